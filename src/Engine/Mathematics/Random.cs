@@ -1,0 +1,99 @@
+using System;
+
+namespace Trackfire.Engine.Mathematics
+{
+    /// <summary>Seeded uniform random numbers (xoshiro128**). One seed replays one run.</summary>
+    public static class Random
+    {
+        static uint s0, s1, s2, s3;
+
+        static Random() => InitState(12345);
+
+        public static void InitState(int seed)
+        {
+            ulong z = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
+            s0 = (uint)SplitMix(ref z); s1 = (uint)SplitMix(ref z); s2 = (uint)SplitMix(ref z); s3 = (uint)SplitMix(ref z);
+            if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
+        }
+
+        static ulong SplitMix(ref ulong x)
+        {
+            ulong z = x += 0x9E3779B97F4A7C15UL;
+            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+            return z ^ (z >> 31);
+        }
+
+        static uint Next()
+        {
+            uint result = RotL(s1 * 5, 7) * 9;
+            uint t = s1 << 9;
+            s2 ^= s0; s3 ^= s1; s1 ^= s2; s0 ^= s3; s2 ^= t; s3 = RotL(s3, 11);
+            return result;
+        }
+
+        static uint RotL(uint x, int k) => (x << k) | (x >> (32 - k));
+
+        /// <summary>Uniform float in [0, 1], both ends included.</summary>
+        public static float value => (Next() >> 8) / 16777215f;
+
+        /// <summary>Uniform float in [min, max], both ends included.</summary>
+        public static float Range(float min, float max) => min + (max - min) * value;
+
+        /// <summary>Uniform integer in [min, max), or min when the range is empty.</summary>
+        public static int Range(int min, int max)
+        {
+            if (max <= min) return min;
+            ulong span = (ulong)((long)max - min);
+            return (int)(min + (long)((Next() * span) >> 32));
+        }
+
+        public static Vector2 insideUnitCircle
+        {
+            get
+            {
+                float a = Range(0f, MathF.PI * 2f);
+                float r = MathF.Sqrt(value);
+                return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+            }
+        }
+
+        public static Vector3 onUnitSphere
+        {
+            get
+            {
+                float zc = Range(-1f, 1f);
+                float a = Range(0f, MathF.PI * 2f);
+                float r = MathF.Sqrt(1f - zc * zc);
+                return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), zc);
+            }
+        }
+
+        public static Vector3 insideUnitSphere => onUnitSphere * MathF.Cbrt(value);
+
+        public static Quaternion rotation => Quaternion.Euler(Range(0f, 360f), Range(0f, 360f), Range(0f, 360f));
+
+        public static Color ColorHSV(float hMin, float hMax, float sMin, float sMax, float vMin, float vMax)
+            => ColorUtil.HsvToRgb(Range(hMin, hMax), Range(sMin, sMax), Range(vMin, vMax));
+    }
+
+    /// <summary>Colour space conversions.</summary>
+    public static class ColorUtil
+    {
+        public static Color HsvToRgb(float h, float s, float v)
+        {
+            h = (h % 1f + 1f) % 1f * 6f;
+            int i = (int)MathF.Floor(h);
+            float f = h - i, p = v * (1 - s), q = v * (1 - s * f), t = v * (1 - s * (1 - f));
+            switch (i % 6)
+            {
+                case 0: return new Color(v, t, p);
+                case 1: return new Color(q, v, p);
+                case 2: return new Color(p, v, t);
+                case 3: return new Color(p, q, v);
+                case 4: return new Color(t, p, v);
+                default: return new Color(v, p, q);
+            }
+        }
+    }
+}

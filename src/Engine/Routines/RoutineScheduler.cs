@@ -1,0 +1,221 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using Trackfire.Engine.Diagnostics;
+using Trackfire.Engine.Scene;
+using Trackfire.Engine.Timing;
+
+namespace Trackfire.Engine.Routines
+{
+    /// <summary>
+    /// Runs the routines of one scene. A routine runs to its first yield when started, then resumes in
+    /// the frame phase its yield asks for. Deactivation stops routines, so a parked pool object never
+    /// resumes a stale tween.
+    /// </summary>
+    public sealed class RoutineScheduler
+    {
+        readonly List<Coroutine> running = new List<Coroutine>(256);
+        int endOfFramePass;
+        bool anyDone;
+
+        public int Count => running.Count;
+
+        internal Coroutine Start(MonoBehaviour owner, IEnumerator routine)
+        {
+            var co = new Coroutine { owner = owner, routine = routine };
+            running.Add(co);
+            Advance(co);
+            return co;
+        }
+
+        internal void Stop(Coroutine co)
+        {
+            if (co.done) return;
+            co.done = true;
+            anyDone = true;
+            if (co.child != null) Stop(co.child);
+        }
+
+        internal void Stop(MonoBehaviour owner, IEnumerator routine)
+        {
+            for (int i = 0; i < running.Count; i++)
+                if (!running[i].done && running[i].owner == owner && ReferenceEquals(running[i].routine, routine)) Stop(running[i]);
+        }
+
+        internal void StopAll(MonoBehaviour owner)
+        {
+            for (int i = 0; i < running.Count; i++)
+                if (!running[i].done && ReferenceEquals(running[i].owner, owner)) Stop(running[i]);
+        }
+
+        internal void StopEverything()
+        {
+            for (int i = 0; i < running.Count; i++) running[i].done = true;
+            running.Clear();
+        }
+
+        void Advance(Coroutine co)
+        {
+            co.advancing = true;
+            try { AdvanceLoop(co); }
+            finally { co.advancing = false; }
+        }
+
+        void AdvanceLoop(Coroutine co)
+        {
+            while (true)
+            {
+                bool more;
+                try
+                {
+                    more = co.routine.MoveNext();
+                }
+                catch (Exception e)
+                {
+                    GameWorld.ReportScriptError(e);
+                    more = false;
+                }
+                if (co.done) return;
+                if (!more) { Finish(co); return; }
+
+                object y = co.routine.Current;
+                co.frame = Time.frameCount;
+                switch (y)
+                {
+                    case null:
+                        co.wait = Coroutine.Wait.NextFrame;
+                        return;
+                    case WaitForEndOfFrame:
+                        co.wait = Coroutine.Wait.EndOfFrame;
+                        co.endOfFrameTicket = endOfFramePass;
+                        return;
+                    case WaitForSeconds w:
+                        co.wait = Coroutine.Wait.ScaledTime;
+                        co.until = Time.timeAsDouble + w.seconds;
+                        return;
+                    case WaitForSecondsRealtime r:
+                        co.wait = Coroutine.Wait.RealTime;
+                        co.until = Time.unscaledTime + r.seconds;
+                        return;
+                    case WaitUntil u:
+                        co.wait = Coroutine.Wait.Until;
+                        co.predicate = u.predicate;
+                        return;
+                    case WaitWhile ww:
+                        co.wait = Coroutine.Wait.While;
+                        co.predicate = ww.predicate;
+                        return;
+                    case Coroutine handle:
+                        if (handle.done) continue;
+                        co.wait = Coroutine.Wait.Child;
+                        co.child = handle;
+                        handle.waiter = co;
+                        return;
+                    case IEnumerator nested:
+                        var child = new Coroutine { owner = co.owner, routine = nested };
+                        running.Add(child);
+                        co.wait = Coroutine.Wait.Child;
+                        co.child = child;
+                        child.waiter = co;
+                        Advance(child);
+                        if (co.done) return;
+                        if (!child.done) return;
+                        co.child = null;
+                        continue;
+                    default:
+                        co.wait = Coroutine.Wait.NextFrame;
+                        return;
+                }
+            }
+        }
+
+        void Finish(Coroutine co)
+        {
+            co.done = true;
+            anyDone = true;
+            var w = co.waiter;
+            co.waiter = null;
+            if (w != null && !w.done && w.child == co)
+            {
+                w.child = null;
+                w.wait = Coroutine.Wait.None;
+                if (!w.advancing) Advance(w);
+            }
+        }
+
+        bool OwnerGone(Coroutine co)
+        {
+            var o = co.owner;
+            if (o is null || o.destroyed || o.gameObject is null || !o.gameObject.activeInHierarchy)
+            {
+                Stop(co);
+                return true;
+            }
+            return false;
+        }
+
+        /// <summary>Frame phase: routines waiting for the next frame, timed waits and conditions.</summary>
+        internal void ResumeFramePhase()
+        {
+            int frame = Time.frameCount;
+            int n = running.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var co = running[i];
+                if (co.done || co.frame >= frame) continue;
+                switch (co.wait)
+                {
+                    case Coroutine.Wait.NextFrame:
+                        if (!OwnerGone(co)) Advance(co);
+                        break;
+                    case Coroutine.Wait.ScaledTime:
+                        if (Time.timeAsDouble >= co.until - 1e-7 && !OwnerGone(co)) Advance(co);
+                        break;
+                    case Coroutine.Wait.RealTime:
+                        if (Time.unscaledTime >= co.until - 1e-7 && !OwnerGone(co)) Advance(co);
+                        break;
+                    case Coroutine.Wait.Until:
+                        if (!OwnerGone(co) && SafePredicate(co)) Advance(co);
+                        break;
+                    case Coroutine.Wait.While:
+                        if (!OwnerGone(co) && !SafePredicate(co)) Advance(co);
+                        break;
+                }
+            }
+            Compact();
+        }
+
+        static bool SafePredicate(Coroutine co)
+        {
+            try { return co.predicate(); }
+            catch (Exception e) { GameWorld.ReportScriptError(e); co.done = true; return false; }
+        }
+
+        /// <summary>End-of-frame phase, after drawing.</summary>
+        internal void ResumeEndOfFramePhase()
+        {
+            int pass = ++endOfFramePass;
+            int n = running.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var co = running[i];
+                if (co.done || co.wait != Coroutine.Wait.EndOfFrame || co.endOfFrameTicket >= pass) continue;
+                if (!OwnerGone(co)) Advance(co);
+            }
+            Compact();
+        }
+
+        void Compact()
+        {
+            if (!anyDone) return;
+            anyDone = false;
+            int w = 0;
+            for (int r = 0; r < running.Count; r++)
+            {
+                var co = running[r];
+                if (!co.done) running[w++] = co;
+            }
+            running.RemoveRange(w, running.Count - w);
+        }
+    }
+}

@@ -1,0 +1,194 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Trackfire.Engine.Mathematics;
+using Trackfire.Engine.Routines;
+
+namespace Trackfire.Engine.Scene
+{
+    /// <summary>
+    /// Copies object hierarchies. Every component field is copied; references into the copied
+    /// hierarchy point at the copies, other engine objects are shared, lists and arrays are copied
+    /// element by element and [Serializable] records are cloned. Routine handles, enumerators and
+    /// delegates are not copied.
+    /// </summary>
+    public static class Cloner
+    {
+        public sealed class Map
+        {
+            internal readonly Dictionary<EngineObject, EngineObject> objects = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+            internal readonly Dictionary<object, object> records = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+
+            public T Resolve<T>(T source) where T : EngineObject
+                => source is null ? null : objects.TryGetValue(source, out var c) ? (T)c : source;
+        }
+
+        static readonly Dictionary<Type, FieldInfo[]> fieldCache = new Dictionary<Type, FieldInfo[]>();
+        static readonly object Skip = new object();
+
+        internal static T Instantiate<T>(T original, Transform parent, bool worldSpace, Vector3? position, Quaternion? rotation) where T : EngineObject
+        {
+            if (original is null || original.destroyed) throw new ArgumentException("The object you want to instantiate is null.");
+            GameObject source = original as GameObject ?? (original as Component)?.gameObject;
+            if (source == null) throw new ArgumentException("Only scene objects and components can be copied");
+
+            var world = parent?.gameObject.world ?? GameWorld.CreationTarget;
+            if (world == null) throw new InvalidOperationException("No scene to copy \"" + source.name + "\" into");
+
+            var map = new Map();
+            var created = new List<(Component src, Component dst)>();
+            var root = CopyStructure(source, world, map, created);
+            root.name = source.name + "(Clone)";
+
+            foreach (var (src, dst) in created) CopyFields(src, dst, map);
+
+            var rt = root.transform;
+            if (parent != null) rt.SetParent(parent, false);
+            if (position.HasValue)
+            {
+                rt.position = position.Value;
+                rt.rotation = rotation ?? Quaternion.identity;
+            }
+            else if (parent == null || worldSpace)
+            {
+                rt.position = source.transform.position;
+                rt.rotation = source.transform.rotation;
+                if (parent == null) rt.localScale = source.transform.lossyScale;
+            }
+
+            world.RefreshActivation(root);
+            RefreshTree(world, root);
+            foreach (var (_, dst) in created)
+                if (!(dst is Transform)) world.OnComponentAdded(dst);
+
+            return original is GameObject ? (T)(EngineObject)root : (T)map.objects[original];
+        }
+
+        static void RefreshTree(GameWorld world, GameObject go)
+        {
+            var kids = go.transform.children;
+            for (int i = 0; i < kids.Count; i++)
+            {
+                world.RefreshActivation(kids[i].owner);
+                RefreshTree(world, kids[i].owner);
+            }
+        }
+
+        static GameObject CopyStructure(GameObject src, GameWorld world, Map map, List<(Component, Component)> created)
+        {
+            var dst = new GameObject(src.name, src.transform is RectTransform, world) { tag = src.tag, layer = src.layer };
+            dst.activeSelfFlag = src.activeSelfFlag;
+            map.objects[src] = dst;
+            map.objects[src.transform] = dst.transform;
+            created.Add((src.transform, dst.transform));
+            for (int i = 1; i < src.components.Count; i++)
+            {
+                var sc = src.components[i];
+                if (sc.destroyed) continue;
+                var dc = (Component)Activator.CreateInstance(sc.GetType(), true);
+                dc.owner = dst;
+                dst.components.Add(dc);
+                world.RegisterComponent(dc);
+                map.objects[sc] = dc;
+                created.Add((sc, dc));
+            }
+            var kids = src.transform.children;
+            for (int i = 0; i < kids.Count; i++)
+            {
+                var childCopy = CopyStructure(kids[i].owner, world, map, created);
+                childCopy.transform.parentRef = dst.transform;
+                dst.transform.children.Add(childCopy.transform);
+            }
+            return dst;
+        }
+
+        static void CopyFields(Component src, Component dst, Map map)
+        {
+            dst.CopyEngineState(src, map);
+            foreach (var f in FieldsOf(src.GetType()))
+            {
+                var v = CloneValue(f.GetValue(src), map);
+                if (!ReferenceEquals(v, Skip)) f.SetValue(dst, v);
+            }
+        }
+
+        /// <summary>Instance fields copied for a type: declared below the engine's base classes, not marked [NonSerialized].</summary>
+        static FieldInfo[] FieldsOf(Type t)
+        {
+            lock (fieldCache)
+            {
+                if (fieldCache.TryGetValue(t, out var cached)) return cached;
+                var list = new List<FieldInfo>();
+                for (var type = t; type != null && type != typeof(MonoBehaviour) && type != typeof(Behaviour)
+                     && type != typeof(Component) && type != typeof(EngineObject) && type != typeof(Transform); type = type.BaseType)
+                {
+                    foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    {
+                        if (f.IsNotSerialized || !Copyable(f.FieldType)) continue;
+                        list.Add(f);
+                    }
+                }
+                cached = list.ToArray();
+                fieldCache[t] = cached;
+                return cached;
+            }
+        }
+
+        static bool Copyable(Type t)
+        {
+            if (typeof(Delegate).IsAssignableFrom(t)) return false;
+            if (t == typeof(Coroutine) || typeof(IEnumerator).IsAssignableFrom(t) && !typeof(IList).IsAssignableFrom(t)) return false;
+            return true;
+        }
+
+        static object CloneValue(object v, Map map)
+        {
+            if (v is null) return null;
+            var t = v.GetType();
+            if (t.IsValueType || v is string || v is Type) return v;
+            if (v is EngineObject eo) return map.objects.TryGetValue(eo, out var c) ? c : eo;
+            if (v is Delegate || v is Coroutine) return Skip;
+            if (v is Array arr)
+            {
+                var copy = Array.CreateInstance(t.GetElementType(), arr.Length);
+                for (int i = 0; i < arr.Length; i++)
+                {
+                    var e = CloneValue(arr.GetValue(i), map);
+                    copy.SetValue(ReferenceEquals(e, Skip) ? null : e, i);
+                }
+                return copy;
+            }
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+            {
+                var src = (IList)v;
+                var copy = (IList)Activator.CreateInstance(t, src.Count);
+                for (int i = 0; i < src.Count; i++)
+                {
+                    var e = CloneValue(src[i], map);
+                    copy.Add(ReferenceEquals(e, Skip) ? null : e);
+                }
+                return copy;
+            }
+            if (v is IEnumerable) return Skip;
+            if (t.IsSerializable || t.GetCustomAttribute<SerializableAttribute>() != null)
+            {
+                if (map.records.TryGetValue(v, out var done)) return done;
+                var copy = RuntimeHelpers.GetUninitializedObject(t);
+                map.records[v] = copy;
+                for (var type = t; type != null && type != typeof(object); type = type.BaseType)
+                {
+                    foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    {
+                        if (!Copyable(f.FieldType)) continue;
+                        var e = CloneValue(f.GetValue(v), map);
+                        f.SetValue(copy, ReferenceEquals(e, Skip) ? null : e);
+                    }
+                }
+                return copy;
+            }
+            return v;
+        }
+    }
+}

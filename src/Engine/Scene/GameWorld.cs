@@ -1,0 +1,484 @@
+using System;
+using System.Collections.Generic;
+using System.Reflection;
+using Trackfire.Engine.Diagnostics;
+using Trackfire.Engine.Physics;
+using Trackfire.Engine.Routines;
+using Trackfire.Engine.Timing;
+
+namespace Trackfire.Engine.Scene
+{
+    /// <summary>
+    /// One loaded scene: its objects, components, routines and physics, stepped one frame at a time in
+    /// the engine's frame order. The template store is a world that is never stepped and runs no callbacks.
+    /// </summary>
+    public sealed class GameWorld
+    {
+        struct PendingDestroy { public EngineObject target; public double due; }
+
+        sealed class PendingInvoke
+        {
+            public MonoBehaviour target;
+            public MethodInfo method;
+            public double due;
+            public float repeat;
+            public bool cancelled;
+        }
+
+        static GameWorld creationOverride;
+        static readonly GameWorld templates = new GameWorld(true);
+
+        public static GameWorld Current { get; private set; }
+
+        /// <summary>Store of template objects that are copied into scenes but never stepped themselves.</summary>
+        public static GameWorld Templates => templates;
+
+        /// <summary>When true, exceptions from game callbacks propagate instead of being logged; tests turn it on.</summary>
+        public static bool RethrowScriptErrors { get; set; }
+
+        /// <summary>Number of game callback exceptions logged since start.</summary>
+        public static int ScriptErrorCount { get; private set; }
+
+        internal static GameWorld CreationTarget => creationOverride ?? Current;
+
+        readonly List<GameObject> objects = new List<GameObject>(1024);
+        readonly List<Component> components = new List<Component>(4096);
+        readonly List<MonoBehaviour> updaters = new List<MonoBehaviour>(1024);
+        readonly List<Component> startQueue = new List<Component>(256);
+        readonly List<Component> deferred = new List<Component>();
+        readonly List<PendingDestroy> destroyNow = new List<PendingDestroy>(64);
+        readonly List<PendingDestroy> destroyLater = new List<PendingDestroy>(64);
+        readonly List<PendingInvoke> invokes = new List<PendingInvoke>();
+        readonly Dictionary<Type, object> registries = new Dictionary<Type, object>();
+        int nextObjectIndex, nextComponentIndex;
+        bool loading;
+        bool compactionDue;
+
+        public bool IsTemplateStore { get; }
+        public RoutineScheduler Routines { get; } = new RoutineScheduler();
+        public PhysicsWorld Physics { get; }
+        public bool ReloadRequested { get; internal set; }
+        public bool QuitRequested { get; internal set; }
+        public int ObjectCount => objects.Count;
+
+        GameWorld(bool isTemplateStore)
+        {
+            IsTemplateStore = isTemplateStore;
+            Physics = new PhysicsWorld(this);
+        }
+
+        public GameWorld() : this(false) { }
+
+        /// <summary>Makes this the scene that new objects and global queries refer to.</summary>
+        public void MakeCurrent() => Current = this;
+
+        /// <summary>Objects created inside the returned scope go to the template store.</summary>
+        public static IDisposable TemplateScope()
+        {
+            var prev = creationOverride;
+            creationOverride = templates;
+            return new Scope(() => creationOverride = prev);
+        }
+
+        /// <summary>Objects created inside the returned scope go to <paramref name="world"/>.</summary>
+        public static IDisposable CreationScope(GameWorld world)
+        {
+            var prev = creationOverride;
+            creationOverride = world;
+            return new Scope(() => creationOverride = prev);
+        }
+
+        sealed class Scope : IDisposable
+        {
+            Action onDispose;
+            public Scope(Action a) { onDispose = a; }
+            public void Dispose() { onDispose?.Invoke(); onDispose = null; }
+        }
+
+        /// <summary>While loading, Awake and OnEnable wait until <see cref="EndLoad"/>, so builders can wire fields first.</summary>
+        public void BeginLoad() { if (!IsTemplateStore) loading = true; }
+
+        public void EndLoad()
+        {
+            if (!loading) return;
+            loading = false;
+            for (int i = 0; i < deferred.Count; i++)
+            {
+                var c = deferred[i];
+                if (c.destroyed || c.owner == null || !c.owner.activeInHierarchy) continue;
+                Wake(c);
+            }
+            deferred.Clear();
+        }
+
+        /// <summary>Typed list of components that asked to be tracked, for the backend and queries.</summary>
+        public List<T> Registry<T>() where T : Component
+        {
+            if (!registries.TryGetValue(typeof(T), out var list))
+            {
+                list = new List<T>();
+                registries[typeof(T)] = list;
+            }
+            return (List<T>)list;
+        }
+
+        internal void Register(GameObject go)
+        {
+            go.creationIndex = nextObjectIndex++;
+            objects.Add(go);
+        }
+
+        internal void RegisterComponent(Component c)
+        {
+            c.creationIndex = nextComponentIndex++;
+            components.Add(c);
+            if (!IsTemplateStore && c is MonoBehaviour mb && mb.HasUpdate) updaters.Add(mb);
+            c.OnAttached();
+        }
+
+        internal void OnComponentAdded(Component c)
+        {
+            if (IsTemplateStore) return;
+            if (loading) { deferred.Add(c); return; }
+            if (c.owner.activeInHierarchy) Wake(c);
+        }
+
+        void Wake(Component c)
+        {
+            if (!c.awoken)
+            {
+                c.awoken = true;
+                Guard(c, static x => x.InvokeAwake());
+                if (c.destroyed || !c.owner.activeInHierarchy) return;
+            }
+            if (c.WantsEnableCallbacks && c.IsEnabledSelf && !c.enabledCalled)
+            {
+                c.enabledCalled = true;
+                Guard(c, static x => x.InvokeOnEnable());
+            }
+            QueueStart(c);
+        }
+
+        void QueueStart(Component c)
+        {
+            if (c.started || c.startQueued || !(c is MonoBehaviour)) return;
+            c.startQueued = true;
+            startQueue.Add(c);
+        }
+
+        void Sleep(Component c)
+        {
+            if (c.enabledCalled)
+            {
+                c.enabledCalled = false;
+                Guard(c, static x => x.InvokeOnDisable());
+            }
+            if (c is MonoBehaviour mb) Routines.StopAll(mb);
+        }
+
+        internal void OnComponentEnabledChanged(Behaviour b)
+        {
+            if (IsTemplateStore || loading || b.destroyed || !b.owner.activeInHierarchy) return;
+            if (b.enabledFlag) Wake(b);
+            else Sleep(b);
+        }
+
+        internal void RefreshActivation(GameObject go)
+        {
+            var parent = go.transform.parentRef;
+            bool now = go.activeSelfFlag && (parent == null || parent.owner.activeInHierarchyFlag);
+            ApplyActivation(go, now);
+        }
+
+        void ApplyActivation(GameObject go, bool now)
+        {
+            if (go.activeInHierarchyFlag == now || go.destroyed) return;
+            go.activeInHierarchyFlag = now;
+            if (!IsTemplateStore && !loading)
+            {
+                var list = go.components;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c.destroyed) continue;
+                    if (now) { if (go.activeInHierarchyFlag) Wake(c); }
+                    else Sleep(c);
+                }
+            }
+            var kids = go.transform.children;
+            for (int i = 0; i < kids.Count; i++)
+            {
+                var child = kids[i].owner;
+                ApplyActivation(child, now && child.activeSelfFlag);
+            }
+        }
+
+        /// <summary>Steps one frame: clocks, starts, triggers, updates, routines; then <paramref name="draw"/>; then end-of-frame work.</summary>
+        public void Step(float realDeltaTime, Action draw = null)
+        {
+            BeginFrame(realDeltaTime);
+            draw?.Invoke();
+            EndFrame();
+        }
+
+        public void BeginFrame(float realDeltaTime)
+        {
+            Time.Advance(realDeltaTime);
+            RunStarts();
+            Physics.Step();
+            RunUpdates();
+            Routines.ResumeFramePhase();
+            RunInvokes();
+        }
+
+        public void EndFrame()
+        {
+            Routines.ResumeEndOfFramePhase();
+            RunDestroys();
+        }
+
+        void RunStarts()
+        {
+            for (int i = 0; i < startQueue.Count; i++)
+            {
+                var c = startQueue[i];
+                c.startQueued = false;
+                if (c.started || c.destroyed || !c.IsLive) continue;
+                c.started = true;
+                Guard(c, static x => x.InvokeStart());
+            }
+            startQueue.Clear();
+        }
+
+        void RunUpdates()
+        {
+            for (int i = 0; i < updaters.Count; i++)
+            {
+                var b = updaters[i];
+                if (!b.started || b.destroyed || !b.enabledFlag || !b.owner.activeInHierarchyFlag) continue;
+                if (RethrowScriptErrors) b.InvokeUpdate();
+                else
+                {
+                    try { b.InvokeUpdate(); }
+                    catch (Exception e) { ReportScriptError(e); }
+                }
+            }
+        }
+
+        internal void DispatchTrigger(Collider self, Collider other)
+        {
+            var list = self.owner.components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (!(list[i] is MonoBehaviour mb) || !mb.HasTrigger) continue;
+                if (!mb.started || mb.destroyed || !mb.enabledFlag || !mb.owner.activeInHierarchyFlag) continue;
+                if (RethrowScriptErrors) mb.InvokeTriggerEnter(other);
+                else
+                {
+                    try { mb.InvokeTriggerEnter(other); }
+                    catch (Exception e) { ReportScriptError(e); }
+                }
+            }
+        }
+
+        internal void ScheduleDestroy(EngineObject target, float delay)
+        {
+            if (target.destroyPending && delay <= 0f) return;
+            if (delay <= 0f)
+            {
+                target.destroyPending = true;
+                destroyNow.Add(new PendingDestroy { target = target });
+            }
+            else destroyLater.Add(new PendingDestroy { target = target, due = Time.timeAsDouble + delay });
+        }
+
+        void RunDestroys()
+        {
+            if (destroyLater.Count > 0)
+            {
+                double now = Time.timeAsDouble;
+                int w = 0;
+                for (int r = 0; r < destroyLater.Count; r++)
+                {
+                    var d = destroyLater[r];
+                    if (now >= d.due - 1e-7) destroyNow.Add(d);
+                    else destroyLater[w++] = d;
+                }
+                destroyLater.RemoveRange(w, destroyLater.Count - w);
+            }
+            for (int i = 0; i < destroyNow.Count; i++)
+            {
+                var t = destroyNow[i].target;
+                if (t is GameObject go) DestroyNow(go);
+                else if (t is Component c) DestroyComponentNow(c);
+            }
+            destroyNow.Clear();
+            if (compactionDue) Compact();
+        }
+
+        internal static void DestroyNow(GameObject go)
+        {
+            if (go.destroyed) return;
+            var world = go.world;
+            world.Teardown(go);
+            go.transform.parentRef?.children.Remove(go.transform);
+            go.transform.parentRef = null;
+        }
+
+        void Teardown(GameObject go)
+        {
+            if (go.destroyed) return;
+            bool live = !IsTemplateStore;
+            var kids = go.transform.children;
+            for (int i = kids.Count - 1; i >= 0; i--) Teardown(kids[i].owner);
+            var list = go.components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.destroyed) continue;
+                if (live && go.activeInHierarchyFlag) Sleep(c);
+                else if (c is MonoBehaviour mb) Routines.StopAll(mb);
+                if (live && c.awoken) Guard(c, static x => x.InvokeOnDestroy());
+                c.OnRemoved();
+                c.destroyed = true;
+            }
+            go.activeInHierarchyFlag = false;
+            go.destroyed = true;
+            compactionDue = true;
+        }
+
+        internal static void DestroyComponentNow(Component c)
+        {
+            if (c.destroyed || c.owner == null) return;
+            var world = c.owner.world;
+            if (!world.IsTemplateStore && c.owner.activeInHierarchyFlag) world.Sleep(c);
+            if (!world.IsTemplateStore && c.awoken) Guard(c, static x => x.InvokeOnDestroy());
+            c.OnRemoved();
+            c.destroyed = true;
+            c.owner.components.Remove(c);
+            world.compactionDue = true;
+        }
+
+        void Compact()
+        {
+            compactionDue = false;
+            objects.RemoveAll(static o => o.destroyed);
+            components.RemoveAll(static c => c.destroyed);
+            updaters.RemoveAll(static b => b.destroyed);
+        }
+
+        internal void ScheduleInvoke(MonoBehaviour target, MethodInfo method, float delay, float repeat)
+            => invokes.Add(new PendingInvoke { target = target, method = method, due = Time.timeAsDouble + delay, repeat = repeat });
+
+        internal void CancelInvoke(MonoBehaviour target, string method)
+        {
+            foreach (var inv in invokes)
+                if (ReferenceEquals(inv.target, target) && (method == null || inv.method.Name == method)) inv.cancelled = true;
+        }
+
+        internal bool IsInvoking(MonoBehaviour target, string method)
+        {
+            foreach (var inv in invokes)
+                if (!inv.cancelled && ReferenceEquals(inv.target, target) && inv.method.Name == method) return true;
+            return false;
+        }
+
+        void RunInvokes()
+        {
+            if (invokes.Count == 0) return;
+            double now = Time.timeAsDouble;
+            int n = invokes.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var inv = invokes[i];
+                if (inv.cancelled || now < inv.due - 1e-7) continue;
+                if (inv.target.destroyed) { inv.cancelled = true; continue; }
+                if (inv.repeat > 0f) inv.due += inv.repeat; else inv.cancelled = true;
+                try { inv.method.Invoke(inv.target, null); }
+                catch (TargetInvocationException e) { ReportScriptError(e.InnerException ?? e); }
+            }
+            invokes.RemoveAll(static x => x.cancelled);
+        }
+
+        /// <summary>Tears the whole scene down, running OnDisable and OnDestroy, and forgets it.</summary>
+        public void Unload()
+        {
+            for (int i = 0; i < objects.Count; i++)
+            {
+                var go = objects[i];
+                if (!go.destroyed && go.transform.parentRef == null) Teardown(go);
+            }
+            Routines.StopEverything();
+            objects.Clear();
+            components.Clear();
+            updaters.Clear();
+            startQueue.Clear();
+            destroyNow.Clear();
+            destroyLater.Clear();
+            invokes.Clear();
+            Physics.Clear();
+            foreach (var r in registries.Values) ((System.Collections.IList)r).Clear();
+            if (Current == this) Current = null;
+        }
+
+        internal T FindFirst<T>(bool includeInactive) where T : Component
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c is T t && !c.destroyed && (includeInactive || c.owner.activeInHierarchyFlag)) return t;
+            }
+            return null;
+        }
+
+        internal void FindAll<T>(List<T> result, bool includeInactive) where T : Component
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c is T t && !c.destroyed && (includeInactive || c.owner.activeInHierarchyFlag)) result.Add(t);
+            }
+        }
+
+        internal GameObject FindObject(string name)
+        {
+            for (int i = 0; i < objects.Count; i++)
+                if (!objects[i].destroyed && objects[i].activeInHierarchyFlag && objects[i].name == name) return objects[i];
+            return null;
+        }
+
+        internal GameObject FindObjectWithTag(string tag)
+        {
+            for (int i = 0; i < objects.Count; i++)
+                if (!objects[i].destroyed && objects[i].activeInHierarchyFlag && objects[i].tag == tag) return objects[i];
+            return null;
+        }
+
+        internal void FindObjectsWithTag(string tag, List<GameObject> result)
+        {
+            for (int i = 0; i < objects.Count; i++)
+                if (!objects[i].destroyed && objects[i].activeInHierarchyFlag && objects[i].tag == tag) result.Add(objects[i]);
+        }
+
+        /// <summary>Root objects in creation order.</summary>
+        public void GetRootObjects(List<GameObject> result)
+        {
+            for (int i = 0; i < objects.Count; i++)
+                if (!objects[i].destroyed && objects[i].transform.parentRef == null) result.Add(objects[i]);
+        }
+
+        static void Guard(Component c, Action<Component> call)
+        {
+            if (RethrowScriptErrors) { call(c); return; }
+            try { call(c); }
+            catch (Exception e) { ReportScriptError(e); }
+        }
+
+        internal static void ReportScriptError(Exception e)
+        {
+            if (RethrowScriptErrors) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+            ScriptErrorCount++;
+            Debug.LogException(e);
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using System;
+using System.Collections;
+using System.Reflection;
+using Trackfire.Engine.Physics;
+using Trackfire.Engine.Routines;
+
+namespace Trackfire.Engine.Scene
+{
+    /// <summary>
+    /// Base of game scripts. Override the callbacks you need; the world calls them in the frame order
+    /// of the engine: Awake on creation or copy, OnEnable/OnDisable on activation, Start before the
+    /// first Update, OnTriggerEnter when an overlap begins, OnDestroy on removal.
+    /// </summary>
+    public abstract class MonoBehaviour : Behaviour
+    {
+        protected virtual void Awake() { }
+        protected virtual void OnEnable() { }
+        protected virtual void OnDisable() { }
+        protected virtual void Start() { }
+        protected virtual void Update() { }
+        protected virtual void OnDestroy() { }
+        protected virtual void OnTriggerEnter(Collider other) { }
+
+        internal override void InvokeAwake() => Awake();
+        internal override void InvokeOnEnable() => OnEnable();
+        internal override void InvokeOnDisable() => OnDisable();
+        internal override void InvokeStart() => Start();
+        internal override void InvokeOnDestroy() => OnDestroy();
+        internal void InvokeUpdate() => Update();
+        internal void InvokeTriggerEnter(Collider other) => OnTriggerEnter(other);
+
+        internal bool HasUpdate => BehaviourTraits.Of(GetType()).hasUpdate;
+        internal bool HasTrigger => BehaviourTraits.Of(GetType()).hasTrigger;
+
+        /// <summary>Starts a routine that runs until its first yield now and then on later frames.</summary>
+        public Coroutine StartCoroutine(IEnumerator routine)
+        {
+            if (routine == null) throw new ArgumentNullException(nameof(routine));
+            var world = gameObject?.world;
+            if (world == null || world.IsTemplateStore || !gameObject.activeInHierarchy)
+            {
+                Diagnostics.Debug.LogWarning("Coroutine couldn't be started because the game object '" + name + "' is inactive!");
+                return null;
+            }
+            return world.Routines.Start(this, routine);
+        }
+
+        public void StopCoroutine(Coroutine routine)
+        {
+            if (routine != null) gameObject?.world?.Routines.Stop(routine);
+        }
+
+        public void StopCoroutine(IEnumerator routine)
+        {
+            if (routine != null) gameObject?.world?.Routines.Stop(this, routine);
+        }
+
+        public void StopAllCoroutines() => gameObject?.world?.Routines.StopAll(this);
+
+        /// <summary>Calls the named method of this component after <paramref name="time"/> seconds of scaled time.</summary>
+        public void Invoke(string methodName, float time)
+        {
+            var m = BehaviourTraits.FindMethod(GetType(), methodName);
+            if (m == null)
+            {
+                Diagnostics.Debug.LogError("Trying to Invoke method: " + GetType().Name + "." + methodName + " couldn't be called.");
+                return;
+            }
+            gameObject?.world?.ScheduleInvoke(this, m, time, -1f);
+        }
+
+        public void InvokeRepeating(string methodName, float time, float repeatRate)
+        {
+            var m = BehaviourTraits.FindMethod(GetType(), methodName);
+            if (m != null) gameObject?.world?.ScheduleInvoke(this, m, time, repeatRate);
+        }
+
+        public void CancelInvoke() => gameObject?.world?.CancelInvoke(this, null);
+        public void CancelInvoke(string methodName) => gameObject?.world?.CancelInvoke(this, methodName);
+        public bool IsInvoking(string methodName) => gameObject != null && gameObject.world != null && gameObject.world.IsInvoking(this, methodName);
+
+        public static void print(object message) => Diagnostics.Debug.Log(message);
+    }
+
+    /// <summary>Which callbacks a behaviour type overrides, found once per type.</summary>
+    internal sealed class BehaviourTraits
+    {
+        static readonly System.Collections.Generic.Dictionary<Type, BehaviourTraits> cache = new();
+        public bool hasUpdate, hasTrigger;
+
+        public static BehaviourTraits Of(Type t)
+        {
+            lock (cache)
+            {
+                if (cache.TryGetValue(t, out var traits)) return traits;
+                traits = new BehaviourTraits
+                {
+                    hasUpdate = Overrides(t, "Update", Type.EmptyTypes),
+                    hasTrigger = Overrides(t, "OnTriggerEnter", new[] { typeof(Collider) }),
+                };
+                cache[t] = traits;
+                return traits;
+            }
+        }
+
+        static bool Overrides(Type t, string method, Type[] args)
+        {
+            var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, args, null);
+            return m != null && m.DeclaringType != typeof(MonoBehaviour);
+        }
+
+        public static MethodInfo FindMethod(Type t, string name)
+        {
+            for (var type = t; type != null && type != typeof(MonoBehaviour); type = type.BaseType)
+            {
+                var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
+                if (m != null) return m;
+            }
+            return null;
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System;
+
+namespace Trackfire.Engine.Timing
+{
+    /// <summary>Frame clocks. The host advances them once per frame; nothing here reads the wall clock.</summary>
+    public static class Time
+    {
+        /// <summary>Upper bound of one frame's scaled step, so a stall does not tunnel objects.</summary>
+        public const float maximumDeltaTime = 1f / 15f;
+
+        static float timeScaleValue = 1f;
+
+        public static float deltaTime { get; private set; }
+        public static float unscaledDeltaTime { get; private set; }
+        public static float time { get; private set; }
+        public static float unscaledTime { get; private set; }
+        public static float timeSinceLevelLoad { get; private set; }
+        public static double timeAsDouble { get; private set; }
+        public static int frameCount { get; private set; }
+        public static float realtimeSinceStartup => unscaledTime;
+
+        public static float timeScale
+        {
+            get => timeScaleValue;
+            set => timeScaleValue = value < 0f ? 0f : value;
+        }
+
+        /// <summary>Advance all clocks by one frame of <paramref name="realSeconds"/> of real time.</summary>
+        internal static void Advance(float realSeconds)
+        {
+            if (realSeconds < 0f) realSeconds = 0f;
+            float clampedReal = Math.Min(realSeconds, maximumDeltaTime);
+            unscaledDeltaTime = clampedReal;
+            deltaTime = clampedReal * timeScaleValue;
+            unscaledTime += realSeconds;
+            timeAsDouble += deltaTime;
+            time = (float)timeAsDouble;
+            timeSinceLevelLoad += deltaTime;
+            frameCount++;
+        }
+
+        internal static void OnLevelLoaded() => timeSinceLevelLoad = 0f;
+
+        /// <summary>Back to a fresh process, for hosts and tests that start over.</summary>
+        internal static void Reset()
+        {
+            timeScaleValue = 1f;
+            deltaTime = unscaledDeltaTime = 0f;
+            time = unscaledTime = timeSinceLevelLoad = 0f;
+            timeAsDouble = 0;
+            frameCount = 0;
+        }
+    }
+}
