@@ -126,7 +126,7 @@ namespace Trackfire.Engine.Scene
                 {
                     foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                     {
-                        if (f.IsNotSerialized || !Copyable(f.FieldType)) continue;
+                        if (f.IsDefined(typeof(NonSerializedAttribute), false) || !Copyable(f.FieldType)) continue;
                         list.Add(f);
                     }
                 }
@@ -172,7 +172,7 @@ namespace Trackfire.Engine.Scene
                 return copy;
             }
             if (v is IEnumerable) return Skip;
-            if (t.IsSerializable || t.GetCustomAttribute<SerializableAttribute>() != null)
+            if (t.IsDefined(typeof(SerializableAttribute), false))
             {
                 if (map.records.TryGetValue(v, out var done)) return done;
                 var copy = RuntimeHelpers.GetUninitializedObject(t);

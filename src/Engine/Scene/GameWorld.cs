@@ -225,6 +225,7 @@ namespace Trackfire.Engine.Scene
         {
             Time.Advance(realDeltaTime);
             RunStarts();
+            UI.EventSystem.Process(this);
             Physics.Step();
             RunUpdates();
             Routines.ResumeFramePhase();

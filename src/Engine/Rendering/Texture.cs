@@ -1,0 +1,102 @@
+using System;
+using Trackfire.Engine.Mathematics;
+using Trackfire.Engine.Scene;
+
+namespace Trackfire.Engine.Rendering
+{
+    public enum FilterMode { Point, Bilinear, Trilinear }
+    public enum TextureFormat { RGBA32, ARGB32, RGB24 }
+
+    /// <summary>CPU-side image; the backend uploads it when <see cref="version"/> changes.</summary>
+    public class Texture2D : EngineObject
+    {
+        public readonly int width;
+        public readonly int height;
+        public TextureFormat format;
+        public bool mipChain;
+        public FilterMode filterMode = FilterMode.Bilinear;
+        public int version;
+        protected Color[] pixels;
+
+        public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, false) { }
+
+        public Texture2D(int width, int height, TextureFormat format, bool mipChain)
+        {
+            this.width = Math.Max(1, width);
+            this.height = Math.Max(1, height);
+            this.format = format;
+            this.mipChain = mipChain;
+            pixels = new Color[this.width * this.height];
+        }
+
+        /// <summary>Pixel at (x, y), origin bottom-left; coordinates are clamped to the image.</summary>
+        public Color GetPixel(int x, int y) => pixels[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
+        public void SetPixel(int x, int y, Color c) { if (x >= 0 && y >= 0 && x < width && y < height) pixels[y * width + x] = c; }
+        public Color[] GetPixels() => (Color[])pixels.Clone();
+        public void SetPixels(Color[] colors) { Array.Copy(colors, pixels, Math.Min(colors.Length, pixels.Length)); }
+        public ReadOnlySpan<Color> Pixels => pixels;
+        public void Apply() => version++;
+        public void Apply(bool updateMipmaps) => version++;
+
+        /// <summary>Bilinear sample at normalised (u, v), clamped at the edges.</summary>
+        public Color GetPixelBilinear(float u, float v)
+        {
+            float x = u * width - 0.5f, y = v * height - 0.5f;
+            int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+            float fx = x - x0, fy = y - y0;
+            var c00 = GetPixel(x0, y0); var c10 = GetPixel(x0 + 1, y0);
+            var c01 = GetPixel(x0, y0 + 1); var c11 = GetPixel(x0 + 1, y0 + 1);
+            return Color.Lerp(Color.Lerp(c00, c10, fx), Color.Lerp(c01, c11, fx), fy);
+        }
+
+        /// <summary>Reads a rectangle of the active render target into this texture at (destX, destY).</summary>
+        public void ReadPixels(Rect source, int destX, int destY)
+        {
+            var rt = RenderTexture.active;
+            if (rt == null) return;
+            for (int y = 0; y < (int)source.height; y++)
+                for (int x = 0; x < (int)source.width; x++)
+                    SetPixel(destX + x, destY + y, rt.GetPixel((int)source.x + x, (int)source.y + y));
+        }
+    }
+
+    /// <summary>Off-screen image target. Copies into it are CPU resamples; that is all the game needs.</summary>
+    public sealed class RenderTexture : Texture2D
+    {
+        public static RenderTexture active { get; set; }
+        public readonly int depth;
+
+        public RenderTexture(int width, int height, int depth) : base(width, height) { this.depth = depth; }
+
+        public static RenderTexture GetTemporary(int width, int height, int depth = 0) => new RenderTexture(width, height, depth);
+        public static void ReleaseTemporary(RenderTexture rt) { }
+        public void Release() { }
+    }
+
+    /// <summary>Image copies between textures.</summary>
+    public static class Graphics
+    {
+        /// <summary>Copies <paramref name="source"/> into <paramref name="dest"/>, scaled to fit.</summary>
+        public static void Blit(Texture2D source, RenderTexture dest)
+        {
+            bool point = dest.filterMode == FilterMode.Point;
+            for (int y = 0; y < dest.height; y++)
+                for (int x = 0; x < dest.width; x++)
+                {
+                    float u = (x + 0.5f) / dest.width, v = (y + 0.5f) / dest.height;
+                    dest.SetPixel(x, y, point ? source.GetPixel((int)(u * source.width), (int)(v * source.height)) : source.GetPixelBilinear(u, v));
+                }
+            dest.Apply();
+        }
+    }
+
+    /// <summary>Part of a texture used by interface images.</summary>
+    public sealed class Sprite : EngineObject
+    {
+        public Texture2D texture;
+        public Rect rect;
+
+        public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot) => new Sprite { texture = texture, rect = rect, name = texture?.name };
+        public static Sprite Create(string name, Texture2D texture) => new Sprite { texture = texture, rect = new Rect(0, 0, texture.width, texture.height), name = name };
+    }
+}

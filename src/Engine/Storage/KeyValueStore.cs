@@ -1,0 +1,159 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Text;
+using System.Text.Json;
+using Trackfire.Engine.Diagnostics;
+
+namespace Trackfire.Engine.Storage
+{
+    /// <summary>
+    /// Int, float and string values by key, written through to one JSON file on every change. A write
+    /// goes to a temporary file that is flushed to disk, the previous file is kept as ".bak", and the
+    /// temporary file is renamed over the old one, so a failed write never leaves a torn file behind.
+    /// </summary>
+    public sealed class KeyValueStore
+    {
+        readonly Dictionary<string, int> ints = new Dictionary<string, int>();
+        readonly Dictionary<string, float> floats = new Dictionary<string, float>();
+        readonly Dictionary<string, string> strings = new Dictionary<string, string>();
+
+        /// <summary>Main file, or null for a store that lives in memory only.</summary>
+        public string FilePath { get; }
+        public string BackupPath => FilePath + ".bak";
+        string TempPath => FilePath + ".tmp";
+
+        /// <summary>Test hook: wraps the stream a write goes through, to simulate a failing disk.</summary>
+        internal Func<Stream, Stream> writeInterceptor;
+
+        public KeyValueStore() { }
+
+        public KeyValueStore(string filePath)
+        {
+            FilePath = filePath;
+            Load();
+        }
+
+        public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+        public float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out var v) ? v : defaultValue;
+        public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
+        public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
+
+        public void SetInt(string key, int value) { Remove(key); ints[key] = value; Save(); }
+        public void SetFloat(string key, float value) { Remove(key); floats[key] = value; Save(); }
+        public void SetString(string key, string value) { Remove(key); strings[key] = value ?? ""; Save(); }
+
+        public void DeleteKey(string key) { if (Remove(key)) Save(); }
+
+        public void DeleteAll()
+        {
+            ints.Clear(); floats.Clear(); strings.Clear();
+            Save();
+        }
+
+        bool Remove(string key) => ints.Remove(key) | floats.Remove(key) | strings.Remove(key);
+
+        /// <summary>Writes the whole store durably. Returns false (and logs) when the disk refused.</summary>
+        public bool Save()
+        {
+            if (FilePath == null) return true;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath)));
+                byte[] bytes = Serialize();
+                using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    Stream s = writeInterceptor != null ? writeInterceptor(fs) : fs;
+                    s.Write(bytes, 0, bytes.Length);
+                    s.Flush();
+                    fs.Flush(true);
+                }
+                if (File.Exists(FilePath)) File.Copy(FilePath, BackupPath, true);
+                File.Move(TempPath, FilePath, true);
+                return true;
+            }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+            {
+                Debug.LogError("Could not save player data to " + FilePath + ": " + e.Message);
+                try { if (File.Exists(TempPath)) File.Delete(TempPath); } catch (IOException) { }
+                return false;
+            }
+        }
+
+        byte[] Serialize()
+        {
+            using var ms = new MemoryStream();
+            using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+            {
+                w.WriteStartObject();
+                w.WriteStartObject("ints");
+                foreach (var kv in ints) w.WriteNumber(kv.Key, kv.Value);
+                w.WriteEndObject();
+                w.WriteStartObject("floats");
+                foreach (var kv in floats) w.WriteString(kv.Key, kv.Value.ToString("R", CultureInfo.InvariantCulture));
+                w.WriteEndObject();
+                w.WriteStartObject("strings");
+                foreach (var kv in strings) w.WriteString(kv.Key, kv.Value);
+                w.WriteEndObject();
+                w.WriteEndObject();
+            }
+            return ms.ToArray();
+        }
+
+        void Load()
+        {
+            if (!File.Exists(FilePath)) return;
+            if (TryRead(FilePath)) return;
+            string aside = FilePath + ".unreadable";
+            try { File.Move(FilePath, aside, true); } catch (IOException) { }
+            if (File.Exists(BackupPath) && TryRead(BackupPath))
+                Debug.LogWarning("Player data at " + FilePath + " was unreadable; restored the backup copy (the damaged file is kept as " + aside + ")");
+            else
+                Debug.LogWarning("Player data at " + FilePath + " was unreadable and no backup could be read; starting fresh (the damaged file is kept as " + aside + ")");
+        }
+
+        bool TryRead(string path)
+        {
+            try
+            {
+                var bytes = File.ReadAllBytes(path);
+                using var doc = JsonDocument.Parse(bytes);
+                var root = doc.RootElement;
+                var ni = new Dictionary<string, int>();
+                var nf = new Dictionary<string, float>();
+                var ns = new Dictionary<string, string>();
+                foreach (var p in root.GetProperty("ints").EnumerateObject()) ni[p.Name] = p.Value.GetInt32();
+                foreach (var p in root.GetProperty("floats").EnumerateObject())
+                    nf[p.Name] = float.Parse(p.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture);
+                foreach (var p in root.GetProperty("strings").EnumerateObject()) ns[p.Name] = p.Value.GetString();
+                ints.Clear(); floats.Clear(); strings.Clear();
+                foreach (var kv in ni) ints[kv.Key] = kv.Value;
+                foreach (var kv in nf) floats[kv.Key] = kv.Value;
+                foreach (var kv in ns) strings[kv.Key] = kv.Value;
+                return true;
+            }
+            catch (Exception e) when (e is JsonException || e is IOException || e is FormatException || e is KeyNotFoundException || e is InvalidOperationException)
+            {
+                return false;
+            }
+        }
+    }
+
+    /// <summary>The game's store. The host installs the file-backed one; until then values live in memory.</summary>
+    public static class PlayerPrefs
+    {
+        public static KeyValueStore Store { get; set; } = new KeyValueStore();
+
+        public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+        public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+        public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+        public static void SetInt(string key, int value) => Store.SetInt(key, value);
+        public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+        public static void SetString(string key, string value) => Store.SetString(key, value);
+        public static bool HasKey(string key) => Store.HasKey(key);
+        public static void DeleteKey(string key) => Store.DeleteKey(key);
+        public static void DeleteAll() => Store.DeleteAll();
+        public static void Save() => Store.Save();
+    }
+}
