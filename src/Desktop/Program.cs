@@ -1,1 +1,48 @@
-public static class Program { public static int Main(string[] args) => 0; }
+using System;
+using System.IO;
+using Trackfire.Engine.App;
+using Trackfire.Engine.Diagnostics;
+using Trackfire.Engine.Hosting;
+using Trackfire.Engine.Storage;
+
+namespace Trackfire.Desktop
+{
+    public static class Program
+    {
+        public static int Main(string[] args) =>
+            LaunchCommand.Invoke(args, Launch, Console.Out, Console.Error, () => System.Random.Shared.Next(1, int.MaxValue));
+
+        /// <summary>Sets up the process services in the data folder, then runs the window or the headless host.</summary>
+        static int Launch(LaunchOptions options)
+        {
+            try { Directory.CreateDirectory(options.DataDir); }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine($"trackfire: cannot use the data folder {options.DataDir}: {e.Message}");
+                return 1;
+            }
+            Application.persistentDataPath = options.DataDir;
+            Debug.OpenLogFile(Path.Combine(options.DataDir, "trackfire.log"));
+            PlayerPrefs.Store = new KeyValueStore(Path.Combine(options.DataDir, "prefs.json"));
+            Application.Platform = new SystemOpener();
+            LaunchOptions.Current = options;
+            Debug.Log($"{Application.productName} {Application.version}: seed {options.Seed}, data in {options.DataDir}");
+            try
+            {
+                return options.Headless ? RunHeadless(options) : WindowHost.Run(options);
+            }
+            finally
+            {
+                Debug.CloseLogFile();
+            }
+        }
+
+        static int RunHeadless(LaunchOptions options)
+        {
+            var host = new HeadlessHost(GameScene.Build, options.Seed);
+            if (options.Frames > 0) host.Run(options.Frames);
+            else while (!host.QuitRequested) host.Run(3600);
+            return 0;
+        }
+    }
+}

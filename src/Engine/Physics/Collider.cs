@@ -7,13 +7,44 @@ namespace Trackfire.Engine.Physics
     /// <summary>Trigger or solid volume. Trigger contacts are reported when an overlap begins.</summary>
     public abstract class Collider : Component
     {
+        static int nextContactId;
+
         bool enabledValue = true;
         public bool isTrigger;
         public Vector3 center;
 
-        public bool enabled { get => enabledValue; set => enabledValue = value; }
+        /// <summary>
+        /// Names this collider in contact pairs. It changes whenever the collider drops out (disabled or
+        /// deactivated), so an overlap that resumes afterwards counts as a new one, even within one frame.
+        /// </summary>
+        [NonSerialized] internal int contactId = ++nextContactId;
+
+        public bool enabled
+        {
+            get => enabledValue;
+            set
+            {
+                if (enabledValue == value) return;
+                enabledValue = value;
+                if (!value) contactId = ++nextContactId;
+            }
+        }
 
         internal override bool IsLive => enabledValue && base.IsLive;
+
+        internal override void OnLiveChanged(bool live)
+        {
+            if (!live) contactId = ++nextContactId;
+        }
+
+        /// <summary>Still the same live, undestroyed collider that a step saw with <paramref name="contact"/>.</summary>
+        internal bool InContact(int contact)
+        {
+            if (contact != contactId || !IsLive || destroyPending) return false;
+            for (var t = owner.transform; t != null; t = t.parentRef)
+                if (t.owner.destroyPending) return false;
+            return true;
+        }
 
         public Rigidbody attachedRigidbody => GetComponentInParent<Rigidbody>();
 

@@ -14,7 +14,10 @@ namespace Trackfire.Engine.Physics
     public sealed class PhysicsWorld
     {
         public const float CellSize = 4f;
-        const int LargeCellSpan = 24;
+
+        // Volumes spanning more cells than this (ground planes, whole-track volumes) are tested against
+        // every other volume instead of being entered into thousands of cells.
+        const int LargeCellSpan = 512;
 
         readonly GameWorld world;
         readonly List<Collider> colliders = new List<Collider>(2048);
@@ -24,19 +27,29 @@ namespace Trackfire.Engine.Physics
         // Per-step scratch, reused so steady stepping allocates nothing.
         ShapeData[] shapes = new ShapeData[2048];
         Collider[] live = new Collider[2048];
-        int[] ids = new int[2048];
-        readonly Dictionary<long, List<int>> cells = new Dictionary<long, List<int>>(4096);
-        readonly Stack<List<int>> cellPool = new Stack<List<int>>();
+        int[] contact = new int[2048];
+        int[] cellX0 = new int[2048], cellX1 = new int[2048], cellZ0 = new int[2048], cellZ1 = new int[2048];
+        bool[] isLarge = new bool[2048];
         readonly List<int> large = new List<int>();
-        readonly HashSet<long> tested = new HashSet<long>(8192);
+
+        // Grid entries (one per volume and covered cell), bucketed by a hash of the cell with a counting sort.
+        int[] entryShape = new int[4096], entryX = new int[4096], entryZ = new int[4096], entryBucket = new int[4096];
+        int[] sortedShape = new int[4096], sortedX = new int[4096], sortedZ = new int[4096];
+        int[] bucketStart = new int[1025];
+
         HashSet<long> current = new HashSet<long>(1024);
         HashSet<long> previous = new HashSet<long>(1024);
-        readonly List<(int a, int b)> entered = new List<(int, int)>(256);
+        readonly List<long> entered = new List<long>(256);
+        readonly List<int> enteredA = new List<int>(256);
+        readonly List<int> enteredB = new List<int>(256);
 
         public Vector3 gravity = new Vector3(0, -9.81f, 0);
 
-        /// <summary>Candidate pairs tested in the last step, for the benchmark.</summary>
+        /// <summary>Candidate pairs (at least one trigger, different objects) given an exact test in the last step.</summary>
         public int PairsTestedLastStep { get; private set; }
+
+        /// <summary>Pairs that overlapped in the last step.</summary>
+        public int ContactCount => previous.Count;
 
         public int ColliderCount => colliders.Count;
 
@@ -77,81 +90,136 @@ namespace Trackfire.Engine.Physics
 
         void FindContacts()
         {
-            int n = 0;
+            int n = SnapshotLive();
+            FillGrid(n);
+            current.Clear();
+            entered.Clear(); enteredA.Clear(); enteredB.Clear();
+
+            int pairs = 0;
+            int bucketCount = bucketStart.Length - 1;
+            for (int b = 0; b < bucketCount; b++)
+            {
+                int s0 = bucketStart[b], s1 = bucketStart[b + 1];
+                for (int p = s0; p < s1; p++)
+                {
+                    int a = sortedShape[p], ax = sortedX[p], az = sortedZ[p];
+                    for (int q = p + 1; q < s1; q++)
+                    {
+                        if (sortedX[q] != ax || sortedZ[q] != az) continue;
+                        int c = sortedShape[q];
+                        // Two volumes can share several cells: test them only in the first cell of their
+                        // common range, so each pair is tested once without a set of tested pairs.
+                        if (Math.Max(cellX0[a], cellX0[c]) != ax || Math.Max(cellZ0[a], cellZ0[c]) != az) continue;
+                        pairs += TestPair(a, c);
+                    }
+                }
+            }
+            for (int p = 0; p < large.Count; p++)
+            {
+                int a = large[p];
+                for (int c = 0; c < n; c++)
+                {
+                    if (c == a || (isLarge[c] && c < a)) continue;
+                    pairs += TestPair(a, c);
+                }
+            }
+            PairsTestedLastStep = pairs;
+
+            // Report in a fixed order (by contact ids), independent of hashing.
+            if (entered.Count > 1) SortEntered();
+            for (int i = 0; i < entered.Count; i++)
+            {
+                int a = enteredA[i], b = enteredB[i];
+                Collider ca = live[a], cb = live[b];
+                int ka = contact[a], kb = contact[b];
+                if (!ca.InContact(ka) || !cb.InContact(kb)) continue;
+                world.DispatchTrigger(ca, cb, ka);
+                if (!ca.InContact(ka) || !cb.InContact(kb)) continue;
+                world.DispatchTrigger(cb, ca, kb);
+            }
+            Array.Clear(live, 0, n);
+
+            var swap = previous; previous = current; current = swap;
+        }
+
+        int SnapshotLive()
+        {
             if (shapes.Length < colliders.Count)
             {
                 int size = Math.Max(colliders.Count, shapes.Length * 2);
                 Array.Resize(ref shapes, size);
                 Array.Resize(ref live, size);
-                Array.Resize(ref ids, size);
+                Array.Resize(ref contact, size);
+                Array.Resize(ref cellX0, size); Array.Resize(ref cellX1, size);
+                Array.Resize(ref cellZ0, size); Array.Resize(ref cellZ1, size);
+                Array.Resize(ref isLarge, size);
             }
+            int n = 0;
             for (int i = 0; i < colliders.Count; i++)
             {
                 var c = colliders[i];
                 if (!c.IsLive) continue;
                 c.Snapshot(ref shapes[n]);
                 live[n] = c;
-                ids[n] = c.GetInstanceID();
+                contact[n] = c.contactId;
                 n++;
             }
+            return n;
+        }
 
-            foreach (var list in cells.Values) { list.Clear(); cellPool.Push(list); }
-            cells.Clear();
+        /// <summary>Enters every ordinary volume into the cells it covers; returns the number of entries.</summary>
+        int FillGrid(int n)
+        {
             large.Clear();
-            tested.Clear();
-            current.Clear();
-            entered.Clear();
-            int pairs = 0;
-
+            int m = 0;
             for (int i = 0; i < n; i++)
             {
                 ref var s = ref shapes[i];
                 int x0 = Cell(s.aabbMin.x), x1 = Cell(s.aabbMax.x), z0 = Cell(s.aabbMin.z), z1 = Cell(s.aabbMax.z);
-                if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > LargeCellSpan) { large.Add(i); continue; }
+                cellX0[i] = x0; cellX1[i] = x1; cellZ0[i] = z0; cellZ1[i] = z1;
+                long span = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+                isLarge[i] = span > LargeCellSpan;
+                if (isLarge[i]) { large.Add(i); continue; }
+                EnsureEntries(m + (int)span);
                 for (int cx = x0; cx <= x1; cx++)
                     for (int cz = z0; cz <= z1; cz++)
                     {
-                        long key = ((long)cx << 32) ^ (uint)cz;
-                        if (!cells.TryGetValue(key, out var list))
-                        {
-                            list = cellPool.Count > 0 ? cellPool.Pop() : new List<int>(8);
-                            cells.Add(key, list);
-                        }
-                        list.Add(i);
+                        entryShape[m] = i; entryX[m] = cx; entryZ[m] = cz;
+                        m++;
                     }
             }
 
-            foreach (var list in cells.Values)
+            // The bucket table only grows, so a busy scene settles and then allocates nothing.
+            int buckets = 1024;
+            while (buckets < m * 2) buckets <<= 1;
+            if (bucketStart.Length < buckets + 1) bucketStart = new int[buckets + 1];
+            int count = bucketStart.Length - 1, mask = count - 1;
+            Array.Clear(bucketStart, 0, bucketStart.Length);
+            for (int e = 0; e < m; e++)
             {
-                for (int p = 0; p < list.Count; p++)
-                    for (int q = p + 1; q < list.Count; q++)
-                        pairs += TestPair(list[p], list[q]);
+                int h = (int)(((uint)entryX[e] * 73856093u) ^ ((uint)entryZ[e] * 19349663u)) & mask;
+                entryBucket[e] = h;
+                bucketStart[h + 1]++;
             }
-            for (int p = 0; p < large.Count; p++)
+            for (int b = 0; b < count; b++) bucketStart[b + 1] += bucketStart[b];
+            // Place entries by bucket; bucketStart[b] walks forward and ends at the start of b + 1.
+            for (int e = 0; e < m; e++)
             {
-                int a = large[p];
-                for (int b = 0; b < n; b++)
-                {
-                    if (b == a) continue;
-                    bool bLarge = false;
-                    for (int k = 0; k < p; k++) if (large[k] == b) { bLarge = true; break; }
-                    if (!bLarge) pairs += TestPair(a, b);
-                }
+                int at = bucketStart[entryBucket[e]]++;
+                sortedShape[at] = entryShape[e]; sortedX[at] = entryX[e]; sortedZ[at] = entryZ[e];
             }
-            PairsTestedLastStep = pairs;
+            for (int b = count; b > 0; b--) bucketStart[b] = bucketStart[b - 1];
+            bucketStart[0] = 0;
+            return m;
+        }
 
-            for (int i = 0; i < entered.Count; i++)
-            {
-                var (a, b) = entered[i];
-                Collider ca = live[a], cb = live[b];
-                if (!ca.IsLive || !cb.IsLive) continue;
-                world.DispatchTrigger(ca, cb);
-                if (!ca.IsLive || !cb.IsLive) continue;
-                world.DispatchTrigger(cb, ca);
-            }
-            Array.Clear(live, 0, n);
-
-            var swap = previous; previous = current; current = swap;
+        void EnsureEntries(int needed)
+        {
+            if (entryShape.Length >= needed) return;
+            int size = Math.Max(needed, entryShape.Length * 2);
+            Array.Resize(ref entryShape, size); Array.Resize(ref entryX, size); Array.Resize(ref entryZ, size);
+            Array.Resize(ref entryBucket, size);
+            Array.Resize(ref sortedShape, size); Array.Resize(ref sortedX, size); Array.Resize(ref sortedZ, size);
         }
 
         int TestPair(int a, int b)
@@ -159,15 +227,34 @@ namespace Trackfire.Engine.Physics
             var ca = live[a]; var cb = live[b];
             if (!ca.isTrigger && !cb.isTrigger) return 0;
             if (ReferenceEquals(ca.owner, cb.owner)) return 0;
-            int ia = ids[a], ib = ids[b];
-            long key = ia < ib ? ((long)ia << 32) | (uint)ib : ((long)ib << 32) | (uint)ia;
-            if (!tested.Add(key)) return 0;
             if (ShapeData.Overlap(shapes[a], shapes[b]))
             {
+                int ia = contact[a], ib = contact[b];
+                if (ia > ib) { (ia, ib) = (ib, ia); (a, b) = (b, a); }
+                long key = ((long)ia << 32) | (uint)ib;
                 current.Add(key);
-                if (!previous.Contains(key)) entered.Add(ia < ib ? (a, b) : (b, a));
+                if (!previous.Contains(key))
+                {
+                    entered.Add(key); enteredA.Add(a); enteredB.Add(b);
+                }
             }
             return 1;
+        }
+
+        void SortEntered()
+        {
+            // Insertion sort: few overlaps begin in one step, and it allocates nothing.
+            for (int i = 1; i < entered.Count; i++)
+            {
+                long k = entered[i]; int a = enteredA[i], b = enteredB[i];
+                int j = i - 1;
+                while (j >= 0 && entered[j] > k)
+                {
+                    entered[j + 1] = entered[j]; enteredA[j + 1] = enteredA[j]; enteredB[j + 1] = enteredB[j];
+                    j--;
+                }
+                entered[j + 1] = k; enteredA[j + 1] = a; enteredB[j + 1] = b;
+            }
         }
 
         static int Cell(float v) => (int)MathF.Floor(v / CellSize);

@@ -22,18 +22,45 @@ namespace Trackfire.Engine.Routines
 
         internal Coroutine Start(MonoBehaviour owner, IEnumerator routine)
         {
-            var co = new Coroutine { owner = owner, routine = routine };
-            running.Add(co);
+            var co = Add(owner, routine);
             Advance(co);
             return co;
+        }
+
+        Coroutine Add(MonoBehaviour owner, IEnumerator routine)
+        {
+            var co = new Coroutine { owner = owner, routine = routine };
+            running.Add(co);
+            owner.routineCount++;
+            return co;
+        }
+
+        /// <summary>Marks a routine ended without resuming anything that waits for it.</summary>
+        void MarkDone(Coroutine co)
+        {
+            if (co.done) return;
+            co.done = true;
+            anyDone = true;
+            if (co.owner != null) co.owner.routineCount--;
         }
 
         internal void Stop(Coroutine co)
         {
             if (co.done) return;
-            co.done = true;
-            anyDone = true;
-            if (co.child != null) Stop(co.child);
+            MarkDone(co);
+            var child = co.child;
+            co.child = null;
+            if (child != null) Stop(child);
+            // A stopped routine has ended too: a routine of another component that waits for it
+            // carries on in the next routine pass instead of hanging.
+            var w = co.waiter;
+            co.waiter = null;
+            if (w != null && !w.done && w.child == co)
+            {
+                w.child = null;
+                w.wait = Coroutine.Wait.NextFrame;
+                w.frame = Time.frameCount - 1;
+            }
         }
 
         internal void Stop(MonoBehaviour owner, IEnumerator routine)
@@ -44,14 +71,16 @@ namespace Trackfire.Engine.Routines
 
         internal void StopAll(MonoBehaviour owner)
         {
+            if (owner.routineCount <= 0) return;
             for (int i = 0; i < running.Count; i++)
                 if (!running[i].done && ReferenceEquals(running[i].owner, owner)) Stop(running[i]);
         }
 
         internal void StopEverything()
         {
-            for (int i = 0; i < running.Count; i++) running[i].done = true;
+            for (int i = 0; i < running.Count; i++) MarkDone(running[i]);
             running.Clear();
+            anyDone = false;
         }
 
         void Advance(Coroutine co)
@@ -66,14 +95,22 @@ namespace Trackfire.Engine.Routines
             while (true)
             {
                 bool more;
+                Exception failure = null;
                 try
                 {
                     more = co.routine.MoveNext();
                 }
                 catch (Exception e)
                 {
-                    GameWorld.ReportScriptError(e);
+                    failure = e;
                     more = false;
+                }
+                if (failure != null)
+                {
+                    // End the routine before reporting: with errors rethrown it must not stay half-run.
+                    if (!co.done) Finish(co);
+                    GameWorld.ReportScriptError(failure);
+                    return;
                 }
                 if (co.done) return;
                 if (!more) { Finish(co); return; }
@@ -95,7 +132,7 @@ namespace Trackfire.Engine.Routines
                         return;
                     case WaitForSecondsRealtime r:
                         co.wait = Coroutine.Wait.RealTime;
-                        co.until = Time.unscaledTime + r.seconds;
+                        co.until = Time.unscaledTimeAsDouble + r.seconds;
                         return;
                     case WaitUntil u:
                         co.wait = Coroutine.Wait.Until;
@@ -112,8 +149,7 @@ namespace Trackfire.Engine.Routines
                         handle.waiter = co;
                         return;
                     case IEnumerator nested:
-                        var child = new Coroutine { owner = co.owner, routine = nested };
-                        running.Add(child);
+                        var child = Add(co.owner, nested);
                         co.wait = Coroutine.Wait.Child;
                         co.child = child;
                         child.waiter = co;
@@ -131,8 +167,7 @@ namespace Trackfire.Engine.Routines
 
         void Finish(Coroutine co)
         {
-            co.done = true;
-            anyDone = true;
+            MarkDone(co);
             var w = co.waiter;
             co.waiter = null;
             if (w != null && !w.done && w.child == co)
@@ -172,23 +207,28 @@ namespace Trackfire.Engine.Routines
                         if (Time.timeAsDouble >= co.until - 1e-7 && !OwnerGone(co)) Advance(co);
                         break;
                     case Coroutine.Wait.RealTime:
-                        if (Time.unscaledTime >= co.until - 1e-7 && !OwnerGone(co)) Advance(co);
+                        if (Time.unscaledTimeAsDouble >= co.until - 1e-7 && !OwnerGone(co)) Advance(co);
                         break;
                     case Coroutine.Wait.Until:
-                        if (!OwnerGone(co) && SafePredicate(co)) Advance(co);
+                        if (!OwnerGone(co) && Predicate(co) == true) Advance(co);
                         break;
                     case Coroutine.Wait.While:
-                        if (!OwnerGone(co) && !SafePredicate(co)) Advance(co);
+                        if (!OwnerGone(co) && Predicate(co) == false) Advance(co);
                         break;
                 }
             }
             Compact();
         }
 
-        static bool SafePredicate(Coroutine co)
+        /// <summary>The wait condition, or null when it threw (the routine then ends).</summary>
+        bool? Predicate(Coroutine co)
         {
+            Exception failure;
             try { return co.predicate(); }
-            catch (Exception e) { GameWorld.ReportScriptError(e); co.done = true; return false; }
+            catch (Exception e) { failure = e; }
+            Finish(co);
+            GameWorld.ReportScriptError(failure);
+            return null;
         }
 
         /// <summary>End-of-frame phase, after drawing.</summary>

@@ -147,11 +147,13 @@ namespace Trackfire.Engine.Scene
         {
             if (v is null) return null;
             var t = v.GetType();
-            if (t.IsValueType || v is string || v is Type) return v;
+            if (t.IsPrimitive || t.IsEnum || v is string || v is Type) return v;
+            if (t.IsValueType) return RecordFields(t).hasReferences ? CloneRecord(v, t, map) : v;
             if (v is EngineObject eo) return map.objects.TryGetValue(eo, out var c) ? c : eo;
             if (v is Delegate || v is Coroutine) return Skip;
             if (v is Array arr)
             {
+                if (arr.Rank != 1) return arr.Clone();
                 var copy = Array.CreateInstance(t.GetElementType(), arr.Length);
                 for (int i = 0; i < arr.Length; i++)
                 {
@@ -172,23 +174,73 @@ namespace Trackfire.Engine.Scene
                 return copy;
             }
             if (v is IEnumerable) return Skip;
-            if (t.IsDefined(typeof(SerializableAttribute), false))
+            if (RecordFields(t).serializable)
             {
                 if (map.records.TryGetValue(v, out var done)) return done;
-                var copy = RuntimeHelpers.GetUninitializedObject(t);
-                map.records[v] = copy;
-                for (var type = t; type != null && type != typeof(object); type = type.BaseType)
-                {
-                    foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    {
-                        if (!Copyable(f.FieldType)) continue;
-                        var e = CloneValue(f.GetValue(v), map);
-                        f.SetValue(copy, ReferenceEquals(e, Skip) ? null : e);
-                    }
-                }
-                return copy;
+                return CloneRecord(v, t, map);
             }
             return v;
+        }
+
+        /// <summary>
+        /// Field-wise copy of a [Serializable] class, or of a struct that holds references. Classes are
+        /// built with their parameterless constructor when they have one, so [NonSerialized] fields and
+        /// collections that are not copied keep their initial values instead of being left null.
+        /// </summary>
+        static object CloneRecord(object v, Type t, Map map)
+        {
+            var info = RecordFields(t);
+            object copy;
+            if (t.IsValueType) copy = RuntimeHelpers.GetUninitializedObject(t);
+            else
+            {
+                copy = info.ctor != null ? info.ctor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(t);
+                map.records[v] = copy;
+            }
+            foreach (var f in info.fields)
+            {
+                var e = CloneValue(f.GetValue(v), map);
+                if (!ReferenceEquals(e, Skip)) f.SetValue(copy, e);
+                else if (info.ctor == null) f.SetValue(copy, null);
+            }
+            return copy;
+        }
+
+        sealed class RecordInfo
+        {
+            public bool serializable;
+            public bool hasReferences;
+            public ConstructorInfo ctor;
+            public FieldInfo[] fields;
+        }
+
+        static readonly Dictionary<Type, RecordInfo> recordCache = new Dictionary<Type, RecordInfo>();
+
+        static RecordInfo RecordFields(Type t)
+        {
+            lock (recordCache)
+            {
+                if (recordCache.TryGetValue(t, out var info)) return info;
+                info = new RecordInfo { serializable = t.IsDefined(typeof(SerializableAttribute), false) };
+                var list = new List<FieldInfo>();
+                if (info.serializable)
+                {
+                    for (var type = t; type != null && type != typeof(object) && type != typeof(ValueType); type = type.BaseType)
+                        foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                        {
+                            if (f.IsDefined(typeof(NonSerializedAttribute), false) || !Copyable(f.FieldType)) continue;
+                            list.Add(f);
+                            if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string)
+                                && (!f.FieldType.IsValueType || RecordFields(f.FieldType).hasReferences)) info.hasReferences = true;
+                        }
+                    if (!t.IsValueType) info.ctor = t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null);
+                }
+                // Plain structs and value-only serializable structs are copied as values.
+                if (t.IsValueType && !info.serializable) info.hasReferences = false;
+                info.fields = list.ToArray();
+                recordCache[t] = info;
+                return info;
+            }
         }
     }
 }

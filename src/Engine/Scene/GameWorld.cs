@@ -194,22 +194,24 @@ namespace Trackfire.Engine.Scene
         {
             if (go.activeInHierarchyFlag == now || go.destroyed) return;
             go.activeInHierarchyFlag = now;
-            if (!IsTemplateStore && !loading)
+            var list = go.components;
+            for (int i = 0; i < list.Count; i++)
             {
-                var list = go.components;
-                for (int i = 0; i < list.Count; i++)
-                {
-                    var c = list[i];
-                    if (c.destroyed) continue;
-                    if (now) { if (go.activeInHierarchyFlag) Wake(c); }
-                    else Sleep(c);
-                }
+                var c = list[i];
+                if (c.destroyed) continue;
+                c.OnLiveChanged(now);
+                if (IsTemplateStore || loading) continue;
+                if (now) Wake(c);
+                else Sleep(c);
+                // A callback switched this object again; that nested change already updated the subtree.
+                if (go.activeInHierarchyFlag != now) return;
             }
             var kids = go.transform.children;
             for (int i = 0; i < kids.Count; i++)
             {
                 var child = kids[i].owner;
                 ApplyActivation(child, now && child.activeSelfFlag);
+                if (go.activeInHierarchyFlag != now) return;
             }
         }
 
@@ -266,11 +268,13 @@ namespace Trackfire.Engine.Scene
             }
         }
 
-        internal void DispatchTrigger(Collider self, Collider other)
+        /// <summary>Calls OnTriggerEnter(other) on the enabled behaviours of <paramref name="self"/>'s object while it stays in contact.</summary>
+        internal void DispatchTrigger(Collider self, Collider other, int selfContact)
         {
             var list = self.owner.components;
             for (int i = 0; i < list.Count; i++)
             {
+                if (!self.InContact(selfContact)) return;
                 if (!(list[i] is MonoBehaviour mb) || !mb.HasTrigger) continue;
                 if (!mb.started || mb.destroyed || !mb.enabledFlag || !mb.owner.activeInHierarchyFlag) continue;
                 if (RethrowScriptErrors) mb.InvokeTriggerEnter(other);
@@ -284,6 +288,13 @@ namespace Trackfire.Engine.Scene
 
         internal void ScheduleDestroy(EngineObject target, float delay)
         {
+            if (IsTemplateStore)
+            {
+                // The template store is never stepped, so a deferred removal would never happen.
+                if (target is GameObject tgo) DestroyNow(tgo);
+                else if (target is Component tc) DestroyComponentNow(tc);
+                return;
+            }
             if (target.destroyPending && delay <= 0f) return;
             if (delay <= 0f)
             {

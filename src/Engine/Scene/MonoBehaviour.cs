@@ -13,6 +13,9 @@ namespace Trackfire.Engine.Scene
     /// </summary>
     public abstract class MonoBehaviour : Behaviour
     {
+        /// <summary>Routines of this behaviour that have not ended; lets deactivation skip the scan when there are none.</summary>
+        [NonSerialized] internal int routineCount;
+
         protected virtual void Awake() { }
         protected virtual void OnEnable() { }
         protected virtual void OnDisable() { }

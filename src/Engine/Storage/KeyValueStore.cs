@@ -73,10 +73,11 @@ namespace Trackfire.Engine.Storage
                 File.Move(TempPath, FilePath, true);
                 return true;
             }
-            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+            catch (Exception e)
             {
+                // The previous file is untouched until the rename, so a failure here loses only this write.
                 Debug.LogError("Could not save player data to " + FilePath + ": " + e.Message);
-                try { if (File.Exists(TempPath)) File.Delete(TempPath); } catch (IOException) { }
+                try { if (File.Exists(TempPath)) File.Delete(TempPath); } catch (Exception) { }
                 return false;
             }
         }
@@ -106,7 +107,7 @@ namespace Trackfire.Engine.Storage
             if (!File.Exists(FilePath)) return;
             if (TryRead(FilePath)) return;
             string aside = FilePath + ".unreadable";
-            try { File.Move(FilePath, aside, true); } catch (IOException) { }
+            try { File.Move(FilePath, aside, true); } catch (Exception) { }
             if (File.Exists(BackupPath) && TryRead(BackupPath))
                 Debug.LogWarning("Player data at " + FilePath + " was unreadable; restored the backup copy (the damaged file is kept as " + aside + ")");
             else
@@ -126,15 +127,16 @@ namespace Trackfire.Engine.Storage
                 foreach (var p in root.GetProperty("ints").EnumerateObject()) ni[p.Name] = p.Value.GetInt32();
                 foreach (var p in root.GetProperty("floats").EnumerateObject())
                     nf[p.Name] = float.Parse(p.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture);
-                foreach (var p in root.GetProperty("strings").EnumerateObject()) ns[p.Name] = p.Value.GetString();
+                foreach (var p in root.GetProperty("strings").EnumerateObject()) ns[p.Name] = p.Value.GetString() ?? "";
                 ints.Clear(); floats.Clear(); strings.Clear();
                 foreach (var kv in ni) ints[kv.Key] = kv.Value;
                 foreach (var kv in nf) floats[kv.Key] = kv.Value;
                 foreach (var kv in ns) strings[kv.Key] = kv.Value;
                 return true;
             }
-            catch (Exception e) when (e is JsonException || e is IOException || e is FormatException || e is KeyNotFoundException || e is InvalidOperationException)
+            catch (Exception)
             {
+                // Any damage (torn JSON, wrong shapes, unreadable bytes, no permission) means "unreadable".
                 return false;
             }
         }

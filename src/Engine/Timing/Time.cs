@@ -16,6 +16,8 @@ namespace Trackfire.Engine.Timing
         public static float unscaledTime { get; private set; }
         public static float timeSinceLevelLoad { get; private set; }
         public static double timeAsDouble { get; private set; }
+        /// <summary>Unscaled time kept in double, so real-time waits do not drift by a frame over a long run.</summary>
+        public static double unscaledTimeAsDouble { get; private set; }
         public static int frameCount { get; private set; }
         public static float realtimeSinceStartup => unscaledTime;
 
@@ -31,8 +33,9 @@ namespace Trackfire.Engine.Timing
             if (realSeconds < 0f) realSeconds = 0f;
             float clampedReal = Math.Min(realSeconds, maximumDeltaTime);
             unscaledDeltaTime = clampedReal;
-            deltaTime = clampedReal * timeScaleValue;
-            unscaledTime += realSeconds;
+            deltaTime = Math.Min(clampedReal * timeScaleValue, maximumDeltaTime);
+            unscaledTimeAsDouble += realSeconds;
+            unscaledTime = (float)unscaledTimeAsDouble;
             timeAsDouble += deltaTime;
             time = (float)timeAsDouble;
             timeSinceLevelLoad += deltaTime;
@@ -48,6 +51,7 @@ namespace Trackfire.Engine.Timing
             deltaTime = unscaledDeltaTime = 0f;
             time = unscaledTime = timeSinceLevelLoad = 0f;
             timeAsDouble = 0;
+            unscaledTimeAsDouble = 0;
             frameCount = 0;
         }
     }

@@ -1,40 +1,480 @@
+using Quillon.GameUtils;
+
 /// <summary>Builds the one game scene: lobby, track, HUD and panels.</summary>
 public static class GameScene
 {
+    /// <summary>Physics layer of the runner, for the ramps' overlap test.</summary>
+    public const int PlayerLayerIndex = 8;
+
+    static readonly Color Sky = Color.FromHex(0x8FD3F7);
+
     /// <summary>Builds the scene into the world being loaded; the host wraps this in a load.</summary>
     public static void Build(GameWorld world)
     {
+        Content.EnsureRegistered();
+
+        // The flow singleton comes first: components wake in creation order, and it spawns the level.
+        var managers = new GameObject("Managers");
+        var gm = managers.AddComponent<GameManager>();
+        var ui = managers.AddComponent<UIManager>();
+        managers.AddComponent<QuillonManager>();
+        managers.AddComponent<CameraShaker>();
+        var audio = BuildAudio(managers.transform);
+        BuildParticles(managers.transform);
+        managers.AddComponent<ObjectLoaders>();
+        WeaponTemplates.AddBulletHandler(managers);
+
+        gm.popCurve = PopCurve();
+        gm.dePopCurve = DePopCurve();
+        // Boss fights come every fifth level from the eighth on (0-based 7, 12, 17, ...).
+        gm.bossLvlCount = 5;
+        gm.bossLvlOffset = 3;
+        gm.playerLayer = 1 << PlayerLayerIndex;
+        gm.spawnablesTrans = new GameObject("Spawnables").transform;
+
+        BuildLight();
+        var platforms = BuildTrack();
+        gm.platform = platforms;
+        var endScaffold = managers.AddComponent<TempLevelEnd>();
+        endScaffold.mainPlatform = platforms[0];
+
+        var runner = BuildRunner();
+        BuildCameras(gm, runner.transform);
+        BuildClouds();
+
+        var canvas = BuildCanvas();
+        BuildHud(canvas, gm, ui);
+        BuildLobby(canvas, gm, ui, audio);
+        BuildFloatingTexts(canvas, gm);
+        BuildPanels(canvas, ui);
+    }
+
+    // ---------------------------------------------------------------- services
+
+    static AudioManager BuildAudio(Transform parent)
+    {
+        var obj = new GameObject("Audio");
+        obj.transform.SetParent(parent, false);
+        var audio = obj.AddComponent<AudioManager>();
+        audio.sfx = Source(obj.transform, "Sfx", null);
+        audio.music = Source(obj.transform, "Music", null);
+        audio.clickSound = Source(obj.transform, "Click", SoundBank.Get(SoundBank.Click));
+        return audio;
+    }
+
+    static AudioSource Source(Transform parent, string name, AudioClip clip)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var src = go.AddComponent<AudioSource>();
+        src.clip = clip;
+        return src;
+    }
+
+    static ParticleSpawner BuildParticles(Transform parent)
+    {
+        var obj = new GameObject("Particles");
+        obj.transform.SetParent(parent, false);
+        var spawner = obj.AddComponent<ParticleSpawner>();
+        var kinds = (ParticleTypes[])System.Enum.GetValues(typeof(ParticleTypes));
+        spawner.parContainer = new ParticleContainerData[kinds.Length];
+        for (int i = 0; i < kinds.Length; i++)
+            spawner.parContainer[i] = new ParticleContainerData
+            {
+                parType = kinds[i],
+                parFX = FeedbackTemplates.Get(kinds[i]),
+                mainContainer = obj.transform,
+            };
+        return spawner;
+    }
+
+    static AnimationCurve PopCurve()
+    {
+        // Overshoots a little past 1 before settling: the pop of panels and pickups.
+        return new AnimationCurve(
+            new Keyframe(0f, 0f, 0f, 3.2f),
+            new Keyframe(0.6f, 1.12f, 0f, 0f),
+            new Keyframe(0.82f, 0.97f, 0f, 0f),
+            new Keyframe(1f, 1f, 0f, 0f));
+    }
+
+    static AnimationCurve DePopCurve()
+    {
+        // Swells briefly, then shrinks away fast.
+        return new AnimationCurve(
+            new Keyframe(0f, 1f, 0f, 0.8f),
+            new Keyframe(0.25f, 1.1f, 0f, 0f),
+            new Keyframe(1f, 0f, -3f, 0f));
+    }
+
+    // ---------------------------------------------------------------- world
+
+    static void BuildLight()
+    {
         var light = new GameObject("Directional Light");
-        light.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
-        light.AddComponent<Light>();
+        light.transform.rotation = Quaternion.Euler(48f, -35f, 0f);
+        var l = light.AddComponent<Light>();
+        l.color = new Color(1f, 0.97f, 0.9f);
+        l.intensity = 1.05f;
+        l.ambient = new Color(0.5f, 0.56f, 0.66f);
+    }
 
-        var camObj = new GameObject("Main Camera");
-        camObj.transform.position = new Vector3(0f, 7f, -9f);
-        camObj.transform.rotation = Quaternion.Euler(28f, 0f, 0f);
-        camObj.AddComponent<Camera>().fieldOfView = 60f;
+    static Platform[] BuildTrack()
+    {
+        var main = new GameObject("MainPlatform");
+        main.transform.position = new Vector3(0f, -0.5f, 60f);
+        var mainRen = main.AddComponent<MeshRenderer>();
+        mainRen.mesh = Mesh.Composite("MainPlatform", new[]
+        {
+            new MeshPart(PrimitiveType.Cube, Vector3.zero, new Vector3(8f, 1f, 1f), Quaternion.identity, Color.FromHex(0xE4EAF2)),
+            new MeshPart(PrimitiveType.Cube, new Vector3(0f, -0.9f, 0f), new Vector3(7.2f, 0.8f, 1f), Quaternion.identity, Color.FromHex(0x9DB0C8)),
+            new MeshPart(PrimitiveType.Cube, new Vector3(-4.1f, 0.62f, 0f), new Vector3(0.3f, 0.26f, 1f), Quaternion.identity, Color.FromHex(0xFF8A3D)),
+            new MeshPart(PrimitiveType.Cube, new Vector3(4.1f, 0.62f, 0f), new Vector3(0.3f, 0.26f, 1f), Quaternion.identity, Color.FromHex(0xFF8A3D)),
+            new MeshPart(PrimitiveType.Cube, new Vector3(-1.35f, 0.505f, 0f), new Vector3(0.08f, 0.01f, 1f), Quaternion.identity, Color.FromHex(0xFFFFFF)),
+            new MeshPart(PrimitiveType.Cube, new Vector3(1.35f, 0.505f, 0f), new Vector3(0.08f, 0.01f, 1f), Quaternion.identity, Color.FromHex(0xFFFFFF)),
+        });
+        mainRen.sharedMaterial = new Material("MainPlatform", Color.white);
+        var mainPlat = main.AddComponent<Platform>();
+        mainPlat.platformType = Platform.PlatformType.Main;
+        mainPlat.start = -10f;
+        mainPlat.end = 200f;
+        mainPlat.speed = 0.4f;
 
-        var track = new GameObject("Platform");
-        track.transform.position = new Vector3(0f, -0.25f, 60f);
-        track.transform.localScale = new Vector3(8f, 0.5f, 140f);
-        track.AddComponent<MeshRenderer>().sharedMaterial = new Material("Track", Color.FromHex(0x3B4A5C));
-        track.GetComponent<MeshRenderer>().mesh = Mesh.Primitive(PrimitiveType.Cube);
+        var side = new GameObject("SidePlatform");
+        side.transform.position = new Vector3(7.4f, -0.65f, 60f);
+        var sideRen = side.AddComponent<MeshRenderer>();
+        sideRen.mesh = Mesh.Composite("SidePlatform", new[]
+        {
+            new MeshPart(PrimitiveType.Cube, Vector3.zero, new Vector3(3f, 0.7f, 1f), Quaternion.identity, Color.FromHex(0xC7D3E3)),
+            new MeshPart(PrimitiveType.Cube, new Vector3(0f, 0.355f, 0f), new Vector3(1.2f, 0.01f, 1f), Quaternion.identity, Color.FromHex(0x7FD1AE)),
+            new MeshPart(PrimitiveType.Cube, new Vector3(-1.6f, 0.45f, 0f), new Vector3(0.2f, 0.2f, 1f), Quaternion.identity, Color.FromHex(0x5B7CFA)),
+            new MeshPart(PrimitiveType.Cube, new Vector3(1.6f, 0.45f, 0f), new Vector3(0.2f, 0.2f, 1f), Quaternion.identity, Color.FromHex(0x5B7CFA)),
+        });
+        sideRen.sharedMaterial = new Material("SidePlatform", Color.white);
+        var sidePlat = side.AddComponent<Platform>();
+        sidePlat.platformType = Platform.PlatformType.Side;
+        sidePlat.start = -10f;
+        sidePlat.end = 200f;
+        sidePlat.speed = 0.6f;
 
-        var marker = new GameObject("Right Marker");
-        marker.transform.position = new Vector3(3f, 0.5f, 4f);
-        marker.AddComponent<MeshRenderer>().sharedMaterial = new Material("Marker", Color.FromHex(0xF2B134));
-        marker.GetComponent<MeshRenderer>().mesh = Mesh.Primitive(PrimitiveType.Cube);
+        // The main platform is element 0 and the side platform element 1, as the flow expects.
+        return new[] { mainPlat, sidePlat };
+    }
 
+    static GameObject BuildRunner()
+    {
+        var root = new GameObject("Player");
+        root.tag = "Player";
+        root.layer = PlayerLayerIndex;
+        var col = root.AddComponent<BoxCollider>();
+        col.isTrigger = true;
+        col.center = new Vector3(0f, 1f, 0f);
+        col.size = new Vector3(0.9f, 2f, 0.8f);
+
+        var skin = Color.FromHex(0xF3C6A0);
+        var shirt = Color.FromHex(0x2F7BEA);
+        var pants = Color.FromHex(0x26324A);
+        var shoe = Color.FromHex(0x151B28);
+        var cap = Color.FromHex(0xE5484D);
+        var body = new GameObject("Body");
+        body.transform.SetParent(root.transform, false);
+        var bodyRen = body.AddComponent<MeshRenderer>();
+        bodyRen.sharedMaterial = new Material("Runner", Color.white);
+        bodyRen.mesh = Mesh.Composite("Runner", new[]
+        {
+            // Legs and shoes.
+            new MeshPart(PrimitiveType.Capsule, new Vector3(-0.17f, 0.42f, 0f), new Vector3(0.24f, 0.34f, 0.24f), Quaternion.identity, pants),
+            new MeshPart(PrimitiveType.Capsule, new Vector3(0.17f, 0.42f, 0f), new Vector3(0.24f, 0.34f, 0.24f), Quaternion.identity, pants),
+            new MeshPart(PrimitiveType.Cube, new Vector3(-0.17f, 0.07f, 0.06f), new Vector3(0.22f, 0.14f, 0.36f), Quaternion.identity, shoe),
+            new MeshPart(PrimitiveType.Cube, new Vector3(0.17f, 0.07f, 0.06f), new Vector3(0.22f, 0.14f, 0.36f), Quaternion.identity, shoe),
+            // Torso with a belt.
+            new MeshPart(PrimitiveType.Capsule, new Vector3(0f, 1.1f, 0f), new Vector3(0.66f, 0.42f, 0.44f), Quaternion.identity, shirt),
+            new MeshPart(PrimitiveType.Cylinder, new Vector3(0f, 0.8f, 0f), new Vector3(0.58f, 0.05f, 0.4f), Quaternion.identity, pants),
+            // Upper arms reaching forward to the gun.
+            new MeshPart(PrimitiveType.Capsule, new Vector3(-0.36f, 1.24f, 0.2f), new Vector3(0.17f, 0.24f, 0.17f), Quaternion.Euler(70f, 0f, 12f), shirt),
+            new MeshPart(PrimitiveType.Capsule, new Vector3(0.36f, 1.24f, 0.2f), new Vector3(0.17f, 0.24f, 0.17f), Quaternion.Euler(70f, 0f, -12f), shirt),
+            // Head, eyes and a cap with its peak forward.
+            new MeshPart(PrimitiveType.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(0.18f, 0.06f, 0.18f), Quaternion.identity, skin),
+            new MeshPart(PrimitiveType.Sphere, new Vector3(0f, 1.78f, 0f), new Vector3(0.5f, 0.5f, 0.5f), Quaternion.identity, skin),
+            new MeshPart(PrimitiveType.Sphere, new Vector3(-0.1f, 1.8f, 0.22f), new Vector3(0.07f, 0.09f, 0.05f), Quaternion.identity, shoe),
+            new MeshPart(PrimitiveType.Sphere, new Vector3(0.1f, 1.8f, 0.22f), new Vector3(0.07f, 0.09f, 0.05f), Quaternion.identity, shoe),
+            new MeshPart(PrimitiveType.Sphere, new Vector3(0f, 1.92f, -0.02f), new Vector3(0.53f, 0.34f, 0.53f), Quaternion.identity, cap),
+            new MeshPart(PrimitiveType.Cube, new Vector3(0f, 1.95f, 0.27f), new Vector3(0.4f, 0.04f, 0.22f), Quaternion.Euler(-8f, 0f, 0f), cap),
+        });
+
+        // The weapon rig holds the gun in front of the chest and moves the hands onto its grips.
+        WeaponTemplates.BuildWeaponRig(root.transform);
+
+        var move = root.AddComponent<PlayerMovement>();
+        move.horSpeed = 9f;
+        move.verSpeed = 9f;
+        move.boundaryX = 3.3f;
+        move.maxTouchXDelta = 1.6f;
+        move.damageSound = SoundBank.Get(SoundBank.Damage);
+        move.bulletContainer = new GameObject("Bullets").transform;
+        move.bulletObj = WeaponTemplates.LoadBullet();
+        return root;
+    }
+
+    static void BuildCameras(GameManager gm, Transform runner)
+    {
+        var rig = new GameObject("CameraRig");
+        rig.AddComponent<CameraFollow>().target = runner;
+        gm.startUpCam = CameraSetup(rig.transform, "StartUpCam", new Vector3(2.3f, 2.5f, 4.6f), new Vector3(-0.2f, 1.25f, 0.4f), 50f);
+        gm.playerCam = CameraSetup(rig.transform, "PlayerCam", new Vector3(0f, 6.2f, -7.2f), new Vector3(0f, 0.6f, 8f), 58f);
+        gm.endAreaCam = CameraSetup(rig.transform, "EndAreaCam", new Vector3(0f, 9.5f, -9f), new Vector3(0f, 0f, 12f), 58f);
+        gm.compCam = CameraSetup(rig.transform, "CompCam", new Vector3(-1.8f, 2.2f, 4.2f), new Vector3(0f, 1.35f, 0f), 48f);
+        gm.playerCam.SetActive(false);
+        gm.endAreaCam.SetActive(false);
+        gm.compCam.SetActive(false);
+        gm.curCam = gm.startUpCam;
+    }
+
+    static GameObject CameraSetup(Transform rig, string name, Vector3 localPos, Vector3 lookAt, float fov)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(rig, false);
+        go.transform.localPosition = localPos;
+        go.transform.LookAt(rig.TransformPoint(lookAt));
+        var cam = go.AddComponent<Camera>();
+        cam.fieldOfView = fov;
+        cam.backgroundColor = Sky;
+        cam.farClipPlane = 600f;
+        return go;
+    }
+
+    static void BuildClouds()
+    {
+        var mat = new Material("Cloud", Color.white);
+        var parent = new GameObject("Clouds").transform;
+        // Below and beside the floating track, spread along its length, drifting slowly.
+        for (int i = 0; i < 18; i++)
+        {
+            float z = -20f + i * 19f;
+            float side = (i & 1) == 0 ? -1f : 1f;
+            float x = side * (14f + (i * 7 % 11) * 2.2f);
+            float y = (i % 3 == 0) ? 14f + i % 4 * 2f : -9f - i % 5 * 2.5f;
+            var cloud = new GameObject("Cloud" + i);
+            cloud.transform.SetParent(parent, false);
+            cloud.transform.position = new Vector3(x, y, z);
+            float s = 1.4f + (i * 5 % 7) * 0.25f;
+            cloud.transform.localScale = new Vector3(s, s, s);
+            var ren = cloud.AddComponent<MeshRenderer>();
+            ren.castShadows = false;
+            ren.sharedMaterial = mat;
+            ren.mesh = CloudMesh(i % 3);
+            var c = cloud.AddComponent<Cloud>();
+            c.maxBoundary = 60f;
+            c.moveSpeed = 0.8f + (i % 4) * 0.35f;
+        }
+    }
+
+    static Mesh CloudMesh(int variant)
+    {
+        var white = Color.white;
+        var shade = Color.FromHex(0xE3EEF8);
+        return Mesh.Composite("Cloud" + variant, new[]
+        {
+            new MeshPart(PrimitiveType.Sphere, new Vector3(0f, 0f, 0f), new Vector3(4.2f, 2.6f, 3.2f), Quaternion.identity, white),
+            new MeshPart(PrimitiveType.Sphere, new Vector3(-2.4f, -0.4f, 0.2f), new Vector3(3f, 1.9f, 2.6f), Quaternion.identity, shade),
+            new MeshPart(PrimitiveType.Sphere, new Vector3(2.5f + variant * 0.4f, -0.3f, -0.2f), new Vector3(3.2f, 2f, 2.5f), Quaternion.identity, shade),
+            new MeshPart(PrimitiveType.Sphere, new Vector3(0.8f, 1.1f, 0f), new Vector3(2.6f, 2f, 2.2f), Quaternion.identity, white),
+        });
+    }
+
+    // ---------------------------------------------------------------- interface
+
+    static RectTransform BuildCanvas()
+    {
         var canvasObj = new GameObject("Canvas", true);
         canvasObj.AddComponent<Canvas>();
-        canvasObj.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1080, 1920);
-        var label = canvasObj.CreateChild("LevelLabel", true);
-        var rt = (RectTransform)label.transform;
-        rt.SetAnchor(0.5f, 1f);
-        rt.pivot = new Vector2(0.5f, 1f);
-        rt.sizeDelta = new Vector2(600, 120);
-        rt.anchoredPosition = new Vector2(0, -80);
-        var text = label.AddComponent<Text>();
-        text.text = "LV. 1";
-        text.fontSize = 72;
+        var scaler = canvasObj.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1080, 1920);
+        scaler.matchWidthOrHeight = 0.5f;
+        return (RectTransform)canvasObj.transform;
+    }
+
+    static void BuildHud(RectTransform canvas, GameManager gm, UIManager ui)
+    {
+        // Totals stay on screen through the panels; only the header goes when the level ends.
+        var top = UiKit.Fill(canvas, "TopBar");
+        var cashPill = UiKit.Box(top, "Cash", 1f, 1f, 1f, 1f, -36f, -44f, 300f, 92f);
+        UiKit.Panel(cashPill, new Color(0.07f, 0.1f, 0.2f, 0.45f), 46f, false);
+        var cashIcon = UiKit.Box(cashPill, "Icon", 0f, 0.5f, 0.5f, 0.5f, 46f, 0f, 70f, 70f);
+        UiKit.Panel(cashIcon, UiKit.Leaf, 14f, false);
+        UiKit.Label(UiKit.Fill(cashIcon, "Sign"), "$", 52f, Color.white);
+        gm.cashTxt = UiKit.Label(UiKit.Box(cashPill, "Amount", 1f, 0.5f, 1f, 0.5f, -26f, 0f, 190f, 80f), "0", 56f, Color.white, TextAnchor.MiddleRight, 2f);
+
+        var ticketPill = UiKit.Box(top, "SkipIt", 0f, 1f, 0f, 1f, 36f, -44f, 250f, 92f);
+        UiKit.Panel(ticketPill, new Color(0.07f, 0.1f, 0.2f, 0.45f), 46f, false);
+        var ticketIcon = UiKit.Box(ticketPill, "Icon", 0f, 0.5f, 0.5f, 0.5f, 46f, 0f, 74f, 74f);
+        UiKit.Shape(ticketIcon, ImageShape.Star, UiKit.Violet);
+        gm.skipItTxt = UiKit.Label(UiKit.Box(ticketPill, "Amount", 1f, 0.5f, 1f, 0.5f, -26f, 0f, 140f, 80f), "0", 56f, Color.white, TextAnchor.MiddleRight, 2f);
+
+        var header = UiKit.Box(canvas, "Header", 0.5f, 1f, 0.5f, 1f, 0f, -150f, 520f, 130f);
+        ui.levelTxt = UiKit.Label(UiKit.Fill(header, "LevelLabel"), "LV. 1", 84f, Color.white, TextAnchor.MiddleCenter, 5f);
+    }
+
+    static void BuildLobby(RectTransform canvas, GameManager gm, UIManager ui, AudioManager audio)
+    {
+        // The tap catcher has no graphic of its own, so taps on it count as "not over the interface".
+        var menu = UiKit.Fill(canvas, "MenuScreen");
+        menu.gameObject.AddComponent<MenuScreen>();
+
+        BuildLevelsHud(menu);
+
+        var hint = UiKit.Box(menu, "TapToPlay", 0.5f, 0f, 0.5f, 0.5f, 0f, 470f, 900f, 240f);
+        hint.gameObject.AddComponent<Pulse>();
+        UiKit.Label(UiKit.Box(hint, "Label", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -60f, 900f, 110f), "TAP TO PLAY", 92f, Color.white, TextAnchor.MiddleCenter, 6f);
+        var finger = UiKit.Box(hint, "Finger", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 55f, 70f, 70f);
+        UiKit.Shape(finger, ImageShape.Circle, new Color(1f, 1f, 1f, 0.9f));
+        var left = UiKit.Box(hint, "Left", 0.5f, 0.5f, 0.5f, 0.5f, -110f, 55f, 70f, 56f);
+        UiKit.Shape(left, ImageShape.Arrow, UiKit.Gold);
+        left.localRotation = Quaternion.Euler(0f, 0f, 180f);
+        var right = UiKit.Box(hint, "Right", 0.5f, 0.5f, 0.5f, 0.5f, 110f, 55f, 70f, 56f);
+        UiKit.Shape(right, ImageShape.Arrow, UiKit.Gold);
+
+        var settingsButt = UiKit.Button(menu, "SettingsButton", 0f, 1f, 86f, -200f, 100f, 100f, new Color(0.07f, 0.1f, 0.2f, 0.45f), null, 0f);
+        var cog = UiKit.Box(settingsButt.transform, "Cog", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 64f, 64f);
+        UiKit.Shape(cog, ImageShape.Star, Color.white);
+        UiKit.Shape(UiKit.Box(cog, "Hub", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 26f, 26f), ImageShape.Circle, new Color(0.2f, 0.25f, 0.4f));
+        settingsButt.onClick.AddListener(() => { audio.PlayClick(); ui.OpenSetting(true); });
+
+        ui.settingPanel = BuildSettingsPanel(canvas, ui, audio);
+    }
+
+    static void BuildLevelsHud(RectTransform menu)
+    {
+        var row = UiKit.Box(menu, "LevelsHUD", 0.5f, 1f, 0.5f, 1f, 0f, -300f, 900f, 150f);
+        var hud = row.gameObject.AddComponent<LevelsHUD>();
+        hud.hudsIcons = new GameObject[5];
+        const float step = 175f;
+        var track = UiKit.Box(row, "Track", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, step * 4f, 14f);
+        UiKit.Panel(track, new Color(1f, 1f, 1f, 0.55f), 7f, false);
+        for (int k = 0; k < 5; k++)
+        {
+            bool current = k == 0;
+            float size = current ? 132f : 108f;
+            var icon = UiKit.Box(row, "Level" + k, 0.5f, 0.5f, 0.5f, 0.5f, (k - 2) * step, 0f, size, size);
+            // Child 0: the disc; child 1: the number; child 2: the boss marker.
+            UiKit.Shape(UiKit.Fill(icon, "Disc"), ImageShape.Circle, current ? UiKit.Gold : Color.white);
+            var num = UiKit.Fill(icon, "Num");
+            UiKit.Label(num, (k + 1).ToString(), current ? 60f : 50f, current ? Color.white : UiKit.Ink, TextAnchor.MiddleCenter, current ? 3f : 0f);
+            var boss = UiKit.Fill(icon, "Boss");
+            UiKit.Shape(UiKit.Fill(boss, "Ring"), ImageShape.Circle, UiKit.Berry);
+            BuildSkull(boss, size);
+            boss.gameObject.SetActive(false);
+            hud.hudsIcons[k] = icon.gameObject;
+        }
+    }
+
+    static void BuildSkull(RectTransform boss, float size)
+    {
+        float u = size / 108f;
+        var bone = new Color(0.98f, 0.96f, 0.9f);
+        var hole = Color.FromHex(0x5A1620);
+        UiKit.Shape(UiKit.Box(boss, "Crown", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 38f * u, 54f * u, 30f * u), ImageShape.Star, UiKit.Gold);
+        UiKit.Shape(UiKit.Box(boss, "Skull", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 2f * u, 56f * u, 50f * u), ImageShape.Circle, bone);
+        var jaw = UiKit.Box(boss, "Jaw", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -24f * u, 34f * u, 18f * u);
+        UiKit.Panel(jaw, bone, 5f * u, false);
+        UiKit.Shape(UiKit.Box(boss, "EyeL", 0.5f, 0.5f, 0.5f, 0.5f, -12f * u, 4f * u, 15f * u, 15f * u), ImageShape.Circle, hole);
+        UiKit.Shape(UiKit.Box(boss, "EyeR", 0.5f, 0.5f, 0.5f, 0.5f, 12f * u, 4f * u, 15f * u, 15f * u), ImageShape.Circle, hole);
+    }
+
+    static GameObject BuildSettingsPanel(RectTransform canvas, UIManager ui, AudioManager audio)
+    {
+        var panel = UiKit.Fill(canvas, "SettingsPanel");
+        UiKit.Panel(panel, new Color(0.03f, 0.05f, 0.12f, 0.6f));
+        var card = UiKit.Box(panel, "Card", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 60f, 820f, 720f);
+        UiKit.Panel(card, Color.FromHex(0xF7F9FC), 48f);
+        var head = UiKit.Box(card, "Head", 0.5f, 1f, 0.5f, 1f, 0f, 0f, 820f, 150f);
+        UiKit.Panel(head, UiKit.Ink, 48f, false);
+        UiKit.Label(UiKit.Fill(head, "Title"), "SETTINGS", 72f, Color.white, TextAnchor.MiddleCenter, 3f);
+
+        var soundOn = UiKit.ToggleIcon("SoundOn", true);
+        var soundOff = UiKit.ToggleIcon("SoundOff", false);
+        var soundRow = ToggleRow(card, "Sound", "SOUND", 90f);
+        audio.audioImg = soundRow.targetGraphic as Image;
+        audio.audioSprs = new[] { soundOff, soundOn };
+        soundRow.onClick.AddListener(audio.ToggleSound);
+
+        var vibRow = ToggleRow(card, "Vibration", "VIBRATION", -90f);
+        var toggler = vibRow.gameObject.AddComponent<HapticToggler>();
+        toggler.activeSpr = UiKit.ToggleIcon("VibrationOn", true);
+        toggler.inactiveSpr = UiKit.ToggleIcon("VibrationOff", false);
+        toggler.targetImg = vibRow.targetGraphic as Image;
+
+        var close = UiKit.Button(card, "Close", 0.5f, 0f, 0f, 110f, 420f, 120f, UiKit.Berry, "CLOSE", 56f);
+        close.onClick.AddListener(() => { audio.PlayClick(); ui.OpenSetting(false); });
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
+    }
+
+    /// <summary>A labelled row whose round icon is the button; the icon shows the setting.</summary>
+    static Button ToggleRow(RectTransform card, string name, string caption, float y)
+    {
+        var row = UiKit.Box(card, name + "Row", 0.5f, 0.5f, 0.5f, 0.5f, 0f, y, 680f, 140f);
+        UiKit.Label(UiKit.Box(row, "Label", 0f, 0.5f, 0f, 0.5f, 20f, 0f, 420f, 100f), caption, 60f, UiKit.Ink, TextAnchor.MiddleLeft);
+        var iconRt = UiKit.Box(row, name + "Toggle", 1f, 0.5f, 1f, 0.5f, -20f, 0f, 120f, 120f);
+        var img = iconRt.gameObject.AddComponent<Image>();
+        img.sprite = UiKit.ToggleIcon(name + "Default", true);
+        var butt = iconRt.gameObject.AddComponent<Button>();
+        butt.targetGraphic = img;
+        return butt;
+    }
+
+    static void BuildFloatingTexts(RectTransform canvas, GameManager gm)
+    {
+        var spawnerRt = UiKit.Fill(canvas, "ScreenTexts");
+        var spawner = spawnerRt.gameObject.AddComponent<UITextSpawner>();
+        spawner.canvasScaler = canvas.GetComponent<CanvasScaler>();
+        spawner.uiTxt = ScreenTextTemplate();
+
+        var msg = UiKit.Box(canvas, "PopupMessage", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 260f, 900f, 120f);
+        var label = UiKit.Label(msg, "", 68f, Color.white, TextAnchor.MiddleCenter, 5f);
+        var fm = msg.gameObject.AddComponent<FloatingMessage>();
+        fm.messageText = label;
+        fm.floatDistance = 90f;
+        gm.popupMessage = fm;
+    }
+
+    /// <summary>The floating text: a bold label anchored bottom-left, its first child the cash icon.</summary>
+    static ScreenTxtMover ScreenTextTemplate()
+    {
+        using (GameWorld.TemplateScope())
+        {
+            var go = new GameObject("ScreenText", true);
+            var rt = (RectTransform)go.transform;
+            rt.SetAnchor(0f, 0f);
+            rt.pivot = new Vector2(0.5f, 0.5f);
+            rt.sizeDelta = new Vector2(320f, 90f);
+            var icon = UiKit.Box(rt, "CashIcon", 0f, 0.5f, 1f, 0.5f, 30f, 0f, 56f, 56f);
+            UiKit.Panel(icon, UiKit.Leaf, 12f, false);
+            UiKit.Label(UiKit.Fill(icon, "Sign"), "$", 42f, Color.white);
+            var label = UiKit.Label(rt, "", 60f, Color.white, TextAnchor.MiddleCenter, 4f);
+            label.raycastTarget = false;
+            return go.AddComponent<ScreenTxtMover>();
+        }
+    }
+
+    static void BuildPanels(RectTransform canvas, UIManager ui)
+    {
+        var panel = UiKit.Fill(canvas, "LevelCompleteTemp");
+        UiKit.Panel(panel, new Color(0.03f, 0.05f, 0.12f, 0.55f));
+        var card = UiKit.Box(panel, "Card", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 80f, 860f, 640f);
+        UiKit.Panel(card, Color.FromHex(0xF7F9FC), 52f);
+        var ribbon = UiKit.Box(card, "Ribbon", 0.5f, 1f, 0.5f, 0.5f, 0f, 0f, 760f, 150f);
+        UiKit.Panel(ribbon, UiKit.Gold, 40f, false);
+        UiKit.Shape(UiKit.Box(ribbon, "StarL", 0f, 0.5f, 0.5f, 0.5f, 80f, 0f, 90f, 90f), ImageShape.Star, Color.white);
+        UiKit.Shape(UiKit.Box(ribbon, "StarR", 1f, 0.5f, 0.5f, 0.5f, -80f, 0f, 90f, 90f), ImageShape.Star, Color.white);
+        UiKit.Label(UiKit.Fill(ribbon, "Cheer"), "GREAT!", 76f, Color.white, TextAnchor.MiddleCenter, 4f);
+        var title = UiKit.Label(UiKit.Box(card, "Title", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 60f, 780f, 140f), "Level 1 complete", 70f, UiKit.Ink);
+        var cont = UiKit.Button(card, "Continue", 0.5f, 0f, 0f, 130f, 520f, 140f, UiKit.Leaf, "CONTINUE", 64f);
+        var temp = panel.gameObject.AddComponent<TempContinuePanel>();
+        temp.titleTxt = title;
+        temp.continueButt = cont;
+        panel.gameObject.SetActive(false);
+        ui.tempContinuePanel = temp;
+        ui.winSound = SoundBank.Get(SoundBank.Win);
     }
 }

@@ -1,0 +1,198 @@
+using System;
+using System.Collections.Generic;
+using Raylib_cs;
+using Trackfire.Engine.Mathematics;
+using EngineMesh = Trackfire.Engine.Rendering.Mesh;
+using EngineTexture = Trackfire.Engine.Rendering.Texture2D;
+using FilterMode = Trackfire.Engine.Rendering.FilterMode;
+
+namespace Trackfire.Desktop
+{
+    /// <summary>
+    /// Each engine mesh is built and uploaded once, and again only when its version changes. Meshes no
+    /// renderer drew for a while are released, so scene reloads do not pile up GPU buffers.
+    /// </summary>
+    sealed unsafe class MeshCache : IDisposable
+    {
+        sealed class Entry
+        {
+            public Mesh gpu;
+            public int version;
+            public int lastUsed;
+            public bool drawable;
+        }
+
+        const int EvictAfterFrames = 900;
+        readonly Dictionary<EngineMesh, Entry> entries = new Dictionary<EngineMesh, Entry>(ReferenceEqualityComparer.Instance);
+        readonly List<EngineMesh> stale = new List<EngineMesh>();
+        int frame;
+
+        public int Count => entries.Count;
+
+        public bool TryGet(EngineMesh mesh, out Mesh gpu)
+        {
+            if (!entries.TryGetValue(mesh, out var e))
+            {
+                e = new Entry();
+                entries[mesh] = e;
+                Upload(mesh, e);
+            }
+            else if (e.version != mesh.version)
+            {
+                Release(e);
+                Upload(mesh, e);
+            }
+            e.lastUsed = frame;
+            gpu = e.gpu;
+            return e.drawable;
+        }
+
+        /// <summary>Advances the frame counter and now and then releases meshes that went unused.</summary>
+        public void EndFrame()
+        {
+            frame++;
+            if (frame % 300 != 0) return;
+            stale.Clear();
+            foreach (var kv in entries)
+                if (frame - kv.Value.lastUsed > EvictAfterFrames) stale.Add(kv.Key);
+            for (int i = 0; i < stale.Count; i++)
+            {
+                Release(entries[stale[i]]);
+                entries.Remove(stale[i]);
+            }
+            stale.Clear();
+        }
+
+        static void Upload(EngineMesh mesh, Entry e)
+        {
+            e.version = mesh.version;
+            MeshData data;
+            try { data = GeometryBuilder.Build(mesh); }
+            catch (Exception ex)
+            {
+                Trackfire.Engine.Diagnostics.Debug.LogWarning($"Mesh {mesh.name} cannot be drawn: {ex.Message}");
+                e.drawable = false;
+                return;
+            }
+            e.drawable = data.vertexCount > 0 && data.triangleCount > 0;
+            if (e.drawable) e.gpu = Upload(data);
+        }
+
+        public static Mesh Upload(MeshData d)
+        {
+            var m = new Mesh(d.vertexCount, d.triangleCount);
+            m.AllocVertices();
+            m.AllocNormals();
+            m.AllocTexCoords();
+            m.AllocColors();
+            d.positions.AsSpan().CopyTo(m.VerticesAs<float>());
+            d.normals.AsSpan().CopyTo(m.NormalsAs<float>());
+            d.uvs.AsSpan().CopyTo(m.TexCoordsAs<float>());
+            d.colors.AsSpan().CopyTo(m.ColorsAs<byte>());
+            if (d.indices != null)
+            {
+                m.AllocIndices();
+                d.indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
+            }
+            Raylib.UploadMesh(ref m, false);
+            return m;
+        }
+
+        static void Release(Entry e)
+        {
+            if (e.drawable) Raylib.UnloadMesh(e.gpu);
+            e.drawable = false;
+            e.gpu = default;
+        }
+
+        public void Dispose()
+        {
+            foreach (var e in entries.Values) Release(e);
+            entries.Clear();
+        }
+    }
+
+    /// <summary>Engine textures on the GPU, refreshed in place when their version changes.</summary>
+    sealed unsafe class TextureCache : IDisposable
+    {
+        sealed class Entry
+        {
+            public Texture2D gpu;
+            public int version;
+            public byte[] scratch;
+            public FilterMode filter;
+            public int lastUsed;
+        }
+
+        const int EvictAfterFrames = 900;
+        readonly Dictionary<EngineTexture, Entry> entries = new Dictionary<EngineTexture, Entry>(ReferenceEqualityComparer.Instance);
+        readonly List<EngineTexture> stale = new List<EngineTexture>();
+        int frame;
+
+        /// <summary>Advances the frame counter and now and then releases textures that went unused.</summary>
+        public void EndFrame()
+        {
+            frame++;
+            if (frame % 300 != 0) return;
+            stale.Clear();
+            foreach (var kv in entries)
+                if (frame - kv.Value.lastUsed > EvictAfterFrames) stale.Add(kv.Key);
+            for (int i = 0; i < stale.Count; i++)
+            {
+                Raylib.UnloadTexture(entries[stale[i]].gpu);
+                entries.Remove(stale[i]);
+            }
+            stale.Clear();
+        }
+
+        public Texture2D Get(EngineTexture texture)
+        {
+            if (!entries.TryGetValue(texture, out var e))
+            {
+                e = new Entry { scratch = new byte[texture.width * texture.height * 4] };
+                Fill(texture, e.scratch);
+                fixed (byte* p = e.scratch)
+                {
+                    uint id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+                    e.gpu = new Texture2D { Id = id, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                }
+                e.version = texture.version;
+                e.filter = texture.filterMode;
+                Raylib.SetTextureFilter(e.gpu, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+                entries[texture] = e;
+            }
+            else if (e.version != texture.version)
+            {
+                e.version = texture.version;
+                Fill(texture, e.scratch);
+                fixed (byte* p = e.scratch) Raylib.UpdateTexture(e.gpu, p);
+            }
+            if (e.filter != texture.filterMode)
+            {
+                e.filter = texture.filterMode;
+                Raylib.SetTextureFilter(e.gpu, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            }
+            e.lastUsed = frame;
+            return e.gpu;
+        }
+
+        /// <summary>Rows go up bottom first, so texture coordinate v = 0 is the image's bottom as in the world.</summary>
+        static void Fill(EngineTexture t, byte[] dest)
+        {
+            var px = t.Pixels;
+            for (int i = 0; i < px.Length && i * 4 + 3 < dest.Length; i++)
+            {
+                var c = px[i];
+                dest[i * 4] = ToByte(c.r); dest[i * 4 + 1] = ToByte(c.g); dest[i * 4 + 2] = ToByte(c.b); dest[i * 4 + 3] = ToByte(c.a);
+            }
+        }
+
+        static byte ToByte(float v) => (byte)(v <= 0f ? 0 : v >= 1f ? 255 : (int)(v * 255f + 0.5f));
+
+        public void Dispose()
+        {
+            foreach (var e in entries.Values) Raylib.UnloadTexture(e.gpu);
+            entries.Clear();
+        }
+    }
+}

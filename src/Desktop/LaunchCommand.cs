@@ -1,0 +1,64 @@
+using System;
+using System.CommandLine;
+using System.IO;
+using Trackfire.Engine.App;
+
+namespace Trackfire.Desktop
+{
+    /// <summary>The executable's command line: options, their checks, and the usage text on a mistake.</summary>
+    public static class LaunchCommand
+    {
+        /// <summary>
+        /// Parses <paramref name="args"/> and runs <paramref name="run"/> with the options. A mistake prints
+        /// the errors and the usage text to <paramref name="error"/> and returns non-zero; standard output is
+        /// kept for the game's result lines, so only an asked-for help or version text goes to <paramref name="output"/>.
+        /// </summary>
+        public static int Invoke(string[] args, Func<LaunchOptions, int> run, TextWriter output, TextWriter error, Func<int> pickSeed)
+        {
+            var dataDir = new Option<string>("--data-dir") { Description = "Folder for the saved game, the reward file and the log", HelpName = "DIR" };
+            var seed = new Option<int?>("--seed") { Description = "Random seed; the same seed replays the same run", HelpName = "N" };
+            var headless = new Option<bool>("--headless") { Description = "Run without a window, in fixed 1/60 s frames" };
+            var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
+            var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file, then exit", HelpName = "FILE" };
+            var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play" };
+            var levels = new Option<int?>("--levels") { Description = "Number of levels the bot plays", HelpName = "N" };
+            var ads = new Option<string>("--ads") { Description = "Ad stand-in behaviour", DefaultValueFactory = _ => LaunchOptions.AdsNormal, HelpName = "normal|off|always|flaky" };
+            ads.AcceptOnlyFromAmong(LaunchOptions.AdsModes);
+
+            frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError("--frames must be at least 1."); });
+            levels.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError("--levels must be at least 1."); });
+            dataDir.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--data-dir needs a folder."); });
+            screenshot.Validators.Add(r =>
+            {
+                var path = r.GetValueOrDefault<string>();
+                if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    r.AddError("--screenshot needs a file name ending in .png.");
+            });
+
+            var root = new RootCommand("Trackfire: steer the runner, shoot through the gates, beat the level.")
+            {
+                dataDir, seed, headless, frames, screenshot, autoplay, levels, ads,
+            };
+            root.Validators.Add(r =>
+            {
+                if (r.GetValue(headless) && r.GetResult(screenshot) != null)
+                    r.AddError("--screenshot needs a window and cannot be combined with --headless.");
+            });
+            root.SetAction(parsed => run(new LaunchOptions
+            {
+                DataDir = DataFolder.Resolve(parsed.GetValue(dataDir)),
+                Seed = parsed.GetValue(seed) ?? pickSeed(),
+                Headless = parsed.GetValue(headless),
+                Frames = parsed.GetValue(frames) ?? 0,
+                Screenshot = parsed.GetValue(screenshot) is string s ? Path.GetFullPath(s) : null,
+                Autoplay = parsed.GetValue(autoplay),
+                Levels = parsed.GetValue(levels) ?? 0,
+                AdsMode = parsed.GetValue(ads),
+            }));
+
+            var result = root.Parse(args);
+            var invocation = new InvocationConfiguration { Output = result.Errors.Count > 0 ? error : output, Error = error };
+            return result.Invoke(invocation);
+        }
+    }
+}

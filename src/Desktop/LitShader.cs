@@ -1,0 +1,119 @@
+using System;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Trackfire.Desktop
+{
+    /// <summary>
+    /// The one lighting shader: vertex colour × material tint × optional texture, lit by one directional
+    /// light with a sky/ground ambient, and faded into the sky colour with distance.
+    /// </summary>
+    sealed unsafe class LitShader : IDisposable
+    {
+        const string VertexSource = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+uniform mat4 mvp;
+uniform mat4 matModel;
+uniform mat4 matNormal;
+uniform vec4 uvTransform;
+out vec2 fragTexCoord;
+out vec4 fragColor;
+out vec3 fragNormal;
+out vec3 fragPosition;
+void main()
+{
+    fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+    fragColor = vertexColor;
+    fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+    fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+
+        const string FragmentSource = @"#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+in vec3 fragNormal;
+in vec3 fragPosition;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+uniform vec3 lightDir;
+uniform vec3 lightColor;
+uniform vec3 ambientSky;
+uniform vec3 ambientGround;
+uniform vec3 viewPos;
+uniform vec3 fogColor;
+uniform vec2 fogRange;
+uniform float unlit;
+out vec4 finalColor;
+void main()
+{
+    vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+    vec3 n = normalize(fragNormal);
+    if (!gl_FrontFacing) n = -n;
+    float diffuse = max(dot(n, -lightDir), 0.0);
+    vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+    vec3 lit = base.rgb * (ambient + lightColor * diffuse);
+    vec3 toEye = normalize(viewPos - fragPosition);
+    float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
+    lit += rim * lightColor * base.rgb;
+    lit = mix(lit, base.rgb, unlit);
+    float d = length(fragPosition - viewPos);
+    float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+    lit = mix(lit, fogColor, fog * fog);
+    finalColor = vec4(lit, base.a);
+}";
+
+        public readonly Shader shader;
+        readonly int locUv, locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locUnlit;
+        Vector4 lastUv = new Vector4(float.NaN);
+        float lastUnlit = float.NaN;
+
+        public bool Valid => shader.Id != 0 && Raylib.IsShaderValid(shader);
+
+        public LitShader()
+        {
+            shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+            locUv = Raylib.GetShaderLocation(shader, "uvTransform");
+            locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
+            locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
+            locAmbientSky = Raylib.GetShaderLocation(shader, "ambientSky");
+            locAmbientGround = Raylib.GetShaderLocation(shader, "ambientGround");
+            locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+            locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
+            locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+        }
+
+        public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientSky, Vector3 ambientGround, Vector3 viewPos, Vector3 fogColor, Vector2 fogRange)
+        {
+            Raylib.SetShaderValue(shader, locLightDir, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, locLightColor, lightColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, locAmbientSky, ambientSky, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, locAmbientGround, ambientGround, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, locViewPos, viewPos, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, locFogColor, fogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, locFogRange, fogRange, ShaderUniformDataType.Vec2);
+        }
+
+        /// <summary>Per-draw values, sent only when they differ from the previous draw's.</summary>
+        public void SetSurface(Vector4 uvScaleOffset, bool isUnlit)
+        {
+            if (uvScaleOffset != lastUv)
+            {
+                lastUv = uvScaleOffset;
+                Raylib.SetShaderValue(shader, locUv, uvScaleOffset, ShaderUniformDataType.Vec4);
+            }
+            float u = isUnlit ? 1f : 0f;
+            if (u != lastUnlit)
+            {
+                lastUnlit = u;
+                Raylib.SetShaderValue(shader, locUnlit, u, ShaderUniformDataType.Float);
+            }
+        }
+
+        public void Dispose() { if (shader.Id != 0) Raylib.UnloadShader(shader); }
+    }
+}

@@ -1,0 +1,329 @@
+/// <summary>
+/// Track-object templates, one per kind, registered under "Prefabs/Spawnables". Each is a model built
+/// from primitives with a trigger box fitted to it. Kinds whose behaviour components are added by their
+/// own features still get a recognisable model, so every level file spawns.
+/// </summary>
+public static class SpawnableTemplates
+{
+    // Palette: warm hazards, cool gates, wood and metal for obstacles.
+    static readonly Color Steel = Color.FromHex(0xB8C2CC);
+    static readonly Color DarkSteel = Color.FromHex(0x4A5563);
+    static readonly Color Gold = Color.FromHex(0xF5C542);
+    static readonly Color GateBlue = Color.FromHex(0x2F9BFF);
+    static readonly Color Purple = Color.FromHex(0x9B5DE5);
+    static readonly Color Wood = Color.FromHex(0xB07A43);
+    static readonly Color DarkWood = Color.FromHex(0x7A4E2A);
+    static readonly Color Hazard = Color.FromHex(0xFF8C1A);
+    static readonly Color Danger = Color.FromHex(0xE63946);
+    static readonly Color Glass = new Color(0.70f, 0.92f, 1f, 0.45f);
+    static readonly Color Brass = Color.FromHex(0xD9A441);
+    static readonly Color Olive = Color.FromHex(0x5F6F3A);
+    static readonly Color Skin = Color.FromHex(0xF1C27D);
+    static readonly Color Teal = Color.FromHex(0x2EC4B6);
+
+    static Texture2D arrowTexture;
+
+    public static void Register()
+    {
+        using (GameWorld.TemplateScope())
+        {
+            Add(MakeMultiplier());
+            Add(MakeMagHolder());
+            Add(MakeInterArea());
+            Add(MakeSpikes());
+            Add(MakeRamp());
+            Add(MakeComboSpawner());
+            Add(MakeEnemyHolder());
+            Add(MakeShootBoard());
+            Add(MakeExplosive());
+            Add(MakeSpecialGate());
+            Add(MakeBulletSplitter());
+            Add(MakeChainSaw(SpawnType.ChainSaw, 2.4f));
+            Add(MakeRollingBlade(SpawnType.RollingBlade, 1.6f));
+            Add(MakeChainSaw(SpawnType.LongChainSaw, 5.6f));
+            Add(MakeRollingBlade(SpawnType.LongRollingBlade, 2.6f));
+            Add(MakeHexStand());
+            Add(MakeWhackAMole());
+        }
+    }
+
+    static void Add(GameObject template) => Resources.Register(LevelSpawner.TemplateFolder, template);
+
+    static MeshPart P(PrimitiveType t, float x, float y, float z, float sx, float sy, float sz, Color tint)
+        => new MeshPart(t, new Vector3(x, y, z), new Vector3(sx, sy, sz), Quaternion.identity, tint);
+
+    static MeshPart P(PrimitiveType t, float x, float y, float z, float sx, float sy, float sz, Color tint, Vector3 euler)
+        => new MeshPart(t, new Vector3(x, y, z), new Vector3(sx, sy, sz), Quaternion.Euler(euler), tint);
+
+    /// <summary>Root object with its kind, model and a trigger box fitted to the model.</summary>
+    static GameObject Make(SpawnType kind, List<MeshPart> parts, float minColliderHeight = 0f)
+    {
+        var go = new GameObject(kind.ToString());
+        go.AddComponent<Spawnables>().spawnType = kind;
+        var ren = go.AddComponent<MeshRenderer>();
+        ren.mesh = Mesh.Composite(kind + "Model", parts);
+        ren.sharedMaterial = new Material(kind + "Mat", Color.white);
+        var b = ren.mesh.bounds;
+        var col = go.AddComponent<BoxCollider>();
+        col.isTrigger = true;
+        var size = b.size;
+        var center = b.center;
+        if (size.y < minColliderHeight)
+        {
+            center = new Vector3(center.x, b.min.y + minColliderHeight * 0.5f, center.z);
+            size = new Vector3(size.x, minColliderHeight, size.z);
+        }
+        col.center = center;
+        col.size = size;
+        return go;
+    }
+
+    /// <summary>Stat gate: two posts, a header bar and a blue charge panel.</summary>
+    static GameObject MakeMultiplier()
+    {
+        var parts = new List<MeshPart>
+        {
+            P(PrimitiveType.Cylinder, -1.25f, 1.4f, 0f, 0.22f, 1.4f, 0.22f, Steel),
+            P(PrimitiveType.Cylinder, 1.25f, 1.4f, 0f, 0.22f, 1.4f, 0.22f, Steel),
+            P(PrimitiveType.Cube, 0f, 2.85f, 0f, 2.8f, 0.3f, 0.3f, DarkSteel),
+            P(PrimitiveType.Cube, 0f, 1.45f, 0f, 2.3f, 2.5f, 0.08f, GateBlue),
+            P(PrimitiveType.Cube, -1.25f, 0.05f, 0f, 0.5f, 0.1f, 0.5f, DarkSteel),
+            P(PrimitiveType.Cube, 1.25f, 0.05f, 0f, 0.5f, 0.1f, 0.5f, DarkSteel),
+        };
+        return Make(SpawnType.Multiplier, parts);
+    }
+
+    /// <summary>Magazine on a stand, brass rounds peeking out of the top.</summary>
+    static GameObject MakeMagHolder()
+    {
+        var parts = new List<MeshPart>
+        {
+            P(PrimitiveType.Cube, 0f, 0.15f, 0f, 0.8f, 0.3f, 0.6f, DarkSteel),
+            P(PrimitiveType.Cube, 0f, 0.85f, 0f, 0.55f, 1.1f, 0.3f, Olive, new Vector3(0f, 0f, -8f)),
+            P(PrimitiveType.Cylinder, -0.1f, 1.5f, 0f, 0.14f, 0.14f, 0.14f, Brass, new Vector3(0f, 0f, 90f)),
+            P(PrimitiveType.Cylinder, 0.1f, 1.47f, 0f, 0.14f, 0.14f, 0.14f, Brass, new Vector3(0f, 0f, 90f)),
+        };
+        var go = Make(SpawnType.MagHolder, parts);
+        go.tag = "MagHolder";
+        return go;
+    }
+
+    /// <summary>Glass pane across the track in a steel frame, with the bullet collector on the side platform.</summary>
+    static GameObject MakeInterArea()
+    {
+        var parts = new List<MeshPart>
+        {
+            P(PrimitiveType.Cube, -4.1f, 2.2f, 0f, 0.3f, 4.4f, 0.4f, DarkSteel),
+            P(PrimitiveType.Cube, 4.1f, 2.2f, 0f, 0.3f, 4.4f, 0.4f, DarkSteel),
+            P(PrimitiveType.Cube, 0f, 4.45f, 0f, 8.5f, 0.3f, 0.4f, DarkSteel),
+            // Collector bin on the side platform.
+            P(PrimitiveType.Cube, 6.2f, 1.0f, 0f, 2.2f, 2.0f, 1.6f, Steel),
+            P(PrimitiveType.Cube, 6.2f, 2.05f, 0f, 2.3f, 0.1f, 1.7f, Gold),
+        };
+        var go = Make(SpawnType.InterArea, parts);
+        // The pane itself is see-through, so it gets its own translucent material.
+        var pane = go.CreateChild("Glass");
+        pane.transform.localPosition = new Vector3(0f, 2.2f, 0f);
+        pane.transform.localScale = new Vector3(7.9f, 4.3f, 0.12f);
+        var paneRen = pane.AddComponent<MeshRenderer>();
+        paneRen.mesh = Mesh.Primitive(PrimitiveType.Cube);
+        paneRen.sharedMaterial = new Material("GlassPane", Glass);
+        // Only the pane is solid to bullets and the runner; the collector sits off the track.
+        var col = go.GetComponent<BoxCollider>();
+        col.center = new Vector3(0f, 2.2f, 0f);
+        col.size = new Vector3(8f, 4.4f, 0.4f);
+        return go;
+    }
+
+    /// <summary>Steel plate with a grid of spikes.</summary>
+    static GameObject MakeSpikes()
+    {
+        var parts = new List<MeshPart> { P(PrimitiveType.Cube, 0f, 0.05f, 0f, 2.4f, 0.1f, 1.2f, DarkSteel) };
+        for (int ix = 0; ix < 5; ix++)
+            for (int iz = 0; iz < 2; iz++)
+                parts.Add(P(PrimitiveType.Cone, -0.96f + ix * 0.48f, 0.4f, -0.28f + iz * 0.56f, 0.36f, 0.6f, 0.36f, Steel));
+        return Make(SpawnType.Spikes, parts, 1.0f);
+    }
+
+    /// <summary>Flat patch with scrolling chevrons; the trigger is tall enough to catch the runner.</summary>
+    static GameObject MakeRamp()
+    {
+        var go = new GameObject(nameof(SpawnType.Ramp));
+        go.AddComponent<Spawnables>().spawnType = SpawnType.Ramp;
+        var ren = go.AddComponent<MeshRenderer>();
+        ren.mesh = Mesh.Composite("RampModel", new List<MeshPart>
+        {
+            P(PrimitiveType.Cube, 0f, 0.03f, 0f, 3f, 0.06f, 8f, Color.white),
+        });
+        var mat = new Material("RampMat", Color.white) { mainTexture = ArrowTexture() };
+        ren.sharedMaterial = mat;
+        var col = go.AddComponent<BoxCollider>();
+        col.isTrigger = true;
+        col.center = new Vector3(0f, 1f, 0f);
+        col.size = new Vector3(3f, 2f, 8f);
+        var ramp = go.AddComponent<RampController>();
+        ramp.speed = 1.2f;
+        ramp.posSpeed = 1.6f;
+        ramp.negSpeed = 0.55f;
+        ramp.texScale = 4f;
+        ramp.col0 = new[] { Color.FromHex(0x37E06B), Color.FromHex(0xFF4D4D) };
+        ramp.col1 = new[] { Color.FromHex(0xC8FFD6), Color.FromHex(0xFFD0D0) };
+        ramp.boxCollider = col;
+        return go;
+    }
+
+    /// <summary>Turntable dais that carries a group's members.</summary>
+    static GameObject MakeComboSpawner()
+    {
+        var parts = new List<MeshPart>
+        {
+            P(PrimitiveType.Cylinder, 0f, 0.05f, 0f, 1.6f, 0.05f, 1.6f, DarkSteel),
+            P(PrimitiveType.Cylinder, 0f, 0.12f, 0f, 1.2f, 0.03f, 1.2f, Teal),
+            P(PrimitiveType.Cylinder, 0f, 0.5f, 0f, 0.18f, 0.4f, 0.18f, Steel),
+        };
+        return Make(SpawnType.ComboSpawner, parts);
+    }
+
+    /// <summary>Soldier: boots, body, head with helmet, and a rifle pointing at the runner.</summary>
+    static GameObject MakeEnemyHolder()
+    {
+        var parts = new List<MeshPart>
+        {
+            P(PrimitiveType.Cube, -0.18f, 0.35f, 0f, 0.22f, 0.7f, 0.26f, DarkSteel),
+            P(PrimitiveType.Cube, 0.18f, 0.35f, 0f, 0.22f, 0.7f, 0.26f, DarkSteel),
+            P(PrimitiveType.Capsule, 0f, 1.15f, 0f, 0.6f, 0.45f, 0.4f, Danger),
+            P(PrimitiveType.Sphere, 0f, 1.75f, 0f, 0.38f, 0.38f, 0.38f, Skin),
+            P(PrimitiveType.Sphere, 0f, 1.85f, 0f, 0.42f, 0.25f, 0.42f, Olive),
+            P(PrimitiveType.Cube, 0.3f, 1.2f, -0.35f, 0.1f, 0.12f, 0.7f, DarkSteel),
+        };
+        return Make(SpawnType.EnemyHolder, parts);
+    }
+
+    /// <summary>Wooden target board on two legs with a bullseye.</summary>
+    static GameObject MakeShootBoard()
+    {
+        var parts = new List<MeshPart>
+        {
+            P(PrimitiveType.Cube, -0.7f, 0.5f, 0.05f, 0.12f, 1.0f, 0.12f, DarkWood),
+            P(PrimitiveType.Cube, 0.7f, 0.5f, 0.05f, 0.12f, 1.0f, 0.12f, DarkWood),
+            P(PrimitiveType.Cube, 0f, 1.6f, 0f, 2.0f, 1.4f, 0.15f, Wood),
+            P(PrimitiveType.Cylinder, 0f, 1.6f, -0.09f, 1.0f, 0.02f, 1.0f, Color.white, new Vector3(90f, 0f, 0f)),
+            P(PrimitiveType.Cylinder, 0f, 1.6f, -0.11f, 0.6f, 0.02f, 0.6f, Danger, new Vector3(90f, 0f, 0f)),
+            P(PrimitiveType.Cylinder, 0f, 1.6f, -0.13f, 0.25f, 0.02f, 0.25f, Color.white, new Vector3(90f, 0f, 0f)),
+        };
+        return Make(SpawnType.ShootBoard, parts);
+    }
+
+    /// <summary>Red barrel with a yellow hazard band.</summary>
+    static GameObject MakeExplosive()
+    {
+        var parts = new List<MeshPart>
+        {
+            P(PrimitiveType.Cylinder, 0f, 0.6f, 0f, 0.9f, 0.6f, 0.9f, Danger),
+            P(PrimitiveType.Cylinder, 0f, 0.7f, 0f, 0.92f, 0.1f, 0.92f, Gold),
+            P(PrimitiveType.Cylinder, 0f, 0.25f, 0f, 0.92f, 0.04f, 0.92f, DarkSteel),
+            P(PrimitiveType.Cylinder, 0f, 1.21f, 0f, 0.5f, 0.02f, 0.5f, DarkSteel),
+        };
+        return Make(SpawnType.Explosive, parts);
+    }
+
+    /// <summary>Golden arch with a purple charge panel and a crown ring.</summary>
+    static GameObject MakeSpecialGate()
+    {
+        var parts = new List<MeshPart>
+        {
+            P(PrimitiveType.Cube, -1.35f, 1.5f, 0f, 0.35f, 3.0f, 0.35f, Gold),
+            P(PrimitiveType.Cube, 1.35f, 1.5f, 0f, 0.35f, 3.0f, 0.35f, Gold),
+            P(PrimitiveType.Cube, 0f, 3.1f, 0f, 3.1f, 0.35f, 0.4f, Gold),
+            P(PrimitiveType.Cube, 0f, 1.55f, 0f, 2.35f, 2.7f, 0.08f, Purple),
+            P(PrimitiveType.Torus, 0f, 3.75f, 0f, 0.9f, 0.9f, 0.9f, Gold, new Vector3(90f, 0f, 0f)),
+        };
+        return Make(SpawnType.SpecialGate, parts);
+    }
+
+    /// <summary>Teal prism on a pedestal that fans bullets out.</summary>
+    static GameObject MakeBulletSplitter()
+    {
+        var parts = new List<MeshPart>
+        {
+            P(PrimitiveType.Cylinder, 0f, 0.3f, 0f, 0.7f, 0.3f, 0.7f, DarkSteel),
+            P(PrimitiveType.Cube, 0f, 1.2f, 0f, 0.8f, 0.8f, 0.8f, Teal, new Vector3(45f, 45f, 0f)),
+            P(PrimitiveType.Sphere, 0f, 1.2f, 0f, 0.45f, 0.45f, 0.45f, Color.white),
+        };
+        return Make(SpawnType.BulletSplitter, parts);
+    }
+
+    /// <summary>Chain-saw bar across the track with a motor housing; the long kind spans most of it.</summary>
+    static GameObject MakeChainSaw(SpawnType kind, float length)
+    {
+        float half = length * 0.5f;
+        var parts = new List<MeshPart>
+        {
+            P(PrimitiveType.Cube, 0f, 0.6f, 0f, length, 0.3f, 0.08f, Steel),
+            P(PrimitiveType.Cube, 0f, 0.6f, 0f, length + 0.1f, 0.36f, 0.05f, DarkSteel),
+            P(PrimitiveType.Cube, -half - 0.35f, 0.6f, 0f, 0.7f, 0.55f, 0.5f, Hazard),
+            P(PrimitiveType.Cylinder, half, 0.6f, 0f, 0.36f, 0.04f, 0.36f, Steel, new Vector3(90f, 0f, 0f)),
+            P(PrimitiveType.Cube, -half - 0.35f, 0.2f, 0f, 0.2f, 0.4f, 0.2f, DarkSteel),
+        };
+        return Make(kind, parts, 1.2f);
+    }
+
+    /// <summary>Saw disc rolling along the track on an axle; the long kind has a larger blade and a twin.</summary>
+    static GameObject MakeRollingBlade(SpawnType kind, float diameter)
+    {
+        float r = diameter * 0.5f;
+        var parts = new List<MeshPart>
+        {
+            P(PrimitiveType.Cylinder, 0f, r, 0f, diameter, 0.04f, diameter, Steel, new Vector3(0f, 0f, 90f)),
+            P(PrimitiveType.Cylinder, 0f, r, 0f, diameter * 0.35f, 0.1f, diameter * 0.35f, Hazard, new Vector3(0f, 0f, 90f)),
+            P(PrimitiveType.Cylinder, 0f, r, 0f, 0.12f, 0.3f, 0.12f, DarkSteel, new Vector3(0f, 0f, 90f)),
+        };
+        if (kind == SpawnType.LongRollingBlade)
+        {
+            parts.Add(P(PrimitiveType.Cylinder, 1.2f, r, 0f, diameter, 0.04f, diameter, Steel, new Vector3(0f, 0f, 90f)));
+            parts.Add(P(PrimitiveType.Cylinder, 0.6f, r, 0f, 0.12f, 0.6f, 0.12f, DarkSteel, new Vector3(0f, 0f, 90f)));
+        }
+        return Make(kind, parts);
+    }
+
+    /// <summary>Stacked hexagonal pillar segments in alternating colours.</summary>
+    static GameObject MakeHexStand()
+    {
+        var parts = new List<MeshPart>();
+        for (int i = 0; i < 3; i++)
+            parts.Add(P(PrimitiveType.Cylinder, 0f, 0.4f + i * 0.8f, 0f, 1.3f, 0.38f, 1.3f, i % 2 == 0 ? Teal : Steel));
+        parts.Add(P(PrimitiveType.Cylinder, 0f, 2.45f, 0f, 1.5f, 0.05f, 1.5f, Gold));
+        return Make(SpawnType.HexStand, parts);
+    }
+
+    /// <summary>Plate with two rows of holes for pop-up targets.</summary>
+    static GameObject MakeWhackAMole()
+    {
+        var parts = new List<MeshPart> { P(PrimitiveType.Cube, 0f, 0.1f, 0f, 6.4f, 0.2f, 3.2f, Olive) };
+        for (int row = 0; row < 2; row++)
+            for (int i = 0; i < 3; i++)
+                parts.Add(P(PrimitiveType.Cylinder, -2.1f + i * 2.1f, 0.2f, -0.8f + row * 1.6f, 1.2f, 0.02f, 1.2f, Color.FromHex(0x1B1F24)));
+        return Make(SpawnType.WhackAMole, parts, 1.5f);
+    }
+
+    /// <summary>Chevrons pointing along +v, tinted by the ramp's colours; flipped by a negative tiling.</summary>
+    internal static Texture2D ArrowTexture()
+    {
+        if (arrowTexture != null) return arrowTexture;
+        const int w = 32, h = 32;
+        var tex = new Texture2D(w, h) { name = "RampArrows" };
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                // A chevron: distance from the centre line raises the stripe.
+                float u = System.MathF.Abs(x - (w - 1) * 0.5f) / (w * 0.5f);
+                float v = y / (float)h;
+                float band = (v + u * 0.5f) % 0.5f;
+                bool arrow = band < 0.22f;
+                tex.SetPixel(x, y, arrow ? Color.white : new Color(0.55f, 0.55f, 0.55f, 1f));
+            }
+        tex.Apply();
+        arrowTexture = tex;
+        return tex;
+    }
+}

@@ -1,0 +1,49 @@
+/// <summary>Sound service: two one-shot channels, the button click and the saved sound switch.</summary>
+public class AudioManager : MonoBehaviour
+{
+    public static AudioManager instance;
+
+    public Image audioImg;
+    public Sprite[] audioSprs;
+    public AudioSource sfx;
+    public AudioSource music;
+    public AudioSource clickSound;
+
+    protected override void Awake()
+    {
+        instance = this;
+        SetVolume(PrefsData.SoundKey);
+    }
+
+    void SetVolume(float vol)
+    {
+        if (sfx != null) sfx.volume = vol;
+        if (music != null) music.volume = vol;
+        int i = (int)vol;
+        if (audioImg != null && audioSprs != null && i >= 0 && i < audioSprs.Length) audioImg.sprite = audioSprs[i];
+    }
+
+    /// <summary>Plays <paramref name="audClip"/> from the start on one channel, cutting off that channel's previous clip.</summary>
+    public void PlaySound(AudioClip audClip, bool isBgm)
+    {
+        var src = isBgm ? sfx : music;
+        if (src == null || audClip == null) return;
+        src.Stop();
+        src.clip = audClip;
+        src.Play();
+    }
+
+    public void PlayClick()
+    {
+        if (clickSound != null) clickSound.Play();
+        HapticHandler.TriggerHaptic(HapticPreset.Selection);
+    }
+
+    public void ToggleSound()
+    {
+        float s = PrefsData.SoundKey;
+        PrefsData.SoundKey = 1f - s;
+        SetVolume(1f - s);
+        PlayClick();
+    }
+}

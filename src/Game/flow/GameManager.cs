@@ -1,0 +1,162 @@
+using Quillon.GameUtils;
+
+/// <summary>
+/// The game-flow singleton: level selection, the state machine, cash and skip-it totals, the camera
+/// set-ups and the shared easing curves. Spawning members live in the level folder's partial.
+/// </summary>
+public partial class GameManager : MonoBehaviour
+{
+    public delegate void UpdateToken();
+    public delegate void UpdateCashEco();
+
+    public static GameManager instance;
+
+    public AnimationCurve popCurve;
+    public AnimationCurve dePopCurve;
+    public GameState gameState;
+    public Transform spawnablesTrans;
+    public GameObject playerCam;
+    public GameObject startUpCam;
+    public GameObject endAreaCam;
+    public GameObject compCam;
+    public LayerMask playerLayer;
+    public Text cashTxt;
+    public Text skipItTxt;
+    public Platform[] platform;
+    public int lvlNum;
+    public int bossLvlCount;
+    public int bossLvlOffset;
+    public FloatingMessage popupMessage;
+    public UpdateToken updateToken;
+    public UpdateCashEco updateCashEco;
+    public bool isBossLevel;
+    public double earnedCash;
+    public double totalCash;
+    public int totalUseIt;
+    public GameObject curCam;
+    public Vector3 cenSidePlatform;
+    public List<LevelData> levelDatas;
+
+    protected override void Awake()
+    {
+        instance = this;
+        ClearSpawnablesFromScene();
+        LoadCash();
+        LoadLevel();
+        totalUseIt = PrefsData.TotalSkipItKey;
+        UpdateSkipIt(0);
+        if (platform != null && platform.Length > 1 && platform[1] != null)
+        {
+            var ren = platform[1].GetComponent<MeshRenderer>();
+            if (ren != null)
+            {
+                var b = ren.bounds;
+                cenSidePlatform = b.center + new Vector3(0f, b.extents.y, 0f);
+            }
+        }
+    }
+
+    protected override void Start()
+    {
+        if (QuillonManager.instance != null) QuillonManager.instance.OnGameStarted(lvlNum);
+    }
+
+    void LoadCash()
+    {
+        string saved = PrefsData.TotalCoinsKey;
+        totalCash = string.IsNullOrEmpty(saved) ? 0d : double.Parse(saved, System.Globalization.CultureInfo.InvariantCulture);
+        UpdateCash(0);
+    }
+
+    void LoadLevel()
+    {
+        lvlNum = PrefsData.LevelNumKey;
+        isBossLevel = IsBossLevel(lvlNum);
+        var container = LevelDataContainer.LoadLevelData<LevelDataContainer>("Data/LevelData");
+        levelDatas = container != null ? container.levelDatas : new List<LevelData>();
+        if (levelDatas.Count == 0)
+        {
+            Debug.LogError("Level file holds no levels");
+            return;
+        }
+        var level = levelDatas[LoopLvlInd()];
+        SetPlatform(level);
+        if (level.spawnableContainer != null) LoadSpawnables(level.spawnableContainer.spawnDatas);
+    }
+
+    /// <summary>Index into the level list; past the end the second half of the list repeats for ever.</summary>
+    public int LoopLvlInd()
+    {
+        int n = levelDatas.Count;
+        if (lvlNum < n) return lvlNum;
+        int h = n / 2;
+        if (h == 0) return 0;
+        return h + lvlNum % h;
+    }
+
+    public bool IsBossLevel(int lvlInd)
+    {
+        if (bossLvlCount <= 0) return false;
+        int d = lvlInd - bossLvlOffset;
+        return d >= 1 && (d + 1) % bossLvlCount == 0;
+    }
+
+    void SetPlatform(LevelData level)
+    {
+        if (platform == null) return;
+        for (int i = 0; i < platform.Length; i++)
+        {
+            var p = platform[i];
+            if (p == null) continue;
+            if (p.platformType == Platform.PlatformType.Main) { p.start = level.platformStart; p.end = level.platformEnd; }
+            else { p.start = level.sidePlatformStart; p.end = level.sidePlatformEnd; }
+        }
+    }
+
+    public void UpdateCash(double cash)
+    {
+        totalCash += cash;
+        if (gameState == GameState.Playing) earnedCash += cash;
+        PrefsData.TotalCoinsKey = totalCash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (cashTxt != null) cashTxt.text = NumToCash.DisplayFourDigitText(totalCash);
+        updateCashEco?.Invoke();
+    }
+
+    public void UpdateSkipIt(int skipIt)
+    {
+        totalUseIt += skipIt;
+        PrefsData.TotalSkipItKey = totalUseIt;
+        if (skipItTxt != null) skipItTxt.text = NumToCash.DisplayFourDigitText(totalUseIt);
+        updateToken?.Invoke();
+    }
+
+    public void ToggleCam(GameObject newCam)
+    {
+        if (curCam == null) curCam = startUpCam;
+        if (curCam != null) curCam.SetActive(false);
+        if (newCam != null) newCam.SetActive(true);
+        curCam = newCam;
+    }
+
+    public void ShowAdMessage()
+    {
+        if (popupMessage != null) popupMessage.ShowMessage("Ad not ready!");
+    }
+
+    public void GameCompleted(bool success, float delay, bool gunUnlocked)
+    {
+        ToggleCam(compCam);
+        if (QuillonManager.instance != null) QuillonManager.instance.OnGameFinished(success, 0f);
+        var ui = UIManager.instance;
+        if (ui != null && ui.levelTxt != null && ui.levelTxt.transform.parent != null)
+            ui.levelTxt.transform.parent.gameObject.SetActive(false);
+        if (success)
+        {
+            lvlNum += 1;
+            PrefsData.LevelNumKey = lvlNum;
+            gameState = GameState.Completed;
+        }
+        else gameState = GameState.Failed;
+        if (ui != null) StartCoroutine(ui.ShowCompleted(false, delay, gunUnlocked));
+    }
+}

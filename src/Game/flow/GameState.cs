@@ -1,0 +1,9 @@
+/// <summary>Flow state of one scene load; compared numerically (below Completed = lobby or running).</summary>
+public enum GameState
+{
+    MainMenu = 0,
+    Playing = 1,
+    Completed = 2,
+    Failed = 3,
+    WarZone = 4,
+}

@@ -1,0 +1,20 @@
+/// <summary>
+/// Loads template folders and data assets on first request and hands out the same array afterwards,
+/// so each folder is read once per scene.
+/// </summary>
+public class ObjectLoaders : MonoBehaviour
+{
+    public static ObjectLoaders instance;
+
+    public GlovesData[] glovesData;
+    public MagazineData[] magazineDatas;
+
+    protected override void Awake()
+    {
+        instance = this;
+    }
+
+    public GlovesData[] LoadGlovesData() => glovesData ??= Resources.LoadAll<GlovesData>("Data/GlovesData");
+
+    public MagazineData[] LoadMagazineData() => magazineDatas ??= Resources.LoadAll<MagazineData>("Data/MagazineData");
+}

@@ -1,0 +1,152 @@
+/// <summary>
+/// The runner: runs forward while playing, follows the horizontal drag within the track, owns the
+/// player bullet pool and hops back when an obstacle hits it.
+/// </summary>
+public class PlayerMovement : MonoBehaviour
+{
+    public static PlayerMovement instance;
+
+    public float horSpeed = 10f;
+    public float verSpeed = 10f;
+    public float boundaryX = 3f;
+    public Transform bulletContainer;
+    public GameObject bulletObj;
+    public float maxTouchXDelta = 1.5f;
+    public AudioClip damageSound;
+    public List<Bullet> inactiveBullets;
+    public float speedMul;
+    public bool canShoot;
+    public float touchDeltaX;
+    public Vector3 pos;
+    public float touchAcc;
+    public bool fallBack;
+    public Coroutine fallBackCo;
+    public float lastMouseX;
+    public bool touched;
+    public float curTouchVelX;
+
+    static readonly Color damageTxtCol = new Color(1f, 0f, 0f, 1f);
+    const float TouchSmoothTime = 0.1f;
+
+    protected override void Awake()
+    {
+        instance = this;
+        speedMul = 1f;
+    }
+
+    protected override void Start()
+    {
+        pos = transform.position;
+        inactiveBullets = new List<Bullet>();
+    }
+
+    protected override void Update()
+    {
+        if (GameManager.instance == null || GameManager.instance.gameState != GameState.Playing) return;
+        canShoot = true;
+        if (fallBack) return;
+        Move();
+        speedMul = 1f;
+    }
+
+    void Move()
+    {
+        float h = Input.GetAxis("Horizontal") + GetTouchAxis();
+        float dt = Time.deltaTime;
+        pos.x += h * horSpeed * dt;
+        pos.z += verSpeed * speedMul * dt;
+        pos.x = Mathf.Clamp(pos.x, -boundaryX, boundaryX);
+        transform.position = pos;
+    }
+
+    public float GetTouchAxis()
+    {
+        if (Input.GetMouseButtonUp(0))
+        {
+            touchDeltaX = 0f;
+            touched = false;
+        }
+        if (Input.GetMouseButton(0))
+        {
+            float x = Input.mousePosition.x;
+            if (!touched) { lastMouseX = x; touched = true; }
+            float d = (x - lastMouseX) * 30f / Screen.width;
+            touchDeltaX = Mathf.Clamp(d, -maxTouchXDelta, maxTouchXDelta);
+            lastMouseX = x;
+        }
+        touchAcc = SmoothDamp(touchAcc, touchDeltaX, ref curTouchVelX, TouchSmoothTime, Time.deltaTime);
+        return touchAcc;
+    }
+
+    /// <summary>Critically damped spring step toward <paramref name="target"/>, never overshooting it.</summary>
+    internal static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
+    {
+        smoothTime = Mathf.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * dt;
+        float e = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float change = current - target;
+        float temp = (velocity + omega * change) * dt;
+        velocity = (velocity - omega * temp) * e;
+        float result = target + (change + temp) * e;
+        if (target - current > 0f == result > target)
+        {
+            result = target;
+            velocity = dt > 0f ? (result - target) / dt : 0f;
+        }
+        return result;
+    }
+
+    internal void Damage(float damageVal, bool skipFallBack)
+    {
+        HapticHandler.TriggerHaptic(HapticPreset.MediumImpact);
+        if (AudioManager.instance != null) AudioManager.instance.PlaySound(damageSound, true);
+        if (!skipFallBack) FallBack();
+        if (UITextSpawner.instance != null) UITextSpawner.instance.SpawnText("-1 Rate", damageTxtCol, transform.position, false);
+        if (BulletHandler.instance != null) BulletHandler.instance.SetRate(damageVal * 0.2f);
+    }
+
+    public void FallBack()
+    {
+        var routine = FallBackRoutine();
+        if (fallBack) return;
+        fallBackCo = StartCoroutine(routine);
+    }
+
+    IEnumerator FallBackRoutine()
+    {
+        fallBack = true;
+        Vector3 start = transform.position;
+        float p = 0f;
+        while (p < 1f)
+        {
+            p += 2f * Time.deltaTime;
+            Vector3 target = start + new Vector3(0f, 0f, -6f) + new Vector3(0f, 4f, 0f) * Mathf.Sin(Mathf.PI * p);
+            transform.position = start + (target - start) * Mathf.Clamp(p, 0f, 1f);
+            yield return WaitForEndOfFrame.Instance;
+        }
+        fallBack = false;
+        var now = transform.position;
+        pos.x = now.x;
+        pos.z = now.z;
+    }
+
+    public void ReleaseBullet(Vector3 startPos, float rotAngle)
+    {
+        GetActiveBullet().SetStartPos(startPos, rotAngle);
+    }
+
+    public Bullet GetActiveBullet()
+    {
+        if (inactiveBullets.Count > 0)
+        {
+            var b = inactiveBullets[0];
+            inactiveBullets.RemoveAt(0);
+            b.gameObject.SetActive(true);
+            return b;
+        }
+        var obj = Object.Instantiate(bulletObj, transform.position, bulletObj.transform.rotation);
+        obj.transform.SetParent(bulletContainer, true);
+        return obj.GetComponent<Bullet>();
+    }
+}

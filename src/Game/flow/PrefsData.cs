@@ -1,0 +1,75 @@
+/// <summary>
+/// The one place that spells saved keys. Every property reads or writes the store at once; nothing is
+/// cached here, so a store erased from the settings window reads back as defaults on the next get.
+/// </summary>
+public static class PrefsData
+{
+    static readonly string MagLevel = "MagLevel";
+    static readonly string LevelNum = "LevelNum";
+    static readonly string BossLevel = "BossLevel";
+    static readonly string CurGunInd = "CurGunInd";
+    static readonly string CurBarrelRollInd = "CurBarrelRollInd";
+    static readonly string UnlockGunInd = "UnlockGunInd";
+    static readonly string UnlockEnemyLevel = "UnlockEnemyLevel";
+    static readonly string UnlockCashGateLevel = "UnlockCashGateLevel";
+    static readonly string UnlockSplitterGateLevel = "UnlockSplitterGateLevel";
+    static readonly string TotalCoins = "TotalCoins";
+    static readonly string TotalSkipIt = "TotalSkipIt";
+    static readonly string HighScore = "HighScore";
+    static readonly string SoundLevel = "Sound";
+    static readonly string TryBossGun = "TryBossGun";
+    static readonly string CurGloves = "CurGlove";
+    static readonly string AdNotifyPanelLvl = "AdNotifyPanel";
+    static readonly string HapticOn = "HapticOn";
+
+    // Rewarded-video counter keys by enumeration value, built once so counting an ad formats nothing.
+    static readonly string[] adKeys =
+    {
+        "Ad" + nameof(RVType.Reward),
+        "Ad" + nameof(RVType.Claimx2),
+        "Ad" + nameof(RVType.PlusOneBarrel),
+        "Ad" + nameof(RVType.Upgradables),
+    };
+
+    public static int MagLevelKey { get => PlayerPrefs.GetInt(MagLevel, 0); set => PlayerPrefs.SetInt(MagLevel, value); }
+    public static int LevelNumKey { get => PlayerPrefs.GetInt(LevelNum, 0); set => PlayerPrefs.SetInt(LevelNum, value); }
+    public static int BossLevelKey { get => PlayerPrefs.GetInt(BossLevel, 0); set => PlayerPrefs.SetInt(BossLevel, value); }
+    public static int CurGunIndKey { get => PlayerPrefs.GetInt(CurGunInd, 0); set => PlayerPrefs.SetInt(CurGunInd, value); }
+    public static int CurBarrelRollKey { get => PlayerPrefs.GetInt(CurBarrelRollInd, 0); set => PlayerPrefs.SetInt(CurBarrelRollInd, value); }
+    public static int UnlockGunIndKey { get => PlayerPrefs.GetInt(UnlockGunInd, 0); set => PlayerPrefs.SetInt(UnlockGunInd, value); }
+    public static int UnlockEnemyLevelKey { get => PlayerPrefs.GetInt(UnlockEnemyLevel, 0); set => PlayerPrefs.SetInt(UnlockEnemyLevel, value); }
+    public static int UnlockCashGateLevelKey { get => PlayerPrefs.GetInt(UnlockCashGateLevel, 1); set => PlayerPrefs.SetInt(UnlockCashGateLevel, value); }
+    public static int UnlockSplitterGateLevelKey { get => PlayerPrefs.GetInt(UnlockSplitterGateLevel, 1); set => PlayerPrefs.SetInt(UnlockSplitterGateLevel, value); }
+
+    /// <summary>Cash total as its default number text (<see cref="NumToCash.DefaultText(double)"/>); empty on a fresh install.</summary>
+    public static string TotalCoinsKey { get => PlayerPrefs.GetString(TotalCoins, ""); set => PlayerPrefs.SetString(TotalCoins, value); }
+
+    public static int TotalSkipItKey { get => PlayerPrefs.GetInt(TotalSkipIt, 0); set => PlayerPrefs.SetInt(TotalSkipIt, value); }
+    public static float HighScoreKey { get => PlayerPrefs.GetFloat(HighScore, 0f); set => PlayerPrefs.SetFloat(HighScore, value); }
+
+    /// <summary>1 when sound is on, 0 when off.</summary>
+    public static float SoundKey { get => PlayerPrefs.GetFloat(SoundLevel, 1f); set => PlayerPrefs.SetFloat(SoundLevel, value); }
+
+    public static int TryBossGunKey { get => PlayerPrefs.GetInt(TryBossGun, 0); set => PlayerPrefs.SetInt(TryBossGun, value); }
+    public static int CurGlovesKey { get => PlayerPrefs.GetInt(CurGloves, 0); set => PlayerPrefs.SetInt(CurGloves, value); }
+    public static int AdNotifyPanelLvlKey { get => PlayerPrefs.GetInt(AdNotifyPanelLvl, 0); set => PlayerPrefs.SetInt(AdNotifyPanelLvl, value); }
+
+    /// <summary>1 when vibration is on, 0 when off.</summary>
+    public static float HapticKey { get => PlayerPrefs.GetFloat(HapticOn, 1f); set => PlayerPrefs.SetFloat(HapticOn, value); }
+
+    /// <summary>How many rewarded actions of this kind were started (tickets spent or videos shown).</summary>
+    public static int GetAdPrefs(RVType rVType) => PlayerPrefs.GetInt(AdKey(rVType), 0);
+
+    public static void IncAdPrefs(RVType rVType)
+    {
+        string key = AdKey(rVType);
+        PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key, 0) + 1);
+    }
+
+    // The key carries the value's name, not its number.
+    static string AdKey(RVType rVType)
+    {
+        int i = (int)rVType;
+        return i >= 0 && i < adKeys.Length ? adKeys[i] : "Ad" + rVType.ToString();
+    }
+}
