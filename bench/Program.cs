@@ -1,1 +1,39 @@
-public static class Program { public static int Main(string[] args) => 0; }
+using System;
+using System.Collections.Generic;
+
+namespace Trackfire.Bench
+{
+    /// <summary>
+    /// Frame benchmarks. Each scene prints one JSON line to standard output; with no arguments every
+    /// scene runs, otherwise only the named ones (for example: dotnet run -c Release --project bench -- engine).
+    /// </summary>
+    public static class Program
+    {
+        /// <summary>Scenes by name, in the order they run by default. Add new scenes here.</summary>
+        static readonly List<(string name, Func<string> run)> Scenes = new List<(string, Func<string>)>
+        {
+            ("engine", EngineScene.Run),
+        };
+
+        public static int Main(string[] args)
+        {
+            var chosen = new List<(string name, Func<string> run)>();
+            if (args.Length == 0) chosen.AddRange(Scenes);
+            foreach (var arg in args)
+            {
+                var match = Scenes.Find(s => string.Equals(s.name, arg, StringComparison.OrdinalIgnoreCase));
+                if (match.run == null)
+                {
+                    Console.Error.WriteLine("Unknown scene \"" + arg + "\". Scenes: " + string.Join(", ", Scenes.ConvertAll(s => s.name)));
+                    return 2;
+                }
+                chosen.Add(match);
+            }
+
+            // The engine logs to standard error only; standard output carries nothing but the result lines.
+            Trackfire.Engine.Diagnostics.Debug.MinimumLevel = Trackfire.Engine.Diagnostics.LogLevel.Warning;
+            foreach (var scene in chosen) Console.Out.WriteLine(scene.run());
+            return 0;
+        }
+    }
+}

@@ -59,6 +59,9 @@ void main()
     vec3 toEye = normalize(viewPos - fragPosition);
     float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
     lit += rim * lightColor * base.rgb;
+    // Soft shoulder: bright colours in full light keep their shading instead of clipping to white.
+    vec3 over = max(lit - 0.82, 0.0);
+    lit = min(lit, 0.82) + 0.18 * (1.0 - exp(-over * 4.0));
     lit = mix(lit, base.rgb, unlit);
     float d = length(fragPosition - viewPos);
     float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

@@ -29,7 +29,7 @@ namespace Trackfire.Desktop
             Debug.Log($"{Application.productName} {Application.version}: seed {options.Seed}, data in {options.DataDir}");
             try
             {
-                return options.Headless ? RunHeadless(options) : WindowHost.Run(options);
+                return options.Headless ? RunHeadless(options) : WindowHost.Run(options, GameScene.Build, host => AutoPlayBot.AttachIfRequested(host));
             }
             finally
             {
@@ -40,6 +40,7 @@ namespace Trackfire.Desktop
         static int RunHeadless(LaunchOptions options)
         {
             var host = new HeadlessHost(GameScene.Build, options.Seed);
+            AutoPlayBot.AttachIfRequested(host);
             if (options.Frames > 0) host.Run(options.Frames);
             else while (!host.QuitRequested) host.Run(3600);
             return 0;

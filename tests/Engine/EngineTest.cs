@@ -31,6 +31,9 @@ namespace Trackfire.Tests.Engine
             return go.AddComponent<T>();
         }
 
+        protected static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
+            => Assert.True((expected - actual).magnitude <= tolerance, "expected " + expected + " but was " + actual);
+
         public virtual void Dispose()
         {
             world.Unload();

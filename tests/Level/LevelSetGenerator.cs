@@ -69,6 +69,7 @@ namespace Trackfire.Tests.Level
             plan.Add(hard[index % hard.Length]);
             plan.Add(easy[index % easy.Length]);
             plan.Add(Block.Ramp);
+            plan.Add(index % 2 == 0 ? Block.SpecialGate : Block.Splitter);
             plan.Add(hard[(index + 4) % hard.Length]);
             float hardShare = 0.3f + 0.45f * index / (LevelCount - 1f);
             for (int k = 0; k < 14; k++)

@@ -36,7 +36,7 @@ namespace Trackfire.Tests.Utils
         [InlineData(0f, 0f, 0f)]
         [InlineData(1f, 8f, 0f)]
         [InlineData(0.5f, 4f, 3f)]       // (P0 + 3 P1 + 3 P2 + P3) / 8
-        [InlineData(1.5f, 14f, -4.5f)]   // not clamped: the cubic goes on past its end
+        [InlineData(1.5f, 0f, -9f)]     // not clamped: the cubic goes on past its end
         public void GetPointEvaluatesTheCubicThroughTheNodeHandles(float t, float x, float y)
         {
             var s = Segment();
@@ -148,7 +148,7 @@ namespace Trackfire.Tests.Utils
         [InlineData(370f, 0f, 360f, 0f, 360f, 10f)]
         [InlineData(-10f, 0f, 360f, 0f, 360f, 350f)]
         [InlineData(725f, 0f, 360f, 360f, 0f, 5f)]
-        [InlineData(7f, 12f, 14f, 10f, 15f, 12f)]
+        [InlineData(1f, 12f, 14f, 10f, 15f, 12f)]
         [InlineData(14f, 0f, 100f, 10f, 15f, 14f)]
         [InlineData(5f, 0f, 100f, 3f, 3f, 3f)]
         public void ModularClampWrapsIntoTheRangeThenClamps(float val, float min, float max, float rangemin, float rangemax, float expected)

@@ -46,8 +46,8 @@ namespace Trackfire.Tests.Utils
 
         // Parent at x = 10 turned 90°; the child starts at the parent's origin with no local turn.
         [Theory]
-        [InlineData(false, false, 0f, 135f)]
-        [InlineData(true, true, 14f, 180f)]
+        [InlineData(false, false, 0f, 105f)]
+        [InlineData(true, true, 14f, 150f)]
         public void MoveObjectReadsAndWritesTheSpacesItIsAskedFor(bool isLocalPos, bool isLocalRot, float endWorldX, float halfwayWorldYaw)
         {
             var parent = new GameObject("parent").transform;
@@ -55,7 +55,7 @@ namespace Trackfire.Tests.Utils
             parent.rotation = Quaternion.Euler(0, 90, 0);
             var child = new GameObject("child").transform;
             child.SetParent(parent, false);
-            var targetRot = Quaternion.Euler(0, 180, 0);
+            var targetRot = Quaternion.Euler(0, 120, 0);
 
             f.Run(ExtensionMethod.MoveObject(child, new Vector3(0, 0, 4), targetRot, 1f, true, Linear, false, isLocalPos, isLocalRot));
             f.Step(6);                                                // progress 0.5
@@ -318,7 +318,7 @@ namespace Trackfire.Tests.Utils
         {
             var t = new GameObject("rock").transform;
             var co = f.Run(ExtensionMethod.BlewUpScale(t, Vector3.one, 0.2f, 0.5f));
-            Object.Destroy(t.gameObject);
+            EngineObject.Destroy(t.gameObject);
             f.Step(2);
             Assert.True(co.IsDone);
         }

@@ -97,8 +97,7 @@ namespace Trackfire.Tests.Weapons
             Play();
             wm.curBarrelRollInd = 0;
             var first = CollectShot(3);
-            foreach (var b in first) Assert.True((b.startPos - first[0].startPos).magnitude < 0.25f);
-            Assert.True((first[0].startPos - roll.transform.position).magnitude < 1e-3f);
+            foreach (var b in first) Assert.True((b.startPos - roll.transform.position).magnitude < 1e-3f);
 
             foreach (var b in first) b.Deactivate(true, true);
             wm.curBarrelRollInd = 2;
@@ -163,6 +162,7 @@ namespace Trackfire.Tests.Weapons
             float last = gun.lastShootTime;
             for (int i = 0; i < 60 && gun.lastShootTime == last; i++) fx.Step();
             Assert.Equal(-kick, gun.transform.localPosition.z, 4);
+            fx.game.gameState = GameState.MainMenu;
             fx.Step(30);
             Assert.Equal(Vector3.zero, gun.transform.localPosition);
         }

@@ -32,8 +32,11 @@ namespace Trackfire.Engine.Scene
         internal void InvokeUpdate() => Update();
         internal void InvokeTriggerEnter(Collider other) => OnTriggerEnter(other);
 
-        internal bool HasUpdate => BehaviourTraits.Of(GetType()).hasUpdate;
-        internal bool HasTrigger => BehaviourTraits.Of(GetType()).hasTrigger;
+        [NonSerialized] BehaviourTraits traits;
+        BehaviourTraits Traits => traits ??= BehaviourTraits.Of(GetType());
+
+        internal bool HasUpdate => Traits.hasUpdate;
+        internal bool HasTrigger => Traits.hasTrigger;
 
         /// <summary>Starts a routine that runs until its first yield now and then on later frames.</summary>
         public Coroutine StartCoroutine(IEnumerator routine)

@@ -35,6 +35,7 @@ public static class GameScene
         BuildLight();
         var platforms = BuildTrack();
         gm.platform = platforms;
+        managers.AddComponent<TempStatInit>();
         var endScaffold = managers.AddComponent<TempLevelEnd>();
         endScaffold.mainPlatform = platforms[0];
 
@@ -126,12 +127,12 @@ public static class GameScene
         var mainRen = main.AddComponent<MeshRenderer>();
         mainRen.mesh = Mesh.Composite("MainPlatform", new[]
         {
-            new MeshPart(PrimitiveType.Cube, Vector3.zero, new Vector3(8f, 1f, 1f), Quaternion.identity, Color.FromHex(0xE4EAF2)),
+            new MeshPart(PrimitiveType.Cube, Vector3.zero, new Vector3(8f, 1f, 1f), Quaternion.identity, Color.FromHex(0xA7BBD6)),
             new MeshPart(PrimitiveType.Cube, new Vector3(0f, -0.9f, 0f), new Vector3(7.2f, 0.8f, 1f), Quaternion.identity, Color.FromHex(0x9DB0C8)),
             new MeshPart(PrimitiveType.Cube, new Vector3(-4.1f, 0.62f, 0f), new Vector3(0.3f, 0.26f, 1f), Quaternion.identity, Color.FromHex(0xFF8A3D)),
             new MeshPart(PrimitiveType.Cube, new Vector3(4.1f, 0.62f, 0f), new Vector3(0.3f, 0.26f, 1f), Quaternion.identity, Color.FromHex(0xFF8A3D)),
-            new MeshPart(PrimitiveType.Cube, new Vector3(-1.35f, 0.505f, 0f), new Vector3(0.08f, 0.01f, 1f), Quaternion.identity, Color.FromHex(0xFFFFFF)),
-            new MeshPart(PrimitiveType.Cube, new Vector3(1.35f, 0.505f, 0f), new Vector3(0.08f, 0.01f, 1f), Quaternion.identity, Color.FromHex(0xFFFFFF)),
+            new MeshPart(PrimitiveType.Cube, new Vector3(-1.35f, 0.51f, 0f), new Vector3(0.1f, 0.02f, 1f), Quaternion.identity, Color.FromHex(0xFFFFFF)),
+            new MeshPart(PrimitiveType.Cube, new Vector3(1.35f, 0.51f, 0f), new Vector3(0.1f, 0.02f, 1f), Quaternion.identity, Color.FromHex(0xFFFFFF)),
         });
         mainRen.sharedMaterial = new Material("MainPlatform", Color.white);
         var mainPlat = main.AddComponent<Platform>();
@@ -220,7 +221,7 @@ public static class GameScene
     {
         var rig = new GameObject("CameraRig");
         rig.AddComponent<CameraFollow>().target = runner;
-        gm.startUpCam = CameraSetup(rig.transform, "StartUpCam", new Vector3(2.3f, 2.5f, 4.6f), new Vector3(-0.2f, 1.25f, 0.4f), 50f);
+        gm.startUpCam = CameraSetup(rig.transform, "StartUpCam", new Vector3(3.1f, 3.3f, 6.4f), new Vector3(-0.3f, 1f, 0.8f), 50f);
         gm.playerCam = CameraSetup(rig.transform, "PlayerCam", new Vector3(0f, 6.2f, -7.2f), new Vector3(0f, 0.6f, 8f), 58f);
         gm.endAreaCam = CameraSetup(rig.transform, "EndAreaCam", new Vector3(0f, 9.5f, -9f), new Vector3(0f, 0f, 12f), 58f);
         gm.compCam = CameraSetup(rig.transform, "CompCam", new Vector3(-1.8f, 2.2f, 4.2f), new Vector3(0f, 1.35f, 0f), 48f);
@@ -323,11 +324,12 @@ public static class GameScene
 
         BuildLevelsHud(menu);
 
-        var hint = UiKit.Box(menu, "TapToPlay", 0.5f, 0f, 0.5f, 0.5f, 0f, 470f, 900f, 240f);
+        var hint = UiKit.Box(menu, "TapToPlay", 0.5f, 0f, 0.5f, 0.5f, 0f, 330f, 900f, 240f);
         hint.gameObject.AddComponent<Pulse>();
         UiKit.Label(UiKit.Box(hint, "Label", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -60f, 900f, 110f), "TAP TO PLAY", 92f, Color.white, TextAnchor.MiddleCenter, 6f);
         var finger = UiKit.Box(hint, "Finger", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 55f, 70f, 70f);
-        UiKit.Shape(finger, ImageShape.Circle, new Color(1f, 1f, 1f, 0.9f));
+        UiKit.Shape(finger, ImageShape.Circle, UiKit.Gold);
+        UiKit.Shape(UiKit.Box(finger, "Tip", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 34f, 34f), ImageShape.Circle, Color.white);
         var left = UiKit.Box(hint, "Left", 0.5f, 0.5f, 0.5f, 0.5f, -110f, 55f, 70f, 56f);
         UiKit.Shape(left, ImageShape.Arrow, UiKit.Gold);
         left.localRotation = Quaternion.Euler(0f, 0f, 180f);

@@ -103,9 +103,7 @@ public static class SpawnableTemplates
             P(PrimitiveType.Cylinder, -0.1f, 1.5f, 0f, 0.14f, 0.14f, 0.14f, Brass, new Vector3(0f, 0f, 90f)),
             P(PrimitiveType.Cylinder, 0.1f, 1.47f, 0f, 0.14f, 0.14f, 0.14f, Brass, new Vector3(0f, 0f, 90f)),
         };
-        var go = Make(SpawnType.MagHolder, parts);
-        go.tag = "MagHolder";
-        return go;
+        return Make(SpawnType.MagHolder, parts);
     }
 
     /// <summary>Glass pane across the track in a steel frame, with the bullet collector on the side platform.</summary>
@@ -117,8 +115,8 @@ public static class SpawnableTemplates
             P(PrimitiveType.Cube, 4.1f, 2.2f, 0f, 0.3f, 4.4f, 0.4f, DarkSteel),
             P(PrimitiveType.Cube, 0f, 4.45f, 0f, 8.5f, 0.3f, 0.4f, DarkSteel),
             // Collector bin on the side platform.
-            P(PrimitiveType.Cube, 6.2f, 1.0f, 0f, 2.2f, 2.0f, 1.6f, Steel),
-            P(PrimitiveType.Cube, 6.2f, 2.05f, 0f, 2.3f, 0.1f, 1.7f, Gold),
+            P(PrimitiveType.Cube, PlatformModels.SideX, 1.0f, 0f, 2.2f, 2.0f, 1.6f, Steel),
+            P(PrimitiveType.Cube, PlatformModels.SideX, 2.05f, 0f, 2.3f, 0.1f, 1.7f, Gold),
         };
         var go = Make(SpawnType.InterArea, parts);
         // The pane itself is see-through, so it gets its own translucent material.

@@ -25,6 +25,11 @@ internal static class LevelXml
     /// <summary>Reads <paramref name="text"/> as a <typeparamref name="T"/>; faults name <paramref name="fileName"/>.</summary>
     internal static T Parse<T>(string text, string fileName) where T : class
     {
+        // The reader refuses DTDs too, but its refusal carries no line; name the line here.
+        int dtd = text.IndexOf("<!DOCTYPE", StringComparison.Ordinal);
+        if (dtd >= 0)
+            throw new LevelLoadException(fileName, LineAt(text, dtd), "DTD (document type declaration) is not allowed in level files");
+
         if (typeof(T) == typeof(LevelDataContainer) || typeof(T) == typeof(SpawnableContainer))
             CheckRecords(text, fileName);
 
@@ -35,7 +40,8 @@ internal static class LevelXml
         }
         catch (XmlException e)
         {
-            throw new LevelLoadException(fileName, e.LineNumber, e.Message, e);
+            int line = e.LineNumber > 0 ? e.LineNumber : reader is IXmlLineInfo info ? info.LineNumber : 0;
+            throw new LevelLoadException(fileName, line, e.Message, e);
         }
         catch (InvalidOperationException e)
         {
@@ -54,14 +60,15 @@ internal static class LevelXml
     static void CheckRecords(string text, string fileName)
     {
         XDocument doc;
-        try
+        using (var reader = XmlReader.Create(new StringReader(text), ReaderSettings()))
         {
-            using var reader = XmlReader.Create(new StringReader(text), ReaderSettings());
-            doc = XDocument.Load(reader, LoadOptions.SetLineInfo);
-        }
-        catch (XmlException e)
-        {
-            throw new LevelLoadException(fileName, e.LineNumber, e.Message, e);
+            try { doc = XDocument.Load(reader, LoadOptions.SetLineInfo); }
+            catch (XmlException e)
+            {
+                // A refusal without a position of its own: the reader knows where it stopped.
+                int line = e.LineNumber > 0 ? e.LineNumber : reader is IXmlLineInfo info ? info.LineNumber : 0;
+                throw new LevelLoadException(fileName, line, e.Message, e);
+            }
         }
 
         foreach (var element in doc.Descendants())
@@ -109,6 +116,13 @@ internal static class LevelXml
     }
 
     static bool IsNumber(string s) => s.Length > 0 && (char.IsDigit(s[0]) || s[0] == '-' || s[0] == '+');
+
+    static int LineAt(string text, int index)
+    {
+        int line = 1;
+        for (int i = 0; i < index; i++) if (text[i] == '\n') line++;
+        return line;
+    }
 
     static int LineOf(XObject node) => node is IXmlLineInfo info && info.HasLineInfo() ? info.LineNumber : 0;
 

@@ -21,11 +21,8 @@ public class Platform : MonoBehaviour
     {
         if (meshFil == null) meshFil = GetComponent<MeshRenderer>();
         var scrolling = surface != null ? surface : meshFil;
-        if (scrolling != null)
-        {
-            mat = scrolling.material;
-            mat.name = "SidePlat";
-        }
+        // A private copy, so scrolling one platform never drags another that shares the look.
+        if (scrolling != null) mat = scrolling.material;
         Resize();
     }
 

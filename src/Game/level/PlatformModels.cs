@@ -10,7 +10,7 @@ public static class PlatformModels
     /// <summary>Half the drivable width of the main track; the rails stand just outside it.</summary>
     public const float MainHalfWidth = 4f;
     /// <summary>Centre line of the side platform.</summary>
-    public const float SideX = 6.2f;
+    public const float SideX = 7.4f;
 
     static Texture2D laneTexture, beltTexture;
 

@@ -3,7 +3,8 @@ namespace Quillon.GameUtils
     /// <summary>Puts the publisher objects into the scene being built: the core, the ads service with its overlay, and the game's ad rules.</summary>
     public static class PublisherScene
     {
-        public static QuillonManager Build(Transform parent)
+        /// <param name="mainCam">Camera that places the skip-it ticket effect; without one the rules use the main camera.</param>
+        public static QuillonManager Build(Transform parent, Camera mainCam = null)
         {
             var root = new GameObject("Publisher");
             root.transform.SetParent(parent, false);
@@ -24,7 +25,8 @@ namespace Quillon.GameUtils
             srt.pivot = new Vector2(0.5f, 0f);
             srt.sizeDelta = new Vector2(0f, 150f);
             srt.anchoredPosition = Vector2.zero;
-            var iBanner = PublisherUi.Panel(srt, Color.white);
+            // Only drawn: the banner above it takes the taps.
+            var iBanner = PublisherUi.Panel(srt, Color.white, 0f, false);
 
             var adsGo = new GameObject("AdsManager");
             adsGo.transform.SetParent(root.transform, false);
@@ -36,7 +38,7 @@ namespace Quillon.GameUtils
 
             var rules = new GameObject("MonetizeController");
             rules.transform.SetParent(root.transform, false);
-            rules.AddComponent<MonetizeController>();
+            rules.AddComponent<MonetizeController>().mainCam = mainCam;
 
             var starter = new GameObject("InterStarter");
             starter.transform.SetParent(root.transform, false);

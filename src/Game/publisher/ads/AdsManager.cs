@@ -66,7 +66,7 @@ namespace Quillon.GameUtils
             if (iInterstitial != null) iInterstitial.gameObject.SetActive(false);
             var previous = s_previous;
             s_previous = this;
-            if (previous != null)
+            if (previous is not null)
             {
                 TakeOver(previous);
                 return;
@@ -490,7 +490,7 @@ namespace Quillon.GameUtils
         /// <summary>Forgets the service of earlier scenes, as a fresh application run would.</summary>
         internal static void ResetRun()
         {
-            if (s_previous != null) s_previous.Unsubscribe();
+            if (s_previous is not null) s_previous.Unsubscribe();
             s_previous = null;
         }
     }

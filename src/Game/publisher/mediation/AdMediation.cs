@@ -78,7 +78,7 @@ namespace Quillon.GameUtils
         static void FinishInit()
         {
             initializing = false;
-            string country = countries[random.Next(countries.Length)];
+            string country = AdsStandIn.Country ?? countries[random.Next(countries.Length)];
             configuration = new SdkConfiguration
             {
                 IsSuccessfullyInitialized = true,
@@ -168,21 +168,28 @@ namespace Quillon.GameUtils
 
         internal static AdInfo MakeAd(string id, string format)
         {
-            int net = random.Next(networks.Length);
-            // Log-uniform, so small amounts that the revenue report holds back are common.
-            double revenue = Math.Exp(Math.Log(MinRevenue) + random.NextDouble() * (Math.Log(MaxRevenue) - Math.Log(MinRevenue)));
+            string network = AdsStandIn.Network ?? networks[random.Next(networks.Length)];
             int creative = random.Next(AdCreatives.Count);
             return new AdInfo
             {
                 AdUnitIdentifier = id,
                 AdFormat = format,
-                NetworkName = networks[net],
-                NetworkPlacement = networks[net].Split(' ')[0].ToLowerInvariant() + "_" + format.ToLowerInvariant() + "_" + (1 + random.Next(3)).ToString(CultureInfo.InvariantCulture),
+                NetworkName = network,
+                NetworkPlacement = network.Split(' ')[0].ToLowerInvariant() + "_" + format.ToLowerInvariant() + "_" + (1 + random.Next(3)).ToString(CultureInfo.InvariantCulture),
                 Placement = "",
                 CreativeIdentifier = "crv-" + creative.ToString(CultureInfo.InvariantCulture) + "-" + random.Next(0x10000).ToString("x4", CultureInfo.InvariantCulture),
-                Revenue = revenue,
                 creative = creative,
             };
+        }
+
+        /// <summary>
+        /// Revenue of one impression, drawn when the ad is displayed. Log-uniform over the range, so the
+        /// small amounts that the revenue report holds back are common.
+        /// </summary>
+        internal static double DrawRevenue()
+        {
+            if (AdsStandIn.Revenues.Count > 0) return AdsStandIn.Revenues.Dequeue();
+            return Math.Exp(Math.Log(MinRevenue) + random.NextDouble() * (Math.Log(MaxRevenue) - Math.Log(MinRevenue)));
         }
 
         /// <summary>Back to a service that was never started (a fresh application run).</summary>

@@ -30,6 +30,12 @@ namespace Quillon.GameUtils
         public static float InterstitialCloseSeconds = 2f;
         /// <summary>Unscaled seconds a shown banner stays before it refreshes with a new impression.</summary>
         public static float BannerRefreshSeconds = 30f;
+        /// <summary>Country the service reports at start-up; null draws one from a short list.</summary>
+        public static string Country;
+        /// <summary>Network of every ad; null draws one from a short list.</summary>
+        public static string Network;
+        /// <summary>Revenues (US dollars) for the next ads, in order; when empty each ad draws one.</summary>
+        public static readonly System.Collections.Generic.Queue<double> Revenues = new System.Collections.Generic.Queue<double>();
         /// <summary>Seed of the stand-in's own random stream, so ads never shift the game's random numbers.</summary>
         public static int Seed = 7;
 
@@ -50,6 +56,9 @@ namespace Quillon.GameUtils
             InterstitialCloseSeconds = 2f;
             BannerRefreshSeconds = 30f;
             Seed = 7;
+            Country = null;
+            Network = null;
+            Revenues.Clear();
         }
     }
 }

@@ -69,9 +69,9 @@ namespace Quillon.GameUtils
         {
             unit.state = AdUnitState.Loading;
             unit.loads++;
+            // Even an instant load completes on the next tick, after the caller has subscribed to the banner's events.
             unit.timer = AdsStandIn.LoadSeconds;
             AdMediation.StateChanged();
-            if (unit.timer <= 0f) FinishLoad();
         }
 
         void FinishLoad()
@@ -101,6 +101,7 @@ namespace Quillon.GameUtils
             if (!visible || impressionPaid || unit.state != AdUnitState.Ready) return;
             impressionPaid = true;
             unit.impressions++;
+            unit.ad.Revenue = AdMediation.DrawRevenue();
             refreshTimer = AdsStandIn.BannerRefreshSeconds;
             OnAdRevenuePaidEvent?.Invoke(unit.id, unit.ad);
         }

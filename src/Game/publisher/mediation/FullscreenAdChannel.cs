@@ -83,6 +83,7 @@ namespace Quillon.GameUtils
             }
             u.state = AdUnitState.Showing;
             u.impressions++;
+            u.ad.Revenue = AdMediation.DrawRevenue();
             AdMediation.BeginShow(this, u);
             AdMediation.Verbose(format + " " + id + " displayed");
             OnAdDisplayedEvent?.Invoke(id, u.ad);

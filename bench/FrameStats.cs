@@ -1,0 +1,59 @@
+using System;
+using System.Diagnostics;
+using Trackfire.Engine.Hosting;
+
+namespace Trackfire.Bench
+{
+    /// <summary>
+    /// Times whole frames of a host. A frame loop rather than BenchmarkDotNet: that tool measures single
+    /// methods in isolation, while what matters here is the cost of one full frame (starts, triggers,
+    /// updates, routines, end of frame) and what it allocates once the scene has settled.
+    /// </summary>
+    public sealed class FrameStats
+    {
+        readonly double[] frameMs;
+
+        public int Frames => frameMs.Length;
+        public double P50Ms { get; private set; }
+        public double P99Ms { get; private set; }
+        public double BytesPerFrame { get; private set; }
+
+        /// <summary>Sum of a per-frame figure the scene reports after each measured frame, for averages.</summary>
+        public double SampleSum { get; private set; }
+
+        public FrameStats(int frames) { frameMs = new double[frames]; }
+
+        /// <summary>
+        /// Steps <paramref name="warmupFrames"/> untimed frames (JIT, pools and lists reach their steady
+        /// size), then the measured ones. <paramref name="sample"/> is read after each measured frame.
+        /// </summary>
+        public void Run(GameHost host, float dt, int warmupFrames, Func<double> sample = null)
+        {
+            for (int i = 0; i < warmupFrames; i++) host.Frame(dt);
+
+            double sum = 0;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frameMs.Length; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                host.Frame(dt);
+                long t1 = Stopwatch.GetTimestamp();
+                frameMs[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+                if (sample != null) sum += sample();
+            }
+            long allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
+
+            BytesPerFrame = (double)(allocatedAfter - allocatedBefore) / frameMs.Length;
+            SampleSum = sum;
+            Array.Sort(frameMs);
+            P50Ms = Percentile(0.50);
+            P99Ms = Percentile(0.99);
+        }
+
+        double Percentile(double p)
+        {
+            int index = (int)Math.Ceiling(p * frameMs.Length) - 1;
+            return frameMs[Math.Clamp(index, 0, frameMs.Length - 1)];
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using Raylib_cs;
+using Trackfire.Engine.Input;
+using EngineVector2 = Trackfire.Engine.Mathematics.Vector2;
+
+namespace Trackfire.Desktop
+{
+    /// <summary>
+    /// Samples Raylib's input into the engine's frame record. The mouse is the primary pointer; on GLFW
+    /// desktops a touch screen arrives as that same pointer. Key arrays are reused, one per length, so a
+    /// frame allocates nothing (the engine copies them into its own sets at once).
+    /// </summary>
+    sealed class InputSampler
+    {
+        static readonly (KeyboardKey key, KeyCode code)[] keys =
+        {
+            (KeyboardKey.A, KeyCode.A), (KeyboardKey.D, KeyCode.D), (KeyboardKey.W, KeyCode.W), (KeyboardKey.S, KeyCode.S),
+            (KeyboardKey.M, KeyCode.M), (KeyboardKey.P, KeyCode.P), (KeyboardKey.R, KeyCode.R), (KeyboardKey.F11, KeyCode.F11),
+            (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Enter, KeyCode.Return),
+            (KeyboardKey.KpEnter, KeyCode.Return), (KeyboardKey.Backspace, KeyCode.Backspace),
+            (KeyboardKey.Left, KeyCode.LeftArrow), (KeyboardKey.Right, KeyCode.RightArrow), (KeyboardKey.Up, KeyCode.UpArrow), (KeyboardKey.Down, KeyCode.DownArrow),
+            (KeyboardKey.Zero, KeyCode.Alpha0), (KeyboardKey.One, KeyCode.Alpha1), (KeyboardKey.Two, KeyCode.Alpha2), (KeyboardKey.Three, KeyCode.Alpha3),
+            (KeyboardKey.Four, KeyCode.Alpha4), (KeyboardKey.Five, KeyCode.Alpha5), (KeyboardKey.Six, KeyCode.Alpha6), (KeyboardKey.Seven, KeyCode.Alpha7),
+            (KeyboardKey.Eight, KeyCode.Alpha8), (KeyboardKey.Nine, KeyCode.Alpha9),
+            (KeyboardKey.Kp0, KeyCode.Alpha0), (KeyboardKey.Kp1, KeyCode.Alpha1), (KeyboardKey.Kp2, KeyCode.Alpha2), (KeyboardKey.Kp3, KeyCode.Alpha3),
+            (KeyboardKey.Kp4, KeyCode.Alpha4), (KeyboardKey.Kp5, KeyCode.Alpha5), (KeyboardKey.Kp6, KeyCode.Alpha6), (KeyboardKey.Kp7, KeyCode.Alpha7),
+            (KeyboardKey.Kp8, KeyCode.Alpha8), (KeyboardKey.Kp9, KeyCode.Alpha9),
+            (KeyboardKey.Period, KeyCode.Period), (KeyboardKey.KpDecimal, KeyCode.Period), (KeyboardKey.Minus, KeyCode.Minus),
+            (KeyboardKey.KpSubtract, KeyCode.Minus), (KeyboardKey.Tab, KeyCode.Tab),
+        };
+
+        readonly KeyCode[][] downBySize = new KeyCode[keys.Length + 1][];
+        readonly KeyCode[][] heldBySize = new KeyCode[keys.Length + 1][];
+        readonly KeyCode[] down = new KeyCode[keys.Length];
+        readonly KeyCode[] held = new KeyCode[keys.Length];
+        readonly char[] typed = new char[64];
+
+        public InputFrame Sample()
+        {
+            int screenHeight = Raylib.GetScreenHeight();
+            var mouse = Raylib.GetMousePosition();
+            var frame = new InputFrame
+            {
+                pointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left),
+                pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
+                pointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left),
+                pointerPosition = new EngineVector2(mouse.X, screenHeight - mouse.Y),
+                scrollDelta = Raylib.GetMouseWheelMove(),
+            };
+
+            int nd = 0, nh = 0;
+            for (int i = 0; i < keys.Length; i++)
+            {
+                var k = keys[i].key;
+                bool isDown = Raylib.IsKeyPressed(k) || (k == KeyboardKey.Backspace && Raylib.IsKeyPressedRepeat(k));
+                if (isDown) down[nd++] = keys[i].code;
+                else if (Raylib.IsKeyDown(k)) held[nh++] = keys[i].code;
+            }
+            frame.keysDown = Copy(down, nd, downBySize);
+            frame.keysHeld = Copy(held, nh, heldBySize);
+
+            bool right = Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right);
+            bool left = Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left);
+            frame.horizontalRaw = (right ? 1f : 0f) - (left ? 1f : 0f);
+
+            int n = 0;
+            for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            {
+                if (n + 2 > typed.Length) continue;
+                if (c < 0x10000) typed[n++] = (char)c;
+                else
+                {
+                    var s = char.ConvertFromUtf32(c);
+                    typed[n++] = s[0]; typed[n++] = s[1];
+                }
+            }
+            // Typing is rare; building the string only then keeps idle frames allocation-free.
+            frame.typed = n > 0 ? new string(typed, 0, n) : null;
+            return frame;
+        }
+
+        static KeyCode[] Copy(KeyCode[] source, int count, KeyCode[][] pool)
+        {
+            var target = pool[count] ??= new KeyCode[count];
+            for (int i = 0; i < count; i++) target[i] = source[i];
+            return target;
+        }
+    }
+}

@@ -1,0 +1,343 @@
+using System;
+using System.Collections.Generic;
+using Raylib_cs;
+using Trackfire.Engine.Mathematics;
+using Trackfire.Engine.Rendering;
+using Trackfire.Engine.Scene;
+using EngineCamera = Trackfire.Engine.Rendering.Camera;
+using EngineColor = Trackfire.Engine.Mathematics.Color;
+using EngineMaterial = Trackfire.Engine.Rendering.Material;
+using EngineMesh = Trackfire.Engine.Rendering.Mesh;
+using Color = Raylib_cs.Color;
+using Material = Raylib_cs.Material;
+using Texture2D = Raylib_cs.Texture2D;
+using Matrix4x4 = System.Numerics.Matrix4x4;
+using NVector2 = System.Numerics.Vector2;
+using NVector3 = System.Numerics.Vector3;
+using NVector4 = System.Numerics.Vector4;
+
+namespace Trackfire.Desktop
+{
+    /// <summary>
+    /// Draws the 3D view: sky, every live mesh renderer through the lighting shader, particles, trails,
+    /// and then the world labels at their projected points. The engine holds only data; this reads it.
+    /// </summary>
+    sealed unsafe class SceneRenderer : IDisposable
+    {
+        /// <summary>Distance at which a distance-scaled world label has its nominal size.</summary>
+        public const float LabelReferenceDistance = 10f;
+        const float FogStart = 60f, FogEnd = 190f;
+
+        struct Deferred { public MeshRenderer renderer; public float distance; public EngineColor color; }
+        struct Label { public TextMesh mesh; public float depth; public NVector2 screen; }
+
+        readonly MeshCache meshes = new MeshCache();
+        readonly TextureCache textures;
+        readonly LitShader lit;
+        readonly TextPainter painter;
+        readonly CameraBlend blend = new CameraBlend();
+        Material material;
+        readonly Texture2D white;
+        readonly NVector4[] planes = new NVector4[6];
+        readonly List<Deferred> transparent = new List<Deferred>(64);
+        Label[] labels = new Label[32];
+
+        Camera3D camera;
+        ViewPose view;
+        NVector3 eye, forward;
+        float near, far;
+        bool hasView;
+
+        public bool Ready => lit.Valid;
+
+        public SceneRenderer(TextureCache textures, TextPainter painter)
+        {
+            this.textures = textures;
+            this.painter = painter;
+            lit = new LitShader();
+            material = Raylib.LoadMaterialDefault();
+            material.Shader = lit.shader;
+            white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+
+        public void Draw(GameWorld world, float realDeltaTime)
+        {
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            var cam = EngineCamera.main;
+            var bg = cam != null ? cam.backgroundColor : new EngineColor(0.55f, 0.78f, 0.95f);
+            var horizon = EngineColor.Lerp(bg, EngineColor.white, 0.38f);
+            var zenith = EngineColor.Lerp(bg, new EngineColor(0.16f, 0.34f, 0.70f), 0.22f);
+            Raylib.ClearBackground(TextPainter.ToRaylib(bg, 1f));
+            Raylib.DrawRectangleGradientV(0, 0, w, h, TextPainter.ToRaylib(zenith, 1f), TextPainter.ToRaylib(horizon, 1f));
+            hasView = false;
+            if (cam == null) { meshes.EndFrame(); return; }
+
+            cam.GetView(out var camPos, out var camRot);
+            var target = new ViewPose
+            {
+                position = camPos, rotation = camRot, fieldOfView = cam.fieldOfView,
+                orthographic = cam.orthographic, orthographicSize = cam.orthographicSize,
+            };
+            view = blend.Update(cam, world, target, realDeltaTime);
+            near = Math.Max(0.01f, cam.nearClipPlane);
+            far = Math.Max(near + 1f, cam.farClipPlane);
+            RaylibSpace.View(view.position, view.rotation, out eye, out var look, out var up);
+            forward = NVector3.Normalize(look - eye);
+            camera = new Camera3D(eye, look, up, view.orthographic ? view.orthographicSize * 2f : view.fieldOfView,
+                view.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+            ComputeFrustum((float)w / Math.Max(1, h), up, look);
+            hasView = true;
+
+            Rlgl.SetClipPlanes(near, far);
+            Raylib.BeginMode3D(camera);
+            SetLighting(world, horizon);
+            DrawRenderers(world);
+            DrawParticles(world);
+            DrawTrails(world);
+            Raylib.EndMode3D();
+            meshes.EndFrame();
+        }
+
+        void SetLighting(GameWorld world, EngineColor fog)
+        {
+            var lights = world.Registry<Light>();
+            Light light = null;
+            for (int i = 0; i < lights.Count; i++)
+                if (lights[i].isActiveAndEnabled && lights[i].type == LightType.Directional) { light = lights[i]; break; }
+            NVector3 dir, color, ambient;
+            if (light != null)
+            {
+                dir = RaylibSpace.ToRaylib(light.transform.forward);
+                var c = light.color;
+                color = new NVector3(c.r, c.g, c.b) * light.intensity * 0.72f;
+                ambient = new NVector3(light.ambient.r, light.ambient.g, light.ambient.b);
+            }
+            else
+            {
+                dir = RaylibSpace.ToRaylib(new Vector3(0.3f, -0.8f, 0.5f));
+                color = new NVector3(0.75f);
+                ambient = new NVector3(0.5f);
+            }
+            lit.SetFrame(dir, color, ambient * 1.12f, ambient * 0.72f, eye, new NVector3(fog.r, fog.g, fog.b), new NVector2(FogStart, Math.Max(FogStart + 1f, Math.Min(FogEnd, far))));
+        }
+
+        void DrawRenderers(GameWorld world)
+        {
+            var list = world.Registry<MeshRenderer>();
+            transparent.Clear();
+            for (int i = 0; i < list.Count; i++)
+            {
+                var r = list[i];
+                var mesh = r.mesh;
+                if (mesh == null || !r.isVisible) continue;
+                var mat = r.sharedMaterial;
+                var color = mat != null ? mat.EffectiveColor() : new EngineColor(0.8f, 0.8f, 0.8f);
+                if (color.a <= 0.004f) continue;
+                var t = r.transform;
+                var pos = t.position;
+                var rot = t.rotation;
+                var scale = t.lossyScale;
+                var lb = mesh.bounds;
+                var centre = pos + rot * Vector3.Scale(scale, lb.center);
+                float radius = lb.extents.magnitude * MaxAbs(scale);
+                if (!Visible(RaylibSpace.ToRaylib(centre), radius)) continue;
+                if (color.a < 0.995f)
+                {
+                    transparent.Add(new Deferred { renderer = r, color = color, distance = NVector3.DistanceSquared(RaylibSpace.ToRaylib(centre), eye) });
+                    continue;
+                }
+                DrawMesh(mesh, mat, RaylibSpace.ModelMatrix(pos, rot, scale), color);
+            }
+            if (transparent.Count == 0) return;
+            // Far to near, so nearer glass blends over what is behind it; insertion sort allocates nothing.
+            for (int i = 1; i < transparent.Count; i++)
+            {
+                var d = transparent[i]; int j = i - 1;
+                while (j >= 0 && transparent[j].distance < d.distance) { transparent[j + 1] = transparent[j]; j--; }
+                transparent[j + 1] = d;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < transparent.Count; i++)
+            {
+                var d = transparent[i];
+                var t = d.renderer.transform;
+                DrawMesh(d.renderer.mesh, d.renderer.sharedMaterial, RaylibSpace.ModelMatrix(t.position, t.rotation, t.lossyScale), d.color);
+            }
+            Rlgl.EnableDepthMask();
+        }
+
+        void DrawMesh(EngineMesh mesh, EngineMaterial mat, in Matrix4x4 model, EngineColor color)
+        {
+            if (!meshes.TryGet(mesh, out var gpu)) return;
+            var tex = mat?.mainTexture != null ? textures.Get(mat.mainTexture) : white;
+            var uv = mat != null ? new NVector4(mat.mainTextureScale.x, mat.mainTextureScale.y, mat.mainTextureOffset.x, mat.mainTextureOffset.y) : new NVector4(1, 1, 0, 0);
+            lit.SetSurface(uv, mat != null && mat.unlit);
+            material.Maps[(int)MaterialMapIndex.Diffuse].Color = TextPainter.ToRaylib(color, 1f);
+            material.Maps[(int)MaterialMapIndex.Diffuse].Texture = tex;
+            Raylib.DrawMesh(gpu, material, RaylibSpace.ToNativeLayout(model));
+        }
+
+        void DrawParticles(GameWorld world)
+        {
+            var systems = world.Registry<ParticleSystem>();
+            bool depthWrites = true;
+            for (int s = 0; s < systems.Count; s++)
+            {
+                var ps = systems[s];
+                if (!ps.isActiveAndEnabled) continue;
+                var live = ps.Live;
+                if (live.Length == 0) continue;
+                var mesh = EngineMesh.Primitive(ps.particleShape);
+                var tint = ps.particleMaterial != null ? ps.particleMaterial.EffectiveColor() : EngineColor.white;
+                bool flat = ps.particleShape == PrimitiveType.Quad || ps.particleShape == PrimitiveType.Plane;
+                for (int i = 0; i < live.Length; i++)
+                {
+                    ps.Appearance(live[i], out var c, out float size);
+                    c = c * tint;
+                    if (c.a <= 0.01f || size <= 0.001f) continue;
+                    if (!Visible(RaylibSpace.ToRaylib(live[i].position), size)) continue;
+                    float spin = live[i].spin * live[i].age;
+                    var rot = flat ? view.rotation * Quaternion.AngleAxis(spin, Vector3.forward) : Quaternion.Euler(spin, spin * 0.7f, 0f);
+                    bool opaque = c.a >= 0.99f;
+                    if (opaque != depthWrites)
+                    {
+                        depthWrites = opaque;
+                        if (opaque) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
+                    }
+                    DrawMesh(mesh, ps.particleMaterial, RaylibSpace.ModelMatrix(live[i].position, rot, new Vector3(size, size, size)), c);
+                }
+            }
+            if (!depthWrites) Rlgl.EnableDepthMask();
+        }
+
+        void DrawTrails(GameWorld world)
+        {
+            var trails = world.Registry<TrailRenderer>();
+            bool begun = false;
+            var eyeWorld = view.position;
+            for (int k = 0; k < trails.Count; k++)
+            {
+                var tr = trails[k];
+                int n = tr.positionCount;
+                if (n < 2 || !tr.isActiveAndEnabled || tr.time <= 0f) continue;
+                if (!begun)
+                {
+                    begun = true;
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableBackfaceCulling();
+                    Rlgl.DisableDepthMask();
+                }
+                Rlgl.CheckRenderBatchLimit(6 * n);
+                Rlgl.SetTexture(white.Id);
+                Rlgl.Begin(DrawMode.Triangles);
+                var p0 = tr.GetPoint(0, out float age0);
+                for (int i = 1; i < n; i++)
+                {
+                    var p1 = tr.GetPoint(i, out float age1);
+                    float t0 = Math.Clamp(age0 / tr.time, 0f, 1f), t1 = Math.Clamp(age1 / tr.time, 0f, 1f);
+                    var dir = p1 - p0;
+                    var side = Vector3.Cross(dir, eyeWorld - p0).normalized;
+                    var s0 = side * (0.5f * (tr.startWidth + (tr.endWidth - tr.startWidth) * t0));
+                    var s1 = side * (0.5f * (tr.startWidth + (tr.endWidth - tr.startWidth) * t1));
+                    var c0 = TextPainter.ToRaylib(tr.ColorAt(t0), 1f);
+                    var c1 = TextPainter.ToRaylib(tr.ColorAt(t1), 1f);
+                    Vertex(p0 - s0, c0); Vertex(p0 + s0, c0); Vertex(p1 + s1, c1);
+                    Vertex(p0 - s0, c0); Vertex(p1 + s1, c1); Vertex(p1 - s1, c1);
+                    p0 = p1; age0 = age1;
+                }
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+            }
+            if (begun)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableDepthMask();
+                Rlgl.EnableBackfaceCulling();
+            }
+        }
+
+        static void Vertex(Vector3 p, Color c)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Vertex3f(p.x, p.y, -p.z);
+        }
+
+        /// <summary>World labels over the 3D view, far ones first; labels behind the camera are skipped.</summary>
+        public void DrawLabels(GameWorld world)
+        {
+            if (!hasView) return;
+            var list = world.Registry<TextMesh>();
+            int count = 0;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var m = list[i];
+                if (!m.isActiveAndEnabled || string.IsNullOrEmpty(m.textValue) || m.colorValue.a <= 0.004f) continue;
+                var p = RaylibSpace.ToRaylib(m.transform.position);
+                float depth = NVector3.Dot(p - eye, forward);
+                if (depth <= near) continue;
+                if (count == labels.Length) Array.Resize(ref labels, count * 2);
+                labels[count++] = new Label { mesh = m, depth = depth, screen = Raylib.GetWorldToScreen(p, camera) };
+            }
+            for (int i = 1; i < count; i++)
+            {
+                var l = labels[i]; int j = i - 1;
+                while (j >= 0 && labels[j].depth < l.depth) { labels[j + 1] = labels[j]; j--; }
+                labels[j + 1] = l;
+            }
+            float screenScale = Raylib.GetScreenHeight() / 960f;
+            for (int i = 0; i < count; i++)
+            {
+                var m = labels[i].mesh;
+                float size = m.fontSize * screenScale;
+                if (m.scaleWithDistance && !view.orthographic) size *= LabelReferenceDistance / labels[i].depth;
+                if (size < 3f) continue;
+                size = Math.Min(size, 400f);
+                float outline = m.outlineWidth * screenScale * Math.Clamp(size / (m.fontSize * screenScale), 0.5f, 1.5f);
+                painter.Draw(TextBlock.Of(m.textValue), m.bold, size, labels[i].screen.X, labels[i].screen.Y, 0f, 0f, m.alignment, false,
+                    m.colorValue, m.outlineColor, outline);
+                labels[i].mesh = null;
+            }
+        }
+
+        void ComputeFrustum(float aspect, NVector3 up, NVector3 look)
+        {
+            var viewM = Matrix4x4.CreateLookAt(eye, look, up);
+            var proj = view.orthographic
+                ? Matrix4x4.CreateOrthographic(view.orthographicSize * 2f * aspect, view.orthographicSize * 2f, near, far)
+                : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(view.fieldOfView, 1f, 179f) * MathF.PI / 180f, aspect, near, far);
+            var m = viewM * proj;
+            var c1 = new NVector4(m.M11, m.M21, m.M31, m.M41);
+            var c2 = new NVector4(m.M12, m.M22, m.M32, m.M42);
+            var c3 = new NVector4(m.M13, m.M23, m.M33, m.M43);
+            var c4 = new NVector4(m.M14, m.M24, m.M34, m.M44);
+            planes[0] = c4 + c1; planes[1] = c4 - c1; planes[2] = c4 + c2; planes[3] = c4 - c2; planes[4] = c3; planes[5] = c4 - c3;
+            for (int i = 0; i < 6; i++)
+            {
+                var p = planes[i];
+                float len = MathF.Sqrt(p.X * p.X + p.Y * p.Y + p.Z * p.Z);
+                if (len > 1e-6f) planes[i] = p / len;
+            }
+        }
+
+        bool Visible(NVector3 centre, float radius)
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                var p = planes[i];
+                if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;
+            }
+            return true;
+        }
+
+        static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.x), MathF.Max(MathF.Abs(v.y), MathF.Abs(v.z)));
+
+        public void Dispose()
+        {
+            meshes.Dispose();
+            lit.Dispose();
+            if (material.Maps != null) Raylib.MemFree(material.Maps);
+            material.Maps = null;
+        }
+    }
+}

@@ -1,0 +1,139 @@
+using System;
+
+namespace Trackfire.Tests.Engine
+{
+    public sealed class InstantiateTests : EngineTest
+    {
+        [Serializable]
+        public sealed class Record
+        {
+            public int value;
+            public List<int> numbers = new List<int>();
+            public Transform target;
+            public Record nested;
+            [NonSerialized] public List<string> scratch = new List<string>();
+            [NonSerialized] public int cached;
+        }
+
+        /// <summary>Not marked serializable: shared between the template and its copies.</summary>
+        public sealed class SharedNote { public int value; }
+
+        public sealed class Data : EngineObject { }
+
+        sealed class Holder : MonoBehaviour
+        {
+            public Transform child;
+            public Holder self;
+            public GameObject outside;
+            public Data asset;
+            public List<Transform> list;
+            public Transform[] array;
+            public Record record;
+            public SharedNote note;
+            public Action callback;
+            public Coroutine running;
+            [NonSerialized] public int cache;
+            public Dictionary<string, int> lookup = new Dictionary<string, int>();
+        }
+
+        [Fact]
+        public void CopyPointsInsideReferencesAtTheCopiesAndSharesOutsideOnes()
+        {
+            var outside = new GameObject("outside");
+            var asset = new Data();
+            var root = new GameObject("root");
+            var child = root.CreateChild("child");
+            var h = root.AddComponent<Holder>();
+            h.child = child.transform;
+            h.self = h;
+            h.outside = outside;
+            h.asset = asset;
+            h.list = new List<Transform> { child.transform, outside.transform };
+            h.array = new[] { outside.transform, child.transform };
+            h.record = new Record { value = 3, numbers = { 1, 2 }, target = child.transform, cached = 9 };
+            h.record.nested = h.record;
+            h.record.scratch.Add("x");
+            h.note = new SharedNote();
+            h.callback = () => { };
+            h.cache = 5;
+            h.lookup["a"] = 1;
+
+            var copy = EngineObject.Instantiate(root).GetComponent<Holder>();
+            var copyChild = copy.transform.Find("child");
+
+            Assert.NotSame(child.transform, copyChild);
+            Assert.Same(copyChild, copy.child);
+            Assert.Same(copy, copy.self);
+            Assert.Same(outside, copy.outside);
+            Assert.Same(asset, copy.asset);
+
+            Assert.NotSame(h.list, copy.list);
+            Assert.Equal(new[] { copyChild, outside.transform }, copy.list);
+            Assert.Equal(new[] { outside.transform, copyChild }, copy.array);
+
+            Assert.NotSame(h.record, copy.record);
+            Assert.Equal(3, copy.record.value);
+            Assert.NotSame(h.record.numbers, copy.record.numbers);
+            Assert.Equal(new[] { 1, 2 }, copy.record.numbers);
+            Assert.Same(copyChild, copy.record.target);
+            Assert.Same(copy.record, copy.record.nested);
+            Assert.Empty(copy.record.scratch);
+            Assert.Equal(0, copy.record.cached);
+
+            Assert.Same(h.note, copy.note);
+            Assert.Null(copy.callback);
+            Assert.Equal(0, copy.cache);
+            Assert.Empty(copy.lookup);
+
+            copy.record.numbers.Add(3);
+            Assert.Equal(new[] { 1, 2 }, h.record.numbers);
+        }
+
+        [Fact]
+        public void CopyKeepsActivationOfEachObjectAndOnlyWakesActiveOnes()
+        {
+            var root = new GameObject("r");
+            var off = root.CreateChild("off");
+            off.AddComponent<Probe>();
+            off.SetActive(false);
+            log.Clear();
+
+            var copy = EngineObject.Instantiate(root);
+            var copyOff = copy.transform.Find("off").gameObject;
+            Assert.False(copyOff.activeSelf);
+            Assert.Empty(log);
+
+            copyOff.SetActive(true);
+            Assert.Equal(new[] { "off.Awake", "off.OnEnable" }, log);
+        }
+
+        [Fact]
+        public void CopyOfAComponentReturnsTheMatchingComponentOfTheCopy()
+        {
+            var root = new GameObject("r");
+            var inner = root.CreateChild("inner").AddComponent<Probe>();
+            var copied = EngineObject.Instantiate(inner);
+            Assert.NotSame(inner, copied);
+            Assert.Equal("inner(Clone)", copied.name);
+            Assert.Null(copied.transform.parent);
+        }
+
+        [Fact]
+        public void CopyIsPlacedUnderItsParentAtTheGivenPlace()
+        {
+            var parent = new GameObject("parent");
+            parent.transform.position = new Vector3(10, 0, 0);
+            parent.transform.rotation = Quaternion.Euler(0, 90, 0);
+            var template = new GameObject("t");
+            template.transform.position = new Vector3(1, 2, 3);
+
+            var local = EngineObject.Instantiate(template, parent.transform);
+            Assert.Same(parent.transform, local.transform.parent);
+            Near(new Vector3(1, 2, 3), local.transform.localPosition);
+
+            var placed = EngineObject.Instantiate(template, new Vector3(0, 0, 5), Quaternion.identity, parent.transform);
+            Near(new Vector3(0, 0, 5), placed.transform.position);
+            Assert.True(Quaternion.identity == placed.transform.rotation);
+        }
+    }
+}

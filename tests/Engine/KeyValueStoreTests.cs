@@ -1,0 +1,126 @@
+using System;
+using System.IO;
+
+namespace Trackfire.Tests.Engine
+{
+    public sealed class KeyValueStoreTests : IDisposable
+    {
+        readonly string dir = Path.Combine(Path.GetTempPath(), "tf-store-" + Guid.NewGuid().ToString("N"));
+        readonly string path;
+        readonly List<string> warnings = new List<string>();
+        readonly Action<Trackfire.Engine.Diagnostics.LogLevel, string> onLog;
+
+        public KeyValueStoreTests()
+        {
+            Directory.CreateDirectory(dir);
+            path = Path.Combine(dir, "prefs.json");
+            onLog = (level, text) => { if (level != Trackfire.Engine.Diagnostics.LogLevel.Info) warnings.Add(text); };
+            Debug.MessageLogged += onLog;
+        }
+
+        public void Dispose()
+        {
+            Debug.MessageLogged -= onLog;
+            Directory.Delete(dir, true);
+        }
+
+        /// <summary>Passes the first half of a write through, then fails like a full or yanked disk.</summary>
+        sealed class DiesHalfway : Stream
+        {
+            readonly Stream inner;
+            public DiesHalfway(Stream inner) { this.inner = inner; }
+            public override void Write(byte[] buffer, int offset, int count)
+            {
+                inner.Write(buffer, offset, count / 2);
+                inner.Flush();
+                throw new IOException("No space left on device");
+            }
+            public override bool CanRead => false;
+            public override bool CanSeek => false;
+            public override bool CanWrite => true;
+            public override long Length => inner.Length;
+            public override long Position { get => inner.Position; set => inner.Position = value; }
+            public override void Flush() => inner.Flush();
+            public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+            public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+            public override void SetLength(long value) => throw new NotSupportedException();
+        }
+
+        [Fact]
+        public void ValuesOfEveryKindSurviveAReload()
+        {
+            var store = new KeyValueStore(path);
+            store.SetInt("level", 12);
+            store.SetFloat("volume", 0.35f);
+            store.SetString("name", "Ada \"quoted\" ünïcode");
+            store.SetInt("gone", 1);
+            store.DeleteKey("gone");
+
+            var again = new KeyValueStore(path);
+            Assert.Equal(12, again.GetInt("level"));
+            Assert.Equal(0.35f, again.GetFloat("volume"));
+            Assert.Equal("Ada \"quoted\" ünïcode", again.GetString("name"));
+            Assert.False(again.HasKey("gone"));
+            Assert.Empty(warnings);
+        }
+
+        [Fact]
+        public void WriteThatFailsPartwayLeavesThePreviousCompleteFile()
+        {
+            var store = new KeyValueStore(path);
+            store.SetInt("cash", 100);
+            store.SetString("gun", "pistol");
+            string before = File.ReadAllText(path);
+
+            store.writeInterceptor = s => new DiesHalfway(s);
+            store.SetInt("cash", 250);
+            Assert.False(store.Save());
+
+            Assert.Equal(before, File.ReadAllText(path));
+            Assert.False(File.Exists(path + ".tmp"));
+            var fresh = new KeyValueStore(path);
+            Assert.Equal(100, fresh.GetInt("cash"));
+            Assert.Equal("pistol", fresh.GetString("gun"));
+            Assert.Contains(warnings, w => w.Contains("No space left on device"));
+        }
+
+        [Theory]
+        [InlineData("{\"ints\":{\"cash\":")]
+        [InlineData("")]
+        [InlineData("[1,2,3]")]
+        [InlineData("{\"ints\":{},\"floats\":{\"v\":null},\"strings\":{}}")]
+        [InlineData("\u0000\u0000\u0000")]
+        public void UnreadableFileFallsBackToTheBackupWithOneWarning(string damaged)
+        {
+            var store = new KeyValueStore(path);
+            store.SetInt("cash", 100);
+            store.SetInt("cash", 200);
+            File.WriteAllText(path, damaged);
+
+            var recovered = new KeyValueStore(path);
+            Assert.Equal(100, recovered.GetInt("cash"));
+            Assert.Single(warnings);
+            Assert.True(File.Exists(path + ".unreadable"));
+        }
+
+        [Fact]
+        public void UnreadableFileWithoutBackupStartsFromDefaults()
+        {
+            File.WriteAllText(path, "not json");
+            var store = new KeyValueStore(path);
+            Assert.Equal(5, store.GetInt("cash", 5));
+            Assert.Single(warnings);
+        }
+
+        [Fact]
+        public void MissingFileIsAnEmptyStoreAndIsNotCreatedByReading()
+        {
+            var store = new KeyValueStore(path);
+            Assert.False(store.HasKey("cash"));
+            Assert.Equal(7, store.GetInt("cash", 7));
+            Assert.Equal("none", store.GetString("gun", "none"));
+            Assert.False(File.Exists(path));
+            Assert.Empty(warnings);
+        }
+    }
+}

@@ -1,0 +1,124 @@
+namespace Trackfire.Tests.Flow
+{
+    /// <summary>The level lifecycle on the real game scene: lobby, run, end, panels and the next level.</summary>
+    public class GameFlowTests
+    {
+        [Fact]
+        public void FreshInstallStartsLevelOneInTheLobby()
+        {
+            using var g = new GameFixture();
+            var gm = g.Gm;
+            Assert.Equal(GameState.MainMenu, gm.gameState);
+            Assert.Equal(0, gm.lvlNum);
+            Assert.Equal(0d, gm.totalCash);
+            Assert.Equal(0, gm.totalUseIt);
+            Assert.Equal("LV. 1", UIManager.instance.levelTxt.text);
+            Assert.Equal("0", gm.cashTxt.text);
+            Assert.Equal("0", gm.skipItTxt.text);
+            Assert.True(gm.startUpCam.activeSelf);
+            Assert.False(gm.playerCam.activeSelf || gm.endAreaCam.activeSelf || gm.compCam.activeSelf);
+        }
+
+        [Fact]
+        public void SavedProgressShowsInLabelsAndLevelPreview()
+        {
+            FlowState.Reset();
+            PrefsData.LevelNumKey = 11;
+            PrefsData.TotalCoinsKey = "1234.5";
+            PrefsData.TotalSkipItKey = 3;
+            var host = new HeadlessHost(GameScene.Build, 3);
+            host.Run(2);
+            var gm = GameManager.instance;
+
+            Assert.Equal("LV. 12", UIManager.instance.levelTxt.text);
+            Assert.Equal("1.2K", gm.cashTxt.text);
+            Assert.Equal("3", gm.skipItTxt.text);
+            // Level 13 (0-based 12) is a boss level: its icon shows the marker instead of the number.
+            var icons = EngineObject.FindObjectOfType<LevelsHUD>().hudsIcons;
+            Assert.Equal("12", icons[0].transform.GetChild(1).GetComponentInChildren<Text>().text);
+            Assert.True(icons[0].transform.GetChild(1).gameObject.activeSelf);
+            Assert.False(icons[0].transform.GetChild(2).gameObject.activeSelf);
+            Assert.False(icons[1].transform.GetChild(1).gameObject.activeSelf);
+            Assert.True(icons[1].transform.GetChild(2).gameObject.activeSelf);
+            Assert.Equal("14", icons[2].transform.GetChild(1).GetComponentInChildren<Text>().text);
+            host.World.Unload();
+        }
+
+        [Fact]
+        public void OnlyCashGainedWhileRunningCountsAsEarned()
+        {
+            using var g = new GameFixture();
+            var gm = g.Gm;
+            gm.UpdateCash(10);
+            Assert.Equal(10d, gm.totalCash);
+            Assert.Equal(0d, gm.earnedCash);
+
+            g.StartRun();
+            gm.UpdateCash(5.5);
+            Assert.Equal(15.5d, gm.totalCash);
+            Assert.Equal(5.5d, gm.earnedCash);
+            Assert.Equal("15.5", PrefsData.TotalCoinsKey);
+
+            gm.GameCompleted(true, 1.4f, false);
+            gm.UpdateCash(100);
+            Assert.Equal(115.5d, gm.totalCash);
+            Assert.Equal(5.5d, gm.earnedCash);
+        }
+
+        [Fact]
+        public void TapOnLobbyButtonDoesNotStartTheRunButTapOnFreeAreaDoes()
+        {
+            using var g = new GameFixture();
+            var gm = g.Gm;
+            g.Tap(GameFixture.Find("SettingsButton"));
+            Assert.Equal(GameState.MainMenu, gm.gameState);
+            Assert.True(UIManager.instance.settingPanel.activeSelf);
+
+            // With the settings open the whole screen is covered, so no tap starts the run.
+            g.Tap(GameFixture.FreePoint());
+            Assert.Equal(GameState.MainMenu, gm.gameState);
+
+            g.Tap(GameFixture.Find("Close"));
+            Assert.False(UIManager.instance.settingPanel.activeSelf);
+            g.Tap(GameFixture.FreePoint());
+            Assert.Equal(GameState.Playing, gm.gameState);
+            Assert.True(gm.playerCam.activeSelf);
+            Assert.False(gm.startUpCam.activeSelf);
+            Assert.Same(gm.playerCam, gm.curCam);
+            Assert.False(EngineObject.FindObjectOfType<MenuScreen>(true).gameObject.activeSelf);
+        }
+
+        [Fact]
+        public void ReachingTheEndSavesNextLevelAndContinueLoadsIt()
+        {
+            using var g = new GameFixture();
+            var gm = g.Gm;
+            g.StartRun();
+            var runner = PlayerMovement.instance;
+            float end = gm.platform[0].end;
+            runner.pos.z = end - 0.05f;
+            g.Step(2);
+
+            Assert.Equal(GameState.Completed, gm.gameState);
+            Assert.Equal(1, gm.lvlNum);
+            Assert.Equal(1, PrefsData.LevelNumKey);
+            Assert.True(gm.compCam.activeSelf);
+            Assert.False(gm.playerCam.activeSelf);
+            Assert.False(UIManager.instance.levelTxt.transform.parent.gameObject.activeInHierarchy);
+
+            var panel = UIManager.instance.tempContinuePanel;
+            Assert.False(panel.gameObject.activeSelf);
+            Assert.True(g.host.RunUntil(() => panel.gameObject.activeSelf, 200));
+            Assert.Equal("Level 1 complete", panel.titleTxt.text);
+
+            int loads = g.host.SceneLoads;
+            g.Tap(panel.continueButt.gameObject);
+            Assert.Equal(loads + 1, g.host.SceneLoads);
+            Assert.NotSame(gm, GameManager.instance);
+            Assert.Equal(1, GameManager.instance.lvlNum);
+            Assert.Equal(GameState.MainMenu, GameManager.instance.gameState);
+            g.Step(1);
+            Assert.Equal("LV. 2", UIManager.instance.levelTxt.text);
+        }
+    }
+}
