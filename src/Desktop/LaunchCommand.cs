@@ -1,5 +1,6 @@
 using System;
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.IO;
 using Trackfire.Engine.App;
 
@@ -16,17 +17,17 @@ namespace Trackfire.Desktop
         public static int Invoke(string[] args, Func<LaunchOptions, int> run, TextWriter output, TextWriter error, Func<int> pickSeed)
         {
             var dataDir = new Option<string>("--data-dir") { Description = "Folder for the saved game, the reward file and the log", HelpName = "DIR" };
-            var seed = new Option<int?>("--seed") { Description = "Random seed; the same seed replays the same run", HelpName = "N" };
+            var seed = new Option<int>("--seed") { Description = "Random seed; the same seed replays the same run", HelpName = "N" };
             var headless = new Option<bool>("--headless") { Description = "Run without a window, in fixed 1/60 s frames" };
-            var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
+            var frames = new Option<int>("--frames") { Description = "Stop after N frames", HelpName = "N" };
             var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file, then exit", HelpName = "FILE" };
             var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play" };
-            var levels = new Option<int?>("--levels") { Description = "Number of levels the bot plays", HelpName = "N" };
+            var levels = new Option<int>("--levels") { Description = "Number of levels the bot plays", HelpName = "N" };
             var ads = new Option<string>("--ads") { Description = "Ad stand-in behaviour", DefaultValueFactory = _ => LaunchOptions.AdsNormal, HelpName = "normal|off|always|flaky" };
             ads.AcceptOnlyFromAmong(LaunchOptions.AdsModes);
 
-            frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError("--frames must be at least 1."); });
-            levels.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError("--levels must be at least 1."); });
+            frames.Validators.Add(r => { if (TryValue(r, out int n) && n < 1) r.AddError("--frames must be at least 1."); });
+            levels.Validators.Add(r => { if (TryValue(r, out int n) && n < 1) r.AddError("--levels must be at least 1."); });
             dataDir.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--data-dir needs a folder."); });
             screenshot.Validators.Add(r =>
             {
@@ -47,18 +48,28 @@ namespace Trackfire.Desktop
             root.SetAction(parsed => run(new LaunchOptions
             {
                 DataDir = DataFolder.Resolve(parsed.GetValue(dataDir)),
-                Seed = parsed.GetValue(seed) ?? pickSeed(),
+                Seed = parsed.GetResult(seed) != null ? parsed.GetValue(seed) : pickSeed(),
                 Headless = parsed.GetValue(headless),
-                Frames = parsed.GetValue(frames) ?? 0,
+                Frames = parsed.GetValue(frames),
                 Screenshot = parsed.GetValue(screenshot) is string s ? Path.GetFullPath(s) : null,
                 Autoplay = parsed.GetValue(autoplay),
-                Levels = parsed.GetValue(levels) ?? 0,
+                Levels = parsed.GetValue(levels),
                 AdsMode = parsed.GetValue(ads),
             }));
 
             var result = root.Parse(args);
+            // Errors and usage go to standard error: standard output is reserved for the game's results.
             var invocation = new InvocationConfiguration { Output = result.Errors.Count > 0 ? error : output, Error = error };
             return result.Invoke(invocation);
+        }
+
+        /// <summary>The option's value, or false when it did not convert (that error is already reported).</summary>
+        static bool TryValue<T>(OptionResult r, out T value)
+        {
+            value = default;
+            foreach (var _ in r.Errors) return false;
+            try { value = r.GetValueOrDefault<T>(); return true; }
+            catch (InvalidOperationException) { return false; }
         }
     }
 }

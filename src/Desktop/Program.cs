@@ -15,6 +15,11 @@ namespace Trackfire.Desktop
         /// <summary>Sets up the process services in the data folder, then runs the window or the headless host.</summary>
         static int Launch(LaunchOptions options)
         {
+            if (!options.Headless && !WindowHost.DisplayAvailable())
+            {
+                Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+                return 2;
+            }
             try { Directory.CreateDirectory(options.DataDir); }
             catch (Exception e)
             {

@@ -20,6 +20,9 @@ namespace Trackfire.Desktop
     {
         public const int DefaultWidth = 540, DefaultHeight = 960;
 
+        public const string NoDisplayMessage =
+            "trackfire: no display: DISPLAY and WAYLAND_DISPLAY are unset. Start it from a desktop session, under xvfb-run, or with --headless.";
+
         public static bool DisplayAvailable() =>
             !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
@@ -27,7 +30,7 @@ namespace Trackfire.Desktop
         {
             if (!DisplayAvailable())
             {
-                Console.Error.WriteLine("trackfire: no display: DISPLAY and WAYLAND_DISPLAY are unset. Start it from a desktop session, under xvfb-run, or with --headless.");
+                Console.Error.WriteLine(NoDisplayMessage);
                 return 2;
             }
             RaylibLog.Install();
@@ -101,6 +104,9 @@ namespace Trackfire.Desktop
                 var host = new GameHost(buildScene) { InputSource = input.Sample };
                 if (attachBot != null) attachBot(host);
                 int frame = 0;
+                long startTicks = System.Diagnostics.Stopwatch.GetTimestamp();
+                long allocatedAtStart = 0;
+                const int SettleFrames = 120;
                 try
                 {
                     while (!Raylib.WindowShouldClose())
@@ -114,8 +120,14 @@ namespace Trackfire.Desktop
                         drew = false;
                         host.Frame(frameSeconds, draw);
                         if (!drew) DrawFrame();
+                        if (frame == SettleFrames) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                         if (last || host.QuitRequested) break;
                     }
+                    double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(startTicks).TotalSeconds;
+                    string perFrame = frame > SettleFrames + 10
+                        ? $", {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)(frame - SettleFrames) / 1024.0:F1} KB managed allocation per frame after the first {SettleFrames}"
+                        : "";
+                    Debug.Log($"{frame} frames in {seconds:F1} s ({frame / Math.Max(seconds, 1e-3):F0} fps){perFrame}");
                 }
                 finally
                 {

@@ -94,6 +94,32 @@ namespace Trackfire.Tests.Engine
         }
 
         [Theory]
+        // Diamonds whose bounds overlap along the diagonal: apart at 1.41, touching at 0.85.
+        [InlineData(45f, 1.0f, false)]
+        [InlineData(45f, 0.6f, true)]
+        [InlineData(0f, 0.9f, true)]
+        [InlineData(0f, 1.01f, false)]
+        public void TurnedBoxesTouchOnlyWhenTheVolumesReallyMeet(float yaw, float offset, bool touch)
+        {
+            var a = Box("a", Vector3.zero, Vector3.one);
+            var b = Box("b", new Vector3(offset, 0, offset), Vector3.one);
+            a.transform.rotation = b.transform.rotation = Quaternion.Euler(0, yaw, 0);
+            Step();
+            Assert.Equal(touch ? 1 : 0, a.enters);
+        }
+
+        [Theory]
+        [InlineData(0.9f, false)]
+        [InlineData(0.8f, true)]
+        public void BallNearABoxCornerTouchesOnlyWithinItsRadius(float offset, bool touch)
+        {
+            var box = Box("box", Vector3.zero, Vector3.one);
+            Ball("ball", new Vector3(offset, 0, offset), 0.5f);
+            Step();
+            Assert.Equal(touch ? 1 : 0, box.enters);
+        }
+
+        [Theory]
         [InlineData("collider", true)]
         [InlineData("collider", false)]
         [InlineData("object", true)]

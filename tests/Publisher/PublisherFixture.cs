@@ -30,7 +30,7 @@ namespace Trackfire.Tests.Publisher
             savedDataPath = Application.persistentDataPath;
             dataDir = Path.Combine(Path.GetTempPath(), "tf-publisher-tests", Guid.NewGuid().ToString("N"));
             Application.persistentDataPath = dataDir;
-            onLog = (level, text) => { if (level == Trackfire.Engine.Diagnostics.LogLevel.Warning) warnings.Add(text); };
+            onLog = (logLevel, text) => { if (logLevel == Trackfire.Engine.Diagnostics.LogLevel.Warning) warnings.Add(text); };
             Debug.MessageLogged += onLog;
             Debug.MinimumLevel = Trackfire.Engine.Diagnostics.LogLevel.Error;
 
@@ -108,6 +108,11 @@ namespace Trackfire.Tests.Publisher
             host.World?.Unload();
             QuillonManager.ResetRun();
             AdsStandIn.Reset();
+            MonetizeController.instance = null;
+            MonetizeController.lastAdPlayedTime = 0f;
+            InterStarter.isFirstInter = false;
+            GameManager.instance = null;
+            UIManager.instance = null;
             Time.timeScale = 1f;
             Application.persistentDataPath = savedDataPath;
             try { if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true); } catch (IOException) { }

@@ -77,14 +77,17 @@ namespace Trackfire.Engine.Physics
 
         internal override void Snapshot(ref ShapeData shape)
         {
-            var t = transform;
-            var rot = t.rotation;
-            var scale = t.lossyScale;
+            owner.transform.GetWorld(out var pos, out var rot, out var scale);
             shape.isSphere = false;
-            shape.center = t.TransformPoint(center);
-            shape.ax = rot * Vector3.right;
-            shape.ay = rot * Vector3.up;
-            shape.az = rot * Vector3.forward;
+            shape.center = pos + rot * Vector3.Scale(scale, center);
+            // The box axes are the columns of the rotation matrix.
+            float x2 = rot.x * 2f, y2 = rot.y * 2f, z2 = rot.z * 2f;
+            float xx = rot.x * x2, yy = rot.y * y2, zz = rot.z * z2;
+            float xy = rot.x * y2, xz = rot.x * z2, yz = rot.y * z2;
+            float wx = rot.w * x2, wy = rot.w * y2, wz = rot.w * z2;
+            shape.ax = new Vector3(1f - (yy + zz), xy + wz, xz - wy);
+            shape.ay = new Vector3(xy - wz, 1f - (xx + zz), yz + wx);
+            shape.az = new Vector3(xz + wy, yz - wx, 1f - (xx + yy));
             shape.half = new Vector3(MathF.Abs(size.x * scale.x) * 0.5f, MathF.Abs(size.y * scale.y) * 0.5f, MathF.Abs(size.z * scale.z) * 0.5f);
             var e = new Vector3(
                 MathF.Abs(shape.ax.x) * shape.half.x + MathF.Abs(shape.ay.x) * shape.half.y + MathF.Abs(shape.az.x) * shape.half.z,
@@ -119,10 +122,9 @@ namespace Trackfire.Engine.Physics
 
         internal override void Snapshot(ref ShapeData shape)
         {
-            var t = transform;
-            var sc = t.lossyScale;
+            owner.transform.GetWorld(out var pos, out var rot, out var sc);
             shape.isSphere = true;
-            shape.center = t.TransformPoint(center);
+            shape.center = pos + rot * Vector3.Scale(sc, center);
             shape.radius = radius * MathF.Max(MathF.Abs(sc.x), MathF.Max(MathF.Abs(sc.y), MathF.Abs(sc.z)));
             var r = new Vector3(shape.radius, shape.radius, shape.radius);
             shape.aabbMin = shape.center - r;
@@ -182,48 +184,44 @@ namespace Trackfire.Engine.Physics
             return (c - s.center).sqrMagnitude <= s.radius * s.radius;
         }
 
-        // Separating-axis test for two oriented boxes.
+        // Separating-axis test for two oriented boxes (15 axes), written out so it needs no scratch memory.
         static bool BoxBox(in ShapeData a, in ShapeData b)
         {
-            Span<Vector3> A = stackalloc Vector3[3] { a.ax, a.ay, a.az };
-            Span<Vector3> B = stackalloc Vector3[3] { b.ax, b.ay, b.az };
-            Span<float> ea = stackalloc float[3] { a.half.x, a.half.y, a.half.z };
-            Span<float> eb = stackalloc float[3] { b.half.x, b.half.y, b.half.z };
-            Span<float> R = stackalloc float[9];
-            Span<float> AbsR = stackalloc float[9];
             const float eps = 1e-5f;
-            for (int i = 0; i < 3; i++)
-                for (int j = 0; j < 3; j++)
-                {
-                    R[i * 3 + j] = Vector3.Dot(A[i], B[j]);
-                    AbsR[i * 3 + j] = MathF.Abs(R[i * 3 + j]) + eps;
-                }
+            float ea0 = a.half.x, ea1 = a.half.y, ea2 = a.half.z;
+            float eb0 = b.half.x, eb1 = b.half.y, eb2 = b.half.z;
+
+            // R[i][j] = A_i . B_j
+            float r00 = Vector3.Dot(a.ax, b.ax), r01 = Vector3.Dot(a.ax, b.ay), r02 = Vector3.Dot(a.ax, b.az);
+            float r10 = Vector3.Dot(a.ay, b.ax), r11 = Vector3.Dot(a.ay, b.ay), r12 = Vector3.Dot(a.ay, b.az);
+            float r20 = Vector3.Dot(a.az, b.ax), r21 = Vector3.Dot(a.az, b.ay), r22 = Vector3.Dot(a.az, b.az);
+            float q00 = MathF.Abs(r00) + eps, q01 = MathF.Abs(r01) + eps, q02 = MathF.Abs(r02) + eps;
+            float q10 = MathF.Abs(r10) + eps, q11 = MathF.Abs(r11) + eps, q12 = MathF.Abs(r12) + eps;
+            float q20 = MathF.Abs(r20) + eps, q21 = MathF.Abs(r21) + eps, q22 = MathF.Abs(r22) + eps;
+
             var d = b.center - a.center;
-            Span<float> t = stackalloc float[3] { Vector3.Dot(d, A[0]), Vector3.Dot(d, A[1]), Vector3.Dot(d, A[2]) };
-            float ra, rb;
-            for (int i = 0; i < 3; i++)
-            {
-                ra = ea[i];
-                rb = eb[0] * AbsR[i * 3] + eb[1] * AbsR[i * 3 + 1] + eb[2] * AbsR[i * 3 + 2];
-                if (MathF.Abs(t[i]) > ra + rb) return false;
-            }
-            for (int j = 0; j < 3; j++)
-            {
-                ra = ea[0] * AbsR[j] + ea[1] * AbsR[3 + j] + ea[2] * AbsR[6 + j];
-                rb = eb[j];
-                if (MathF.Abs(t[0] * R[j] + t[1] * R[3 + j] + t[2] * R[6 + j]) > ra + rb) return false;
-            }
-            for (int i = 0; i < 3; i++)
-            {
-                int i1 = (i + 1) % 3, i2 = (i + 2) % 3;
-                for (int j = 0; j < 3; j++)
-                {
-                    int j1 = (j + 1) % 3, j2 = (j + 2) % 3;
-                    ra = ea[i1] * AbsR[i2 * 3 + j] + ea[i2] * AbsR[i1 * 3 + j];
-                    rb = eb[j1] * AbsR[i * 3 + j2] + eb[j2] * AbsR[i * 3 + j1];
-                    if (MathF.Abs(t[i2] * R[i1 * 3 + j] - t[i1] * R[i2 * 3 + j]) > ra + rb) return false;
-                }
-            }
+            float t0 = Vector3.Dot(d, a.ax), t1 = Vector3.Dot(d, a.ay), t2 = Vector3.Dot(d, a.az);
+
+            // A's axes
+            if (MathF.Abs(t0) > ea0 + eb0 * q00 + eb1 * q01 + eb2 * q02) return false;
+            if (MathF.Abs(t1) > ea1 + eb0 * q10 + eb1 * q11 + eb2 * q12) return false;
+            if (MathF.Abs(t2) > ea2 + eb0 * q20 + eb1 * q21 + eb2 * q22) return false;
+            // B's axes
+            if (MathF.Abs(t0 * r00 + t1 * r10 + t2 * r20) > ea0 * q00 + ea1 * q10 + ea2 * q20 + eb0) return false;
+            if (MathF.Abs(t0 * r01 + t1 * r11 + t2 * r21) > ea0 * q01 + ea1 * q11 + ea2 * q21 + eb1) return false;
+            if (MathF.Abs(t0 * r02 + t1 * r12 + t2 * r22) > ea0 * q02 + ea1 * q12 + ea2 * q22 + eb2) return false;
+            // A0 x Bj
+            if (MathF.Abs(t2 * r10 - t1 * r20) > ea1 * q20 + ea2 * q10 + eb1 * q02 + eb2 * q01) return false;
+            if (MathF.Abs(t2 * r11 - t1 * r21) > ea1 * q21 + ea2 * q11 + eb0 * q02 + eb2 * q00) return false;
+            if (MathF.Abs(t2 * r12 - t1 * r22) > ea1 * q22 + ea2 * q12 + eb0 * q01 + eb1 * q00) return false;
+            // A1 x Bj
+            if (MathF.Abs(t0 * r20 - t2 * r00) > ea0 * q20 + ea2 * q00 + eb1 * q12 + eb2 * q11) return false;
+            if (MathF.Abs(t0 * r21 - t2 * r01) > ea0 * q21 + ea2 * q01 + eb0 * q12 + eb2 * q10) return false;
+            if (MathF.Abs(t0 * r22 - t2 * r02) > ea0 * q22 + ea2 * q02 + eb0 * q11 + eb1 * q10) return false;
+            // A2 x Bj
+            if (MathF.Abs(t1 * r00 - t0 * r10) > ea0 * q10 + ea1 * q00 + eb1 * q22 + eb2 * q21) return false;
+            if (MathF.Abs(t1 * r01 - t0 * r11) > ea0 * q11 + ea1 * q01 + eb0 * q22 + eb2 * q20) return false;
+            if (MathF.Abs(t1 * r02 - t0 * r12) > ea0 * q12 + ea1 * q02 + eb0 * q21 + eb1 * q20) return false;
             return true;
         }
     }

@@ -28,6 +28,8 @@ namespace Trackfire.Engine.Physics
         ShapeData[] shapes = new ShapeData[2048];
         Collider[] live = new Collider[2048];
         int[] contact = new int[2048];
+        int[] ownerOf = new int[2048];
+        bool[] trigger = new bool[2048];
         int[] cellX0 = new int[2048], cellX1 = new int[2048], cellZ0 = new int[2048], cellZ1 = new int[2048];
         bool[] isLarge = new bool[2048];
         readonly List<int> large = new List<int>();
@@ -150,6 +152,8 @@ namespace Trackfire.Engine.Physics
                 Array.Resize(ref shapes, size);
                 Array.Resize(ref live, size);
                 Array.Resize(ref contact, size);
+                Array.Resize(ref ownerOf, size);
+                Array.Resize(ref trigger, size);
                 Array.Resize(ref cellX0, size); Array.Resize(ref cellX1, size);
                 Array.Resize(ref cellZ0, size); Array.Resize(ref cellZ1, size);
                 Array.Resize(ref isLarge, size);
@@ -162,6 +166,8 @@ namespace Trackfire.Engine.Physics
                 c.Snapshot(ref shapes[n]);
                 live[n] = c;
                 contact[n] = c.contactId;
+                ownerOf[n] = c.owner.GetInstanceID();
+                trigger[n] = c.isTrigger;
                 n++;
             }
             return n;
@@ -224,9 +230,8 @@ namespace Trackfire.Engine.Physics
 
         int TestPair(int a, int b)
         {
-            var ca = live[a]; var cb = live[b];
-            if (!ca.isTrigger && !cb.isTrigger) return 0;
-            if (ReferenceEquals(ca.owner, cb.owner)) return 0;
+            if (!trigger[a] && !trigger[b]) return 0;
+            if (ownerOf[a] == ownerOf[b]) return 0;
             if (ShapeData.Overlap(shapes[a], shapes[b]))
             {
                 int ia = contact[a], ib = contact[b];

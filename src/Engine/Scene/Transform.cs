@@ -87,6 +87,13 @@ namespace Trackfire.Engine.Scene
             dirty = false;
         }
 
+        /// <summary>World position, rotation and scale with one cache check, for per-step engine work.</summary>
+        internal void GetWorld(out Vector3 pos, out Quaternion rot, out Vector3 scale)
+        {
+            Refresh();
+            pos = worldPos; rot = worldRot; scale = worldScl;
+        }
+
         public Vector3 TransformPoint(Vector3 p) { Refresh(); return worldPos + worldRot * Vector3.Scale(worldScl, p); }
         public Vector3 TransformPoint(float x, float y, float z) => TransformPoint(new Vector3(x, y, z));
         public Vector3 TransformDirection(Vector3 d) => rotation * d;

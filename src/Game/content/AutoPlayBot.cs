@@ -16,6 +16,7 @@ public sealed class AutoPlayBot
 
     const int LobbySettleFrames = 20;
     const int RetryFrames = 45;
+    const int PanelReadFrames = 40;
     const float LookAhead = 32f;
     const float LaneStep = 0.35f;
     const float RunnerHalfWidth = 0.55f;
@@ -45,6 +46,7 @@ public sealed class AutoPlayBot
     int entry;
     bool boss;
     float targetX;
+    int continueSeen;
 
     public int LevelsCompleted { get; private set; }
 
@@ -94,7 +96,10 @@ public sealed class AutoPlayBot
             default:
                 if (!reported) Report(gm);
                 if (host.QuitRequested || sceneFrame - lastActionFrame < RetryFrames) return default;
-                if (!FindContinue(out var at)) return default;
+                if (!FindContinue(out var at)) { continueSeen = -1; return default; }
+                // Give the panel a moment on screen before leaving it, as a player would.
+                if (continueSeen < 0) continueSeen = sceneFrame;
+                if (sceneFrame - continueSeen < PanelReadFrames) return default;
                 return Press(at);
         }
     }
@@ -110,6 +115,7 @@ public sealed class AutoPlayBot
         spawned.Clear();
         items.Clear();
         targetX = 0f;
+        continueSeen = -1;
     }
 
     InputFrame Press(Vector2 at)

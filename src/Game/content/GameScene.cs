@@ -224,7 +224,7 @@ public static class GameScene
         gm.startUpCam = CameraSetup(rig.transform, "StartUpCam", new Vector3(3.1f, 3.3f, 6.4f), new Vector3(-0.3f, 1f, 0.8f), 50f);
         gm.playerCam = CameraSetup(rig.transform, "PlayerCam", new Vector3(0f, 6.2f, -7.2f), new Vector3(0f, 0.6f, 8f), 58f);
         gm.endAreaCam = CameraSetup(rig.transform, "EndAreaCam", new Vector3(0f, 9.5f, -9f), new Vector3(0f, 0f, 12f), 58f);
-        gm.compCam = CameraSetup(rig.transform, "CompCam", new Vector3(-1.8f, 2.2f, 4.2f), new Vector3(0f, 1.35f, 0f), 48f);
+        gm.compCam = CameraSetup(rig.transform, "CompCam", new Vector3(-1.6f, 2.7f, 5.4f), new Vector3(0f, 1.3f, 0f), 46f);
         gm.playerCam.SetActive(false);
         gm.endAreaCam.SetActive(false);
         gm.compCam.SetActive(false);

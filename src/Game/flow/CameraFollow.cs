@@ -15,7 +15,10 @@ public class CameraFollow : MonoBehaviour
         var p = transform.position;
         var t = target.position;
         float k = 1f - Mathf.Exp(-sideDamping * Time.deltaTime);
-        p.x += (t.x * sideFollow - p.x) * k;
+        // While running the view leads the track; in the lobby and the panels it frames the runner.
+        var gm = GameManager.instance;
+        float share = gm != null && gm.gameState == GameState.Playing ? sideFollow : 1f;
+        p.x += (t.x * share - p.x) * k;
         p.z = t.z;
         transform.position = p;
     }

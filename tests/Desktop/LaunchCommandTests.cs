@@ -1,0 +1,75 @@
+using System;
+using System.IO;
+using Trackfire.Desktop;
+
+namespace Trackfire.Tests.Desktop
+{
+    public class LaunchCommandTests
+    {
+        static (int code, LaunchOptions options, string output, string error) Launch(params string[] args)
+        {
+            LaunchOptions seen = null;
+            var output = new StringWriter();
+            var error = new StringWriter();
+            int code = LaunchCommand.Invoke(args, o => { seen = o; return 0; }, output, error, () => 4242);
+            return (code, seen, output.ToString(), error.ToString());
+        }
+
+        [Fact]
+        public void EveryOptionReachesTheLaunch()
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "tf-options");
+            var (code, o, output, _) = Launch("--data-dir", dir, "--seed", "17", "--headless", "--frames", "90", "--autoplay", "--levels", "3", "--ads", "flaky");
+            Assert.Equal(0, code);
+            Assert.Equal(Path.GetFullPath(dir), o.DataDir);
+            Assert.Equal(17, o.Seed);
+            Assert.True(o.Headless);
+            Assert.Equal(90, o.Frames);
+            Assert.True(o.Autoplay);
+            Assert.Equal(3, o.Levels);
+            Assert.Equal("flaky", o.AdsMode);
+            Assert.Null(o.Screenshot);
+            Assert.Equal("", output);
+        }
+
+        [Fact]
+        public void WithoutOptionsTheWindowPlaysUntilClosedWithAPickedSeed()
+        {
+            var (code, o, _, _) = Launch();
+            Assert.Equal(0, code);
+            Assert.False(o.Headless);
+            Assert.Equal(0, o.Frames);
+            Assert.Equal(4242, o.Seed);
+            Assert.Equal(LaunchOptions.AdsNormal, o.AdsMode);
+            Assert.Equal(DataFolder.Resolve(null), o.DataDir);
+        }
+
+        [Fact]
+        public void ScreenshotPathIsMadeAbsolute()
+        {
+            var (code, o, _, _) = Launch("--frames", "5", "--screenshot", "shots/last.PNG");
+            Assert.Equal(0, code);
+            Assert.True(Path.IsPathRooted(o.Screenshot));
+            Assert.EndsWith(Path.Combine("shots", "last.PNG"), o.Screenshot);
+        }
+
+        [Theory]
+        [InlineData("--bogus")]
+        [InlineData("--frames", "0")]
+        [InlineData("--frames", "many")]
+        [InlineData("--levels", "-2")]
+        [InlineData("--seed", "1.5")]
+        [InlineData("--ads", "sometimes")]
+        [InlineData("--screenshot", "shot.jpg")]
+        [InlineData("--headless", "--screenshot", "shot.png")]
+        [InlineData("--data-dir", "")]
+        public void MistakesPrintUsageOnStandardErrorAndFail(params string[] args)
+        {
+            var (code, o, output, error) = Launch(args);
+            Assert.NotEqual(0, code);
+            Assert.Null(o);
+            Assert.Equal("", output);
+            Assert.Contains("Usage", error);
+        }
+    }
+}
