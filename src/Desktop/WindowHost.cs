@@ -70,7 +70,7 @@ namespace Trackfire.Desktop
             readonly Action draw;
             RaylibAudioDevice audio;
             float frameSeconds;
-            bool captureThisFrame, captureFailed, drew, drawErrorLogged;
+            bool captureThisFrame, captured, captureFailed, drew, drawErrorLogged;
             float volumeBeforeMute = 1f;
 
             public Session(LaunchOptions options, Action<GameWorld> buildScene, Action<GameHost> attachBot)
@@ -122,6 +122,13 @@ namespace Trackfire.Desktop
                         if (!drew) DrawFrame();
                         if (frame == SettleFrames) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                         if (last || host.QuitRequested) break;
+                    }
+                    if (options.Screenshot != null && !captured)
+                    {
+                        // Ended by the game or the window before the frame count: picture the final state once more.
+                        captureThisFrame = true;
+                        frameSeconds = 0f;
+                        DrawFrame();
                     }
                     double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(startTicks).TotalSeconds;
                     string perFrame = frame > SettleFrames + 10
@@ -179,6 +186,7 @@ namespace Trackfire.Desktop
             void Capture()
             {
                 captureThisFrame = false;
+                captured = true;
                 var path = options.Screenshot;
                 try
                 {

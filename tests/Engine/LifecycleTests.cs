@@ -45,6 +45,12 @@ namespace Trackfire.Tests.Engine
             }
         }
 
+        sealed class Reloader : MonoBehaviour
+        {
+            public static int updates;
+            protected override void Update() { if (++updates == 2) SceneManager.LoadScene(0); }
+        }
+
         sealed class Fuse : MonoBehaviour
         {
             public int fired;
@@ -134,6 +140,23 @@ namespace Trackfire.Tests.Engine
             Assert.True(killer.seenAliveAtEndOfFrame);
             Assert.True(target.gameObject == null);
             Assert.Equal(new[] { "t.Awake", "t.OnEnable", "t.Start@1", "eof", "t.OnDisable", "t.OnDestroy" }, log);
+        }
+
+        [Fact]
+        public void SceneReloadHappensAfterTheFrameAndRebuildsEverythingButStatics()
+        {
+            Reloader.updates = 0;
+            var host = new HeadlessHost(w =>
+            {
+                new GameObject("r").AddComponent<Reloader>();
+                new GameObject("s").AddComponent<Probe>().logUpdates = false;
+            });
+            host.Run(3);
+
+            Assert.Equal(2, host.SceneLoads);
+            Assert.Equal(3, Reloader.updates);
+            Assert.Equal(new[] { "s.Awake", "s.OnEnable", "s.Start@1", "s.OnDisable", "s.OnDestroy", "s.Awake", "s.OnEnable", "s.Start@3" }, log);
+            Assert.Equal(Dt, Time.timeSinceLevelLoad, 5);
         }
 
         [Theory]

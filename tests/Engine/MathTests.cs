@@ -113,6 +113,45 @@ namespace Trackfire.Tests.Engine
         }
 
         [Fact]
+        public void RandomRangesHitBothFloatEndsButNeverTheIntegerTop()
+        {
+            Random.InitState(3);
+            var seen = new bool[4];
+            float min = 1f, max = 0f;
+            for (int i = 0; i < 20000; i++)
+            {
+                int k = Random.Range(0, 4);
+                Assert.InRange(k, 0, 3);
+                seen[k] = true;
+                float f = Random.Range(2f, 3f);
+                Assert.InRange(f, 2f, 3f);
+                min = Math.Min(min, Random.value);
+                max = Math.Max(max, Random.value);
+            }
+            Assert.All(seen, Assert.True);
+            Assert.True(min < 0.001f && max > 0.999f);
+            Assert.Equal(5, Random.Range(5, 5));
+        }
+
+        [Fact]
+        public void ShuffleIsAPermutationRepeatableForTheSeed()
+        {
+            List<int> Shuffled(int seed)
+            {
+                Random.InitState(seed);
+                var list = new List<int> { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
+                Random.Shuffle(list);
+                return list;
+            }
+            var a = Shuffled(11);
+            Assert.Equal(a, Shuffled(11));
+            Assert.NotEqual(new List<int> { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 }, a);
+            var sorted = new List<int>(a);
+            sorted.Sort();
+            Assert.Equal(new List<int> { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 }, sorted);
+        }
+
+        [Fact]
         public void FrameStepOfAStallIsClampedAndScaledByTimeScale()
         {
             Time.timeScale = 0.5f;

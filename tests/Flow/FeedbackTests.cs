@@ -160,6 +160,8 @@ namespace Trackfire.Tests.Flow
             var img = toggle.GetComponent<Image>();
             var toggler = toggle.GetComponent<HapticToggler>();
             Assert.Same(toggler.activeSpr, img.sprite);
+            // Showing the toggle keeps the saved "on" in force.
+            Assert.True(PeakShake(g, HapticPreset.HeavyImpact) > 0f);
 
             g.Tap(toggle);
             Assert.Equal(0f, PrefsData.HapticKey);

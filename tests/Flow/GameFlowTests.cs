@@ -45,6 +45,19 @@ namespace Trackfire.Tests.Flow
         }
 
         [Fact]
+        public void DamagedSavedCashCountsAsNoCash()
+        {
+            FlowState.Reset();
+            PrefsData.TotalCoinsKey = "12,5x";
+            var host = new HeadlessHost(GameScene.Build, 3);
+            host.Run(1);
+            Assert.Equal(0d, GameManager.instance.totalCash);
+            Assert.Equal("0", GameManager.instance.cashTxt.text);
+            Assert.Equal("0", PrefsData.TotalCoinsKey);
+            host.World.Unload();
+        }
+
+        [Fact]
         public void OnlyCashGainedWhileRunningCountsAsEarned()
         {
             using var g = new GameFixture();

@@ -71,7 +71,7 @@ namespace Trackfire.Tests.Weapons
 
             var seen = new List<Bullet>();
             var perFrame = new List<int>();
-            while (seen.Count < holes && perFrame.Count < 60)
+            for (int frame = 0; frame < 60 && seen.Count < holes; frame++)
             {
                 fx.Step();
                 int added = 0;

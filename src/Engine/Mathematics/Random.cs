@@ -48,6 +48,16 @@ namespace Trackfire.Engine.Mathematics
             return (int)(min + (long)((Next() * span) >> 32));
         }
 
+        /// <summary>Puts the list in a uniformly random order (Fisher-Yates), repeatable for a seed.</summary>
+        public static void Shuffle<T>(System.Collections.Generic.IList<T> list)
+        {
+            for (int i = list.Count - 1; i > 0; i--)
+            {
+                int j = Range(0, i + 1);
+                (list[i], list[j]) = (list[j], list[i]);
+            }
+        }
+
         public static Vector2 insideUnitCircle
         {
             get

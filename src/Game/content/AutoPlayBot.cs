@@ -6,13 +6,15 @@ using Trackfire.Engine.Hosting;
 /// <summary>
 /// Plays the game through the host's input feed: taps the free lobby area to start, steers with the
 /// keyboard axis toward the most valuable lane ahead and away from hazards, and presses the panels'
-/// "Continue" control. After each level it writes one JSON line; after the requested number of
-/// levels it asks the application to quit.
+/// "Continue" control (and the "Close" control of an ad shown between levels). After each level it
+/// writes one JSON line; after the requested number of levels it asks the application to quit.
 /// </summary>
 public sealed class AutoPlayBot
 {
     /// <summary>Name of the control that leaves a level's panels; the bot presses the first live one.</summary>
     public const string ContinueControlName = "Continue";
+    /// <summary>Name of the control that closes a full-screen ad shown between levels.</summary>
+    public const string CloseControlName = "Close";
 
     const int LobbySettleFrames = 20;
     const int RetryFrames = 45;
@@ -279,7 +281,7 @@ public sealed class AutoPlayBot
         for (int i = 0; i < selectables.Count; i++)
         {
             var sel = selectables[i];
-            if (!(sel is Button b) || b.name != ContinueControlName || !b.IsInteractable()) continue;
+            if (!(sel is Button b) || (b.name != ContinueControlName && b.name != CloseControlName) || !b.IsInteractable()) continue;
             if (!(b.transform is RectTransform rt)) continue;
             var pl = UILayout.Resolve(rt);
             if (!pl.valid || pl.alpha <= 0.01f) continue;

@@ -17,12 +17,12 @@ public static class GameScene
         var managers = new GameObject("Managers");
         var gm = managers.AddComponent<GameManager>();
         var ui = managers.AddComponent<UIManager>();
-        managers.AddComponent<QuillonManager>();
         managers.AddComponent<CameraShaker>();
         var audio = BuildAudio(managers.transform);
         BuildParticles(managers.transform);
         managers.AddComponent<ObjectLoaders>();
         WeaponTemplates.AddBulletHandler(managers);
+        PublisherScene.Build(managers.transform);
 
         gm.popCurve = PopCurve();
         gm.dePopCurve = DePopCurve();
@@ -122,44 +122,14 @@ public static class GameScene
 
     static Platform[] BuildTrack()
     {
-        var main = new GameObject("MainPlatform");
-        main.transform.position = new Vector3(0f, -0.5f, 60f);
-        var mainRen = main.AddComponent<MeshRenderer>();
-        mainRen.mesh = Mesh.Composite("MainPlatform", new[]
-        {
-            new MeshPart(PrimitiveType.Cube, Vector3.zero, new Vector3(8f, 1f, 1f), Quaternion.identity, Color.FromHex(0xA7BBD6)),
-            new MeshPart(PrimitiveType.Cube, new Vector3(0f, -0.9f, 0f), new Vector3(7.2f, 0.8f, 1f), Quaternion.identity, Color.FromHex(0x9DB0C8)),
-            new MeshPart(PrimitiveType.Cube, new Vector3(-4.1f, 0.62f, 0f), new Vector3(0.3f, 0.26f, 1f), Quaternion.identity, Color.FromHex(0xFF8A3D)),
-            new MeshPart(PrimitiveType.Cube, new Vector3(4.1f, 0.62f, 0f), new Vector3(0.3f, 0.26f, 1f), Quaternion.identity, Color.FromHex(0xFF8A3D)),
-            new MeshPart(PrimitiveType.Cube, new Vector3(-1.35f, 0.51f, 0f), new Vector3(0.1f, 0.02f, 1f), Quaternion.identity, Color.FromHex(0xFFFFFF)),
-            new MeshPart(PrimitiveType.Cube, new Vector3(1.35f, 0.51f, 0f), new Vector3(0.1f, 0.02f, 1f), Quaternion.identity, Color.FromHex(0xFFFFFF)),
-        });
-        mainRen.sharedMaterial = new Material("MainPlatform", Color.white);
-        var mainPlat = main.AddComponent<Platform>();
-        mainPlat.platformType = Platform.PlatformType.Main;
-        mainPlat.start = -10f;
-        mainPlat.end = 200f;
-        mainPlat.speed = 0.4f;
-
-        var side = new GameObject("SidePlatform");
-        side.transform.position = new Vector3(7.4f, -0.65f, 60f);
-        var sideRen = side.AddComponent<MeshRenderer>();
-        sideRen.mesh = Mesh.Composite("SidePlatform", new[]
-        {
-            new MeshPart(PrimitiveType.Cube, Vector3.zero, new Vector3(3f, 0.7f, 1f), Quaternion.identity, Color.FromHex(0xC7D3E3)),
-            new MeshPart(PrimitiveType.Cube, new Vector3(0f, 0.355f, 0f), new Vector3(1.2f, 0.01f, 1f), Quaternion.identity, Color.FromHex(0x7FD1AE)),
-            new MeshPart(PrimitiveType.Cube, new Vector3(-1.6f, 0.45f, 0f), new Vector3(0.2f, 0.2f, 1f), Quaternion.identity, Color.FromHex(0x5B7CFA)),
-            new MeshPart(PrimitiveType.Cube, new Vector3(1.6f, 0.45f, 0f), new Vector3(0.2f, 0.2f, 1f), Quaternion.identity, Color.FromHex(0x5B7CFA)),
-        });
-        sideRen.sharedMaterial = new Material("SidePlatform", Color.white);
-        var sidePlat = side.AddComponent<Platform>();
-        sidePlat.platformType = Platform.PlatformType.Side;
-        sidePlat.start = -10f;
-        sidePlat.end = 200f;
-        sidePlat.speed = 0.6f;
-
+        var track = new GameObject("Track").transform;
+        var main = PlatformModels.BuildMain(track);
+        var side = PlatformModels.BuildSide(track);
+        // Placeholder extent until the level sizes them at load.
+        main.start = side.start = -10f;
+        main.end = side.end = 200f;
         // The main platform is element 0 and the side platform element 1, as the flow expects.
-        return new[] { mainPlat, sidePlat };
+        return new[] { main, side };
     }
 
     static GameObject BuildRunner()
@@ -463,7 +433,8 @@ public static class GameScene
     {
         var panel = UiKit.Fill(canvas, "LevelCompleteTemp");
         UiKit.Panel(panel, new Color(0.03f, 0.05f, 0.12f, 0.55f));
-        var card = UiKit.Box(panel, "Card", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 80f, 860f, 640f);
+        // Low on the screen, so the winner stays in view above the card.
+        var card = UiKit.Box(panel, "Card", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -330f, 860f, 640f);
         UiKit.Panel(card, Color.FromHex(0xF7F9FC), 52f);
         var ribbon = UiKit.Box(card, "Ribbon", 0.5f, 1f, 0.5f, 0.5f, 0f, 0f, 760f, 150f);
         UiKit.Panel(ribbon, UiKit.Gold, 40f, false);

@@ -64,7 +64,14 @@ public partial class GameManager : MonoBehaviour
     void LoadCash()
     {
         string saved = PrefsData.TotalCoinsKey;
-        totalCash = string.IsNullOrEmpty(saved) ? 0d : double.Parse(saved, System.Globalization.CultureInfo.InvariantCulture);
+        totalCash = 0d;
+        // A damaged entry must not stop the game from starting: it counts as no cash, as an empty one does.
+        if (!string.IsNullOrEmpty(saved)
+            && !double.TryParse(saved, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out totalCash))
+        {
+            Debug.LogWarning("Saved cash \"" + saved + "\" is not a number; starting from 0");
+            totalCash = 0d;
+        }
         UpdateCash(0);
     }
 

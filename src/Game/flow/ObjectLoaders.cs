@@ -8,6 +8,7 @@ public class ObjectLoaders : MonoBehaviour
 
     public GlovesData[] glovesData;
     public MagazineData[] magazineDatas;
+    public Barricade[] barricades;
 
     protected override void Awake()
     {
@@ -15,6 +16,8 @@ public class ObjectLoaders : MonoBehaviour
     }
 
     public GlovesData[] LoadGlovesData() => glovesData ??= Resources.LoadAll<GlovesData>("Data/GlovesData");
+
+    public Barricade[] LoadBarricades() => barricades ??= Resources.LoadAll<Barricade>("Prefabs/Barricades");
 
     public MagazineData[] LoadMagazineData() => magazineDatas ??= Resources.LoadAll<MagazineData>("Data/MagazineData");
 }

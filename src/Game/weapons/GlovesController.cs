@@ -8,7 +8,7 @@ public sealed class GlovesController : MonoBehaviour
 
     protected override void Awake()
     {
-        var all = Resources.LoadAll<GlovesData>("Data/GlovesData");
+        var all = ObjectLoaders.instance != null ? ObjectLoaders.instance.LoadGlovesData() : Resources.LoadAll<GlovesData>("Data/GlovesData");
         if (all.Length == 0) return;
         int i = PrefsData.CurGlovesKey;
         // A saved index past the list (data shrank since it was saved) wears the last pair rather than failing.

@@ -200,10 +200,10 @@ public sealed class WeaponManager : MonoBehaviour
         if (type == WeaponType.Gloves)
         {
             index = PrefsData.CurGlovesKey;
-            return glovesDatas ??= Resources.LoadAll<GlovesData>("Data/GlovesData");
+            return glovesDatas ??= ObjectLoaders.instance != null ? ObjectLoaders.instance.LoadGlovesData() : Resources.LoadAll<GlovesData>("Data/GlovesData");
         }
         index = PrefsData.MagLevelKey;
-        return magazineDatas ??= Resources.LoadAll<MagazineData>("Data/MagazineData");
+        return magazineDatas ??= ObjectLoaders.instance != null ? ObjectLoaders.instance.LoadMagazineData() : Resources.LoadAll<MagazineData>("Data/MagazineData");
     }
 
     public bool IsWeaponAvail(WeaponType type)

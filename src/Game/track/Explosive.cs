@@ -1,0 +1,72 @@
+using System;
+
+/// <summary>A numbered barrel: shot down to zero it blows up and destroys every destructible in its radius.</summary>
+public class Explosive : SpawnProps
+{
+    public ShootBoardData explosiveData;
+    /// <summary>Its parent is the number board, hidden by the blast.</summary>
+    public TextMesh boardTxt;
+    public float blastRad;
+    public AudioClip blastSound;
+    public Vector3 orgScale;
+    public bool damaged;
+
+    static readonly List<Collider> inBlast = new List<Collider>(32);
+    static readonly List<Destructible> blown = new List<Destructible>(16);
+
+    public override void ReceiveSpawnData(SpawnData spawnData) => explosiveData = (ShootBoardData)spawnData;
+
+    public override SpawnData ProvideSpawnData() => explosiveData;
+
+    protected override void Start()
+    {
+        explosiveData ??= new ShootBoardData();
+        if (WeaponManager.instance != null)
+            explosiveData.health = WeaponManager.instance.GetMaxHP(explosiveData.health, isCombo, transform.position.z);
+        if (boardTxt != null) boardTxt.text = ((int)explosiveData.health).ToString();
+        orgScale = transform.localScale;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!spawnPropReady) return;
+        var go = other.gameObject;
+        if (go.CompareTag("Bullet")) OnBullet(go);
+        else if (go.CompareTag("Player")) HazardContact.HurtOnce(ref damaged);
+    }
+
+    void OnBullet(GameObject bulletObj)
+    {
+        if (BulletHandler.instance != null) explosiveData.health -= BulletHandler.instance.bulletData.curDamage;
+        if (boardTxt != null) boardTxt.text = ((int)MathF.Ceiling(explosiveData.health)).ToString();
+        StartCoroutine(ExtensionMethod.BlewUpScale(transform, orgScale, 0.1f, 4f));
+        if (explosiveData.health <= 0f) Blast();
+        var bullet = bulletObj.GetComponent<Bullet>();
+        if (bullet != null) bullet.Deactivate(false, true);
+    }
+
+    public void Blast()
+    {
+        detach?.Invoke(this);
+        if (AudioManager.instance != null) AudioManager.instance.PlaySound(blastSound, true);
+        HapticHandler.TriggerHaptic(HapticPreset.HeavyImpact);
+        if (boardTxt != null && boardTxt.transform.parent != null) boardTxt.transform.parent.gameObject.SetActive(false);
+        var at = transform.position;
+        if (ParticleSpawner.instance != null) ParticleSpawner.instance.SpawnFX(ParticleTypes.BlastFX, at);
+
+        inBlast.Clear();
+        blown.Clear();
+        GameWorld.Current?.Physics.OverlapSphere(at, blastRad, Physics.AllLayers, inBlast);
+        for (int i = 0; i < inBlast.Count; i++)
+        {
+            var d = inBlast[i].GetComponent<Destructible>();
+            // An object with several colliders is still destroyed once.
+            if (d == null || blown.Contains(d)) continue;
+            blown.Add(d);
+            d.onExplode?.Invoke();
+        }
+        inBlast.Clear();
+        blown.Clear();
+        gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,164 @@
+using System;
+
+/// <summary>
+/// A stat gate: bullets raise its signed value, the runner passing through applies it to the fire
+/// rate, range or damage and removes the gate (and its pair partner).
+/// </summary>
+public class Multiplier : SpawnProps
+{
+    /// <summary>[0] negative values; [1..3] non-negative Rate, Range, Damage gates.</summary>
+    public Color[] mulCols;
+    public TextMesh headerTxt;
+    public TextMesh headerTxtBack;
+    public TextMesh mulTxt;
+    /// <summary>[0] the panel, [1] the translucent overlay.</summary>
+    public MeshRenderer[] mulMesh;
+    public float boundaryX;
+    public MultiplierData mulData;
+    public AudioClip hitSound;
+    public AudioClip passSound;
+    public float mulAlpha;
+    public Multiplier mulPair;
+    public bool collected;
+    public Barricade barricade;
+    public Vector3 orgMulScale;
+    public float incRate;
+    public Vector3 pos;
+    public int dir = 1;
+    public float lastRate;
+    public bool shooted;
+    public float startMoveZ;
+    public MoveableData moveableData;
+    public Color posCol;
+    public bool readyToDamage;
+
+    static readonly string[] typeNames = { nameof(MulType.Rate), nameof(MulType.Range), nameof(MulType.Damage) };
+
+    // The label is rebuilt only when the shown number changes; the value is refreshed every frame once hit.
+    [NonSerialized] int shownValue = int.MinValue;
+    [NonSerialized] Material panelMat;
+    [NonSerialized] Material overlayMat;
+
+    public override void ReceiveSpawnData(SpawnData spawnData) => mulData = (MultiplierData)spawnData;
+
+    public override SpawnData ProvideSpawnData() => mulData;
+
+    protected override void Start()
+    {
+        mulData ??= new MultiplierData();
+        pos = transform.position;
+        moveableData = mulData.moveableData ?? new MoveableData();
+        if (moveableData.isMoveable) dir = Random.Range(-2f, 2.5f) >= 0f ? 1 : -1;
+        if (mulTxt != null) orgMulScale = mulTxt.transform.localScale;
+        incRate = 0.2f;
+        lastRate = mulData.curRate;
+        posCol = ColourAt((int)mulData.mulType + 1);
+        if (mulMesh != null && mulMesh.Length > 0 && mulMesh[0] != null) panelMat = mulMesh[0].material;
+        if (mulMesh != null && mulMesh.Length > 1 && mulMesh[1] != null) overlayMat = mulMesh[1].material;
+        InitBarricade();
+        SetMulData();
+    }
+
+    Color ColourAt(int i) => mulCols != null && i >= 0 && i < mulCols.Length ? mulCols[i] : Color.white;
+
+    public void InitBarricade()
+    {
+        barricade = Barricade.Attach(transform, mulData.barricadeType, BarricadeCleared);
+        if (barricade == null) readyToDamage = true;
+    }
+
+    public void BarricadeCleared() => readyToDamage = true;
+
+    public void IncreasePower()
+    {
+        mulData.curRate += incRate;
+        SetMulData();
+    }
+
+    public void SetMulData()
+    {
+        int t = (int)mulData.mulType;
+        string header = t >= 0 && t < typeNames.Length ? typeNames[t] : "";
+        if (headerTxt != null) headerTxt.text = header;
+        if (headerTxtBack != null) headerTxtBack.text = header;
+
+        mulData.curRate = MathF.Round(mulData.curRate * 10f, MidpointRounding.ToEven) / 10f;
+        bool negative = mulData.curRate < 0f;
+        var col = negative ? ColourAt(0) : posCol;
+        if (panelMat != null) panelMat.color = col;
+        if (overlayMat != null) overlayMat.color = new Color(col.r, col.g, col.b, mulAlpha);
+
+        int shown = (int)MathF.Round(mulData.curRate * 10f, MidpointRounding.ToEven);
+        if (shown == shownValue) return;
+        shownValue = shown;
+        if (mulTxt != null)
+        {
+            mulTxt.text = negative ? shown.ToString() : "+" + shown;
+            mulTxt.color = Color.white;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (mulData == null) return;
+        if (mulData.curRate != lastRate) SetMulData();
+        if (moveableData == null || !moveableData.isMoveable) return;
+        float dt = Time.deltaTime;
+        if (moveableData.isMoveZ && shooted && pos.z - startMoveZ < moveableData.maxZMove) pos.z += moveableData.moveSpeedZ * dt;
+        pos.x += moveableData.moveSpeed * dir * dt;
+        if (pos.x > boundaryX) dir = -1;
+        else if (pos.x < -boundaryX) dir = 1;
+        transform.position = new Vector3(pos.x, transform.position.y, pos.z);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!spawnPropReady || collected || !readyToDamage) return;
+        var go = other.gameObject;
+        if (go.CompareTag("Bullet")) OnBullet(go);
+        else if (go.CompareTag("Player")) OnPass(go);
+    }
+
+    void OnBullet(GameObject bulletObj)
+    {
+        if (mulTxt != null) StartCoroutine(ExtensionMethod.BlewUpScale(mulTxt.transform, orgMulScale, 0.3f, 4f));
+        if (AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, false);
+        HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
+        var bullet = bulletObj.GetComponent<Bullet>();
+        if (bullet != null) bullet.Deactivate(false, true);
+        IncreasePower();
+        if (!shooted)
+        {
+            startMoveZ = transform.position.z;
+            shooted = true;
+        }
+    }
+
+    void OnPass(GameObject runner)
+    {
+        if (AudioManager.instance != null) AudioManager.instance.PlaySound(passSound, false);
+        HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
+        var col = GetComponent<Collider>();
+        if (col != null) col.enabled = false;
+
+        float v = MathF.Min(mulData.curRate, mulData.maxRate);
+        var stats = BulletHandler.instance;
+        if (stats != null)
+        {
+            switch (mulData.mulType)
+            {
+                case MulType.Damage: stats.SetDamage(v * 0.1f); break;
+                case MulType.Range: stats.SetRange(v); break;
+                default: stats.SetRate(v * 0.1f); break;
+            }
+        }
+        if (ParticleSpawner.instance != null) ParticleSpawner.instance.SpawnFX(ParticleTypes.GateDisAppearFX, runner.transform.position);
+        if (mulPair != null)
+        {
+            mulPair.collected = true;
+            mulPair.gameObject.SetActive(false);
+        }
+        collected = true;
+        gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,198 @@
+using System;
+
+/// <summary>
+/// A gate with a round icon that bullets charge; every full turn raises its level up to its stars.
+/// Passing it at level one or more gives its reward at the level reached: cash, barrels or a split.
+/// </summary>
+public class SpecialGate : SpawnProps
+{
+    public delegate void GateTriggered();
+
+    public Sprite[] cashSpr;
+    public Sprite[] addBarrelSpr;
+    public Sprite[] splitterSpr;
+    public Image iconImg;
+    public Image iconBG;
+    public GameObject starObj;
+    /// <summary>Gap between star centres along the gate's x axis.</summary>
+    public float starSpacing = 0.55f;
+    public TextMesh gateName;
+    public TextMesh gateNameBack;
+    public float boundaryX;
+    public AudioClip hitSound;
+    public AudioClip cashPassSound;
+    public AudioClip splitterPassSound;
+    public string[] gateNames;
+    public SpecialGateData splGateData;
+
+    public int dir = 1;
+    public int gateLvl;
+    public int curLvlInd;
+    public float fillVal;
+    public Sprite[] iconSpr;
+    public Vector3 orgScale;
+    public GateTriggered gateTriggered;
+    public float initCahVal = 100f;
+    public MoveableData moveableData;
+    public Vector3 pos;
+    public float startMoveZ;
+    public bool shooted;
+    public bool readyToDamage;
+    public Barricade barricade;
+
+    public override void ReceiveSpawnData(SpawnData spawnData) => splGateData = (SpecialGateData)spawnData;
+
+    public override SpawnData ProvideSpawnData() => splGateData;
+
+    protected override void Start()
+    {
+        splGateData ??= new SpecialGateData();
+        dir = Random.value < 0.5f ? 1 : -1;
+        initCahVal = 100f;
+        orgScale = transform.localScale;
+        if (WeaponManager.instance != null) splGateData.fillSpeed = WeaponManager.instance.GetMaxFillSpeed(splGateData.fillSpeed);
+
+        int t = (int)splGateData.specialGateType;
+        string title = gateNames != null && t >= 0 && t < gateNames.Length ? gateNames[t] : "";
+        if (gateName != null) gateName.text = title;
+        if (gateNameBack != null) gateNameBack.text = title;
+
+        moveableData = splGateData.moveableData ?? new MoveableData();
+        pos = transform.position;
+        barricade = Barricade.Attach(transform, splGateData.barricadeType, BarricadeCleared);
+        if (barricade == null) readyToDamage = true;
+
+        switch (splGateData.specialGateType)
+        {
+            case SpecialGateType.Cash:
+                iconSpr = cashSpr;
+                gateLvl = PrefsData.UnlockCashGateLevelKey;
+                gateTriggered = CashUnlocked;
+                break;
+            case SpecialGateType.AddBullet:
+                iconSpr = addBarrelSpr;
+                gateLvl = 1;
+                gateTriggered = AddbarrelUnlocked;
+                break;
+            default:
+                iconSpr = splitterSpr;
+                gateLvl = PrefsData.UnlockSplitterGateLevelKey;
+                gateTriggered = SplitterUnlocked;
+                break;
+        }
+
+        PlaceStars();
+        if (iconImg != null) iconImg.fillAmount = 0f;
+        ShowPicture(0);
+    }
+
+    void PlaceStars()
+    {
+        if (starObj == null) return;
+        if (gateLvl < 2)
+        {
+            starObj.SetActive(false);
+            return;
+        }
+        var t = starObj.transform;
+        var first = t.localPosition;
+        // The row stays centred on the template star's place.
+        float left = first.x - starSpacing * (gateLvl - 1) * 0.5f;
+        t.localPosition = new Vector3(left, first.y, first.z);
+        for (int i = 1; i < gateLvl; i++)
+        {
+            var star = Object.Instantiate(starObj, t.parent);
+            star.transform.localPosition = new Vector3(left + starSpacing * i, first.y, first.z);
+            star.transform.localRotation = t.localRotation;
+            star.transform.localScale = t.localScale;
+        }
+    }
+
+    void ShowPicture(int level)
+    {
+        if (iconSpr == null || level < 0 || level >= iconSpr.Length) return;
+        if (iconImg != null) iconImg.sprite = iconSpr[level];
+        if (iconBG != null) iconBG.sprite = iconSpr[level];
+    }
+
+    public void BarricadeCleared() => readyToDamage = true;
+
+    public void Fill()
+    {
+        if (fillVal >= gateLvl) return;
+        fillVal = Mathf.Clamp(fillVal + splGateData.fillSpeed * Time.deltaTime, 0f, gateLvl);
+        if (fillVal < gateLvl)
+        {
+            if (iconImg != null) iconImg.fillAmount = fillVal - MathF.Floor(fillVal);
+        }
+        else
+        {
+            if (iconImg != null) iconImg.fillAmount = 1f;
+            curLvlInd = gateLvl;
+        }
+        if (fillVal > curLvlInd + 1)
+        {
+            curLvlInd++;
+            ShowPicture(curLvlInd);
+            StartCoroutine(ExtensionMethod.BlewUpScale(transform, orgScale, 0.2f, 2f));
+        }
+    }
+
+    public void CashUnlocked()
+    {
+        if (AudioManager.instance != null) AudioManager.instance.PlaySound(cashPassSound, false);
+        var at = iconImg != null ? iconImg.transform.position : transform.position;
+        CashDrop.Release(at, initCahVal * curLvlInd);
+    }
+
+    public void AddbarrelUnlocked()
+    {
+        if (WeaponManager.instance != null) WeaponManager.instance.IncBarrelRoll(curLvlInd);
+    }
+
+    public void SplitterUnlocked()
+    {
+        if (AudioManager.instance != null) AudioManager.instance.PlaySound(splitterPassSound, false);
+        if (WeaponManager.instance != null) WeaponManager.instance.splitAngle = curLvlInd;
+    }
+
+    protected override void Update()
+    {
+        if (moveableData == null || !moveableData.isMoveable) return;
+        float dt = Time.deltaTime;
+        if (moveableData.isMoveZ && shooted && pos.z - startMoveZ < moveableData.maxZMove) pos.z += moveableData.moveSpeedZ * dt;
+        pos.x += moveableData.moveSpeed * dir * dt;
+        if (pos.x > boundaryX) dir = -1;
+        else if (pos.x < -boundaryX) dir = 1;
+        transform.position = new Vector3(pos.x, transform.position.y, pos.z);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!spawnPropReady || !readyToDamage) return;
+        var go = other.gameObject;
+        if (go.CompareTag("Player"))
+        {
+            if (curLvlInd <= 0) return;
+            HapticHandler.TriggerHaptic(HapticPreset.MediumImpact);
+            var col = GetComponent<Collider>();
+            if (col != null) col.enabled = false;
+            gateTriggered?.Invoke();
+            if (ParticleSpawner.instance != null) ParticleSpawner.instance.SpawnFX(ParticleTypes.GateDisAppearFX, go.transform.position);
+            gameObject.SetActive(false);
+        }
+        else if (go.CompareTag("Bullet"))
+        {
+            if (AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, false);
+            Fill();
+            HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
+            if (!shooted)
+            {
+                shooted = true;
+                startMoveZ = pos.z;
+            }
+            var bullet = go.GetComponent<Bullet>();
+            if (bullet != null) bullet.Deactivate(false, true);
+        }
+    }
+}
