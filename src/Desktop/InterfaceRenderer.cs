@@ -101,7 +101,7 @@ namespace Trackfire.Desktop
 
             if (filled && img.fillMethod == FillMethod.Radial360 && fill < 1f)
             {
-                DrawRadial(img, tex, sprite, x, y, w, h, fill, tint);
+                DrawRadial(img, tex, sprite, x, y, w, h, fill, angle, tint);
                 return;
             }
             bool clipped = filled && fill < 1f;
@@ -190,22 +190,17 @@ namespace Trackfire.Desktop
 
         static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f), 16, 96);
 
-        /// <summary>Pie of a filled image: a fan from the centre, sweeping clockwise from the fill origin.</summary>
-        void DrawRadial(Image img, EngineTexture tex, Sprite sprite, float x, float y, float w, float h, float fill, Color tint)
+        /// <summary>
+        /// Pie of a filled image, sweeping clockwise from the fill origin: the image's own triangles (rectangle,
+        /// sprite, circle or shape) are clipped to the swept wedge, so a star fills as a star.
+        /// </summary>
+        void DrawRadial(Image img, EngineTexture tex, Sprite sprite, float x, float y, float w, float h, float fill, float angle, Color tint)
         {
             float cx = x + w * 0.5f, cy = y + h * 0.5f, hw = w * 0.5f, hh = h * 0.5f;
+            int tris = ShapeTriangles(tex == null ? img.shape : ImageShape.Rectangle, hw, hh);
             // Screen angles grow clockwise (y points down): right 0, bottom 90, left 180, top 270 degrees.
             float start = (img.fillOrigin & 3) switch { 0 => MathF.PI * 0.5f, 1 => 0f, 2 => MathF.PI * 1.5f, _ => MathF.PI };
             float sweep = fill * MathF.PI * 2f;
-            int n = Math.Clamp((int)(96 * fill) + 2, 3, points.Length - 2);
-            bool round = tex == null && img.shape == ImageShape.Circle;
-            for (int i = 0; i <= n; i++)
-            {
-                float a = start + sweep * i / n;
-                float dx = MathF.Cos(a), dy = MathF.Sin(a);
-                float t = round ? 1f : Math.Min(Math.Abs(dx) > 1e-5f ? 1f / Math.Abs(dx) : float.MaxValue, Math.Abs(dy) > 1e-5f ? 1f / Math.Abs(dy) : float.MaxValue);
-                points[i] = new NVector2(dx * t * hw, dy * t * hh);
-            }
             uint id = whiteId;
             float u0 = 0f, v0 = 0f, du = 0f, dv = 0f;
             if (tex != null)
@@ -215,25 +210,117 @@ namespace Trackfire.Desktop
                 var s = sprite.rect;
                 u0 = s.x / tex.width; v0 = s.y / tex.height; du = s.width / tex.width; dv = s.height / tex.height;
             }
-            Rlgl.CheckRenderBatchLimit(3 * n);
+            float rc = MathF.Cos(angle * MathF.PI / 180f), rs = MathF.Sin(angle * MathF.PI / 180f);
+            Span<NVector2> poly = stackalloc NVector2[8];
+            Span<NVector2> scratch = stackalloc NVector2[8];
             Rlgl.SetTexture(id);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-            for (int i = 0; i < n; i++)
+            // Wedges of at most a quarter turn are convex: two half-planes through the centre clip each triangle.
+            for (float a = start, left = sweep; left > 1e-5f; a += MathF.PI * 0.5f, left -= MathF.PI * 0.5f)
             {
-                RadialVertex(cx, cy, hw, hh, NVector2.Zero, u0, v0, du, dv);
-                RadialVertex(cx, cy, hw, hh, points[i], u0, v0, du, dv);
-                RadialVertex(cx, cy, hw, hh, points[i + 1], u0, v0, du, dv);
+                float b = a + MathF.Min(left, MathF.PI * 0.5f);
+                var da = new NVector2(MathF.Cos(a), MathF.Sin(a));
+                var db = new NVector2(MathF.Cos(b), MathF.Sin(b));
+                for (int t = 0; t < tris; t++)
+                {
+                    poly[0] = shapeTris[t * 3]; poly[1] = shapeTris[t * 3 + 1]; poly[2] = shapeTris[t * 3 + 2];
+                    int n = ClipHalfPlane(poly, 3, scratch, da, true);
+                    n = ClipHalfPlane(scratch, n, poly, db, false);
+                    if (n < 3) continue;
+                    Rlgl.CheckRenderBatchLimit(3 * (n - 2));
+                    Rlgl.Begin(DrawMode.Triangles);
+                    Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+                    for (int k = 1; k + 1 < n; k++)
+                    {
+                        RadialVertex(cx, cy, hw, hh, rc, rs, poly[0], u0, v0, du, dv);
+                        RadialVertex(cx, cy, hw, hh, rc, rs, poly[k], u0, v0, du, dv);
+                        RadialVertex(cx, cy, hw, hh, rc, rs, poly[k + 1], u0, v0, du, dv);
+                    }
+                    Rlgl.End();
+                }
             }
-            Rlgl.End();
             Rlgl.SetTexture(0);
         }
 
-        static void RadialVertex(float cx, float cy, float hw, float hh, NVector2 p, float u0, float v0, float du, float dv)
+        readonly NVector2[] shapeTris = new NVector2[3 * 100];
+
+        /// <summary>The image's outline as triangles around its centre (unrotated pixels); returns how many.</summary>
+        int ShapeTriangles(ImageShape shape, float hw, float hh)
+        {
+            int n = 0;
+            switch (shape)
+            {
+                case ImageShape.Circle:
+                    {
+                        const int segments = 64;
+                        for (int i = 0; i < segments; i++)
+                        {
+                            float a0 = i * MathF.PI * 2f / segments, a1 = (i + 1) * MathF.PI * 2f / segments;
+                            AddTri(ref n, NVector2.Zero, new NVector2(MathF.Cos(a0) * hw, MathF.Sin(a0) * hh), new NVector2(MathF.Cos(a1) * hw, MathF.Sin(a1) * hh));
+                        }
+                        break;
+                    }
+                case ImageShape.Triangle:
+                    AddTri(ref n, new NVector2(0f, -hh), new NVector2(hw, hh), new NVector2(-hw, hh));
+                    break;
+                case ImageShape.Star:
+                    for (int i = 0; i < 10; i++)
+                    {
+                        float a0 = -MathF.PI * 0.5f + i * MathF.PI / 5f, a1 = a0 + MathF.PI / 5f;
+                        float k0 = i % 2 == 0 ? 1f : 0.45f, k1 = i % 2 == 0 ? 0.45f : 1f;
+                        AddTri(ref n, NVector2.Zero, new NVector2(MathF.Cos(a0) * hw * k0, MathF.Sin(a0) * hh * k0), new NVector2(MathF.Cos(a1) * hw * k1, MathF.Sin(a1) * hh * k1));
+                    }
+                    break;
+                case ImageShape.Arrow:
+                    {
+                        var a = new NVector2(-hw, -hh * 0.32f); var b = new NVector2(hw * 0.15f, -hh * 0.32f);
+                        var c = new NVector2(hw * 0.15f, hh * 0.32f); var d = new NVector2(-hw, hh * 0.32f);
+                        AddTri(ref n, a, b, c); AddTri(ref n, a, c, d);
+                        AddTri(ref n, new NVector2(hw * 0.15f, -hh), new NVector2(hw, 0f), new NVector2(hw * 0.15f, hh));
+                        break;
+                    }
+                default:
+                    AddTri(ref n, new NVector2(-hw, -hh), new NVector2(hw, -hh), new NVector2(hw, hh));
+                    AddTri(ref n, new NVector2(-hw, -hh), new NVector2(hw, hh), new NVector2(-hw, hh));
+                    break;
+            }
+            return n;
+        }
+
+        void AddTri(ref int n, NVector2 a, NVector2 b, NVector2 c)
+        {
+            shapeTris[n * 3] = a; shapeTris[n * 3 + 1] = b; shapeTris[n * 3 + 2] = c;
+            n++;
+        }
+
+        /// <summary>
+        /// Sutherland-Hodgman against the half-plane on the clockwise side of <paramref name="dir"/>
+        /// (<paramref name="after"/>) or on its counter-clockwise side, through the centre.
+        /// </summary>
+        static int ClipHalfPlane(Span<NVector2> input, int count, Span<NVector2> output, NVector2 dir, bool after)
+        {
+            int n = 0;
+            for (int i = 0; i < count; i++)
+            {
+                var p = input[i];
+                var q = input[(i + 1) % count];
+                float dp = Side(dir, p, after), dq = Side(dir, q, after);
+                if (dp >= 0f && n < output.Length) output[n++] = p;
+                if ((dp >= 0f) != (dq >= 0f) && n < output.Length) output[n++] = p + (q - p) * (dp / (dp - dq));
+            }
+            return n;
+        }
+
+        static float Side(NVector2 dir, NVector2 p, bool after)
+        {
+            float c = dir.X * p.Y - dir.Y * p.X;
+            return after ? c : -c;
+        }
+
+        static void RadialVertex(float cx, float cy, float hw, float hh, float rc, float rs, NVector2 p, float u0, float v0, float du, float dv)
         {
             // Sprite rows are stored bottom first: v grows upwards while screen y grows downwards.
             Rlgl.TexCoord2f(u0 + (p.X / hw * 0.5f + 0.5f) * du, v0 + (0.5f - p.Y / hh * 0.5f) * dv);
-            Rlgl.Vertex2f(cx + p.X, cy + p.Y);
+            Rlgl.Vertex2f(cx + p.X * rc - p.Y * rs, cy + p.X * rs + p.Y * rc);
         }
 
         void Fan(float cx, float cy, int count, float angle, Color tint, bool closedLoop)

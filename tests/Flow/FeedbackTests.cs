@@ -160,7 +160,9 @@ namespace Trackfire.Tests.Flow
             var img = toggle.GetComponent<Image>();
             var toggler = toggle.GetComponent<HapticToggler>();
             Assert.Same(toggler.activeSpr, img.sprite);
-            // Showing the toggle keeps the saved "on" in force.
+            // Showing the toggle keeps the saved "on" in force once it has started (and the click's own shake is over).
+            g.Step(20);
+            Assert.Equal(Vector3.zero, Camera.main.shakeOffset);
             Assert.True(PeakShake(g, HapticPreset.HeavyImpact) > 0f);
 
             g.Tap(toggle);

@@ -79,19 +79,7 @@ public static class SpawnableTemplates
     }
 
     /// <summary>Stat gate: two posts, a header bar and a blue charge panel.</summary>
-    static GameObject MakeMultiplier()
-    {
-        var parts = new List<MeshPart>
-        {
-            P(PrimitiveType.Cylinder, -1.25f, 1.4f, 0f, 0.22f, 1.4f, 0.22f, Steel),
-            P(PrimitiveType.Cylinder, 1.25f, 1.4f, 0f, 0.22f, 1.4f, 0.22f, Steel),
-            P(PrimitiveType.Cube, 0f, 2.85f, 0f, 2.8f, 0.3f, 0.3f, DarkSteel),
-            P(PrimitiveType.Cube, 0f, 1.45f, 0f, 2.3f, 2.5f, 0.08f, GateBlue),
-            P(PrimitiveType.Cube, -1.25f, 0.05f, 0f, 0.5f, 0.1f, 0.5f, DarkSteel),
-            P(PrimitiveType.Cube, 1.25f, 0.05f, 0f, 0.5f, 0.1f, 0.5f, DarkSteel),
-        };
-        return Make(SpawnType.Multiplier, parts);
-    }
+    static GameObject MakeMultiplier() => ObstacleContent.BuildMultiplier();
 
     /// <summary>Magazine on a stand, brass rounds peeking out of the top.</summary>
     static GameObject MakeMagHolder()
@@ -134,14 +122,7 @@ public static class SpawnableTemplates
     }
 
     /// <summary>Steel plate with a grid of spikes.</summary>
-    static GameObject MakeSpikes()
-    {
-        var parts = new List<MeshPart> { P(PrimitiveType.Cube, 0f, 0.05f, 0f, 2.4f, 0.1f, 1.2f, DarkSteel) };
-        for (int ix = 0; ix < 5; ix++)
-            for (int iz = 0; iz < 2; iz++)
-                parts.Add(P(PrimitiveType.Cone, -0.96f + ix * 0.48f, 0.4f, -0.28f + iz * 0.56f, 0.36f, 0.6f, 0.36f, Steel));
-        return Make(SpawnType.Spikes, parts, 1.0f);
-    }
+    static GameObject MakeSpikes() => ObstacleContent.BuildSpikes();
 
     /// <summary>Flat patch with scrolling chevrons; the trigger is tall enough to catch the runner.</summary>
     static GameObject MakeRamp()
@@ -198,91 +179,22 @@ public static class SpawnableTemplates
     }
 
     /// <summary>Wooden target board on two legs with a bullseye.</summary>
-    static GameObject MakeShootBoard()
-    {
-        var parts = new List<MeshPart>
-        {
-            P(PrimitiveType.Cube, -0.7f, 0.5f, 0.05f, 0.12f, 1.0f, 0.12f, DarkWood),
-            P(PrimitiveType.Cube, 0.7f, 0.5f, 0.05f, 0.12f, 1.0f, 0.12f, DarkWood),
-            P(PrimitiveType.Cube, 0f, 1.6f, 0f, 2.0f, 1.4f, 0.15f, Wood),
-            P(PrimitiveType.Cylinder, 0f, 1.6f, -0.09f, 1.0f, 0.02f, 1.0f, Color.white, new Vector3(90f, 0f, 0f)),
-            P(PrimitiveType.Cylinder, 0f, 1.6f, -0.11f, 0.6f, 0.02f, 0.6f, Danger, new Vector3(90f, 0f, 0f)),
-            P(PrimitiveType.Cylinder, 0f, 1.6f, -0.13f, 0.25f, 0.02f, 0.25f, Color.white, new Vector3(90f, 0f, 0f)),
-        };
-        return Make(SpawnType.ShootBoard, parts);
-    }
+    static GameObject MakeShootBoard() => ObstacleContent.BuildShootBoard();
 
     /// <summary>Red barrel with a yellow hazard band.</summary>
-    static GameObject MakeExplosive()
-    {
-        var parts = new List<MeshPart>
-        {
-            P(PrimitiveType.Cylinder, 0f, 0.6f, 0f, 0.9f, 0.6f, 0.9f, Danger),
-            P(PrimitiveType.Cylinder, 0f, 0.7f, 0f, 0.92f, 0.1f, 0.92f, Gold),
-            P(PrimitiveType.Cylinder, 0f, 0.25f, 0f, 0.92f, 0.04f, 0.92f, DarkSteel),
-            P(PrimitiveType.Cylinder, 0f, 1.21f, 0f, 0.5f, 0.02f, 0.5f, DarkSteel),
-        };
-        return Make(SpawnType.Explosive, parts);
-    }
+    static GameObject MakeExplosive() => ObstacleContent.BuildExplosive();
 
     /// <summary>Golden arch with a purple charge panel and a crown ring.</summary>
-    static GameObject MakeSpecialGate()
-    {
-        var parts = new List<MeshPart>
-        {
-            P(PrimitiveType.Cube, -1.35f, 1.5f, 0f, 0.35f, 3.0f, 0.35f, Gold),
-            P(PrimitiveType.Cube, 1.35f, 1.5f, 0f, 0.35f, 3.0f, 0.35f, Gold),
-            P(PrimitiveType.Cube, 0f, 3.1f, 0f, 3.1f, 0.35f, 0.4f, Gold),
-            P(PrimitiveType.Cube, 0f, 1.55f, 0f, 2.35f, 2.7f, 0.08f, Purple),
-            P(PrimitiveType.Torus, 0f, 3.75f, 0f, 0.9f, 0.9f, 0.9f, Gold, new Vector3(90f, 0f, 0f)),
-        };
-        return Make(SpawnType.SpecialGate, parts);
-    }
+    static GameObject MakeSpecialGate() => ObstacleContent.BuildSpecialGate();
 
     /// <summary>Teal prism on a pedestal that fans bullets out.</summary>
-    static GameObject MakeBulletSplitter()
-    {
-        var parts = new List<MeshPart>
-        {
-            P(PrimitiveType.Cylinder, 0f, 0.3f, 0f, 0.7f, 0.3f, 0.7f, DarkSteel),
-            P(PrimitiveType.Cube, 0f, 1.2f, 0f, 0.8f, 0.8f, 0.8f, Teal, new Vector3(45f, 45f, 0f)),
-            P(PrimitiveType.Sphere, 0f, 1.2f, 0f, 0.45f, 0.45f, 0.45f, Color.white),
-        };
-        return Make(SpawnType.BulletSplitter, parts);
-    }
+    static GameObject MakeBulletSplitter() => ObstacleContent.BuildBulletSplitter();
 
     /// <summary>Chain-saw bar across the track with a motor housing; the long kind spans most of it.</summary>
-    static GameObject MakeChainSaw(SpawnType kind, float length)
-    {
-        float half = length * 0.5f;
-        var parts = new List<MeshPart>
-        {
-            P(PrimitiveType.Cube, 0f, 0.6f, 0f, length, 0.3f, 0.08f, Steel),
-            P(PrimitiveType.Cube, 0f, 0.6f, 0f, length + 0.1f, 0.36f, 0.05f, DarkSteel),
-            P(PrimitiveType.Cube, -half - 0.35f, 0.6f, 0f, 0.7f, 0.55f, 0.5f, Hazard),
-            P(PrimitiveType.Cylinder, half, 0.6f, 0f, 0.36f, 0.04f, 0.36f, Steel, new Vector3(90f, 0f, 0f)),
-            P(PrimitiveType.Cube, -half - 0.35f, 0.2f, 0f, 0.2f, 0.4f, 0.2f, DarkSteel),
-        };
-        return Make(kind, parts, 1.2f);
-    }
+    static GameObject MakeChainSaw(SpawnType kind, float length) => ObstacleContent.BuildSaw(kind);
 
     /// <summary>Saw disc rolling along the track on an axle; the long kind has a larger blade and a twin.</summary>
-    static GameObject MakeRollingBlade(SpawnType kind, float diameter)
-    {
-        float r = diameter * 0.5f;
-        var parts = new List<MeshPart>
-        {
-            P(PrimitiveType.Cylinder, 0f, r, 0f, diameter, 0.04f, diameter, Steel, new Vector3(0f, 0f, 90f)),
-            P(PrimitiveType.Cylinder, 0f, r, 0f, diameter * 0.35f, 0.1f, diameter * 0.35f, Hazard, new Vector3(0f, 0f, 90f)),
-            P(PrimitiveType.Cylinder, 0f, r, 0f, 0.12f, 0.3f, 0.12f, DarkSteel, new Vector3(0f, 0f, 90f)),
-        };
-        if (kind == SpawnType.LongRollingBlade)
-        {
-            parts.Add(P(PrimitiveType.Cylinder, 1.2f, r, 0f, diameter, 0.04f, diameter, Steel, new Vector3(0f, 0f, 90f)));
-            parts.Add(P(PrimitiveType.Cylinder, 0.6f, r, 0f, 0.12f, 0.6f, 0.12f, DarkSteel, new Vector3(0f, 0f, 90f)));
-        }
-        return Make(kind, parts);
-    }
+    static GameObject MakeRollingBlade(SpawnType kind, float diameter) => ObstacleContent.BuildSaw(kind);
 
     /// <summary>Stacked hexagonal pillar segments in alternating colours.</summary>
     static GameObject MakeHexStand()

@@ -89,7 +89,7 @@ public class BossManager : MonoBehaviour
         TurnRunner();
         isKilled = true;
         DeactivateSoldiers();
-        if (confettiFX != null) confettiFX.Play();
+        PlayConfetti();
         if (!isLooping)
         {
             PrefsData.BossLevelKey += 1;
@@ -106,6 +106,14 @@ public class BossManager : MonoBehaviour
         var templates = LoadBosses();
         if (templates.Length == 0) return null;
         return templates[i < templates.Length ? i : templates.Length - 1].rewardGun;
+    }
+
+    /// <summary>Plays the effect with its colour layers, which are effects of their own under it.</summary>
+    void PlayConfetti()
+    {
+        if (confettiFX == null) return;
+        var layers = confettiFX.GetComponentsInChildren<ParticleSystem>();
+        for (int i = 0; i < layers.Length; i++) layers[i].Play();
     }
 
     void DeactivateSoldiers()

@@ -16,6 +16,7 @@ public sealed class Bullet : MonoBehaviour
     public MeshRenderer meshFil;
 
     // Several targets may report the same bullet in one physics step; only the first may park it.
+    // Cleared only by reactivation, so a parked bullet can never enter the pool twice.
     [NonSerialized] bool parked;
 
     protected override void Awake()
@@ -31,7 +32,6 @@ public sealed class Bullet : MonoBehaviour
     public void SetStartPos(Vector3 startPos, float rot)
     {
         if (bulletHandler == null) bulletHandler = BulletHandler.instance;
-        parked = false;
         this.startPos = startPos;
         var t = transform;
         t.position = startPos;

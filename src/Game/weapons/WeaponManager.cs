@@ -12,8 +12,8 @@ public sealed class WeaponManager : MonoBehaviour
     public Vector3 barrelRollPos;
     public static WeaponManager instance;
     public Transform magCaps;
-    public int initHP = 6;
-    public int incHP = 5;
+    public int initHP = 5;
+    public int incHP = 4;
     public float maxFillSpeed = 9f;
     public AudioClip hitSound;
     public ParticleSystem upgradeFX;

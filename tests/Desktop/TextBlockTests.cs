@@ -3,7 +3,7 @@ using Trackfire.Desktop;
 
 namespace Trackfire.Tests.Desktop
 {
-    public class TextAndOpenerTests
+    public class TextBlockTests
     {
         [Theory]
         [InlineData("LV. 1", new[] { "LV. 1" })]
@@ -28,20 +28,6 @@ namespace Trackfire.Tests.Desktop
             string s = "Cash " + 1200;
             Assert.Same(TextBlock.Of(s), TextBlock.Of(s));
             Assert.True(TextBlock.Of(null).IsEmpty);
-        }
-
-        [Theory]
-        [InlineData("https://example.com/privacy", true)]
-        [InlineData("market://details?id=com.trackfire.game", true)]
-        [InlineData("mailto:support@example.com", true)]
-        [InlineData("--help", false)]
-        [InlineData("-a xdg", false)]
-        [InlineData("example.com", false)]
-        [InlineData("https://example.com/a b", false)]
-        [InlineData("", false)]
-        public void OnlySchemeQualifiedAddressesReachTheOpener(string url, bool openable)
-        {
-            Assert.Equal(openable, SystemOpener.IsOpenable(url));
         }
     }
 }

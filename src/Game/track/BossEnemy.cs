@@ -1,0 +1,153 @@
+using System;
+
+/// <summary>
+/// The boss of a boss level: once the fight starts it backs away in front of the runner at the
+/// runner's speed, just inside bullet range, patrols from side to side, calls lines of soldiers and
+/// shrinks toward half size as it loses health. It dies to bullets or escapes past the arena's end.
+/// </summary>
+public class BossEnemy : MonoBehaviour
+{
+    public EnemyData enemyData;
+    public float boundaryX = 1.8f;
+    public float spawnFreq = 4f;
+    public SoldierEnemy soldier;
+    public AudioClip hitSound;
+    public TextMesh healthTxt;
+    public int enemyInd;
+    public GunController rewardGun;
+
+    public EndArea endArea;
+    public float maxGap;
+    public Vector3 orgScale;
+    public Vector3 endScale;
+    public MoveableData moveableData;
+    public Transform player;
+    public Animator anim;
+    public float maxHealth;
+    public bool enemyReady;
+    public float startTime;
+    public Vector3 pos;
+    public int dir = 1;
+    public bool readyToSpawn;
+
+    [NonSerialized] int shownHealth = int.MinValue;
+    [NonSerialized] Collider col;
+
+    protected override void Start()
+    {
+        endArea = EndArea.instance;
+        enemyData ??= new EnemyData();
+        moveableData = enemyData.moveableData ??= new MoveableData();
+        orgScale = transform.localScale;
+        endScale = orgScale * 0.5f;
+        anim = GetComponent<Animator>();
+        if (anim != null) anim.SetFloat("EnemyInd", enemyInd);
+        maxHealth = enemyData.health;
+        dir = Random.value > 0.5f ? 1 : -1;
+        col = GetComponent<Collider>();
+        var runner = PlayerMovement.instance;
+        if (runner != null) player = runner.transform;
+        UpdateHealth();
+        moveableData.isMoveable = true;
+        moveableData.moveSpeedZ = runner != null ? runner.verSpeed : 0f;
+    }
+
+    /// <summary>Shows the health and scales the boss from full size at full health to half size at none.</summary>
+    public void UpdateHealth()
+    {
+        float health = enemyData.health;
+        int shown = (int)MathF.Truncate(health);
+        if (healthTxt != null)
+        {
+            if (shown != shownHealth)
+            {
+                shownHealth = shown;
+                healthTxt.text = shown.ToString();
+            }
+            var plate = healthTxt.transform.parent;
+            if (health <= 0f && plate != null) plate.gameObject.SetActive(false);
+        }
+        float f = maxHealth > 0f ? Mathf.Clamp01(health / maxHealth) : 0f;
+        transform.localScale = endScale + (orgScale - endScale) * f;
+    }
+
+    public void StartFight()
+    {
+        var bh = BulletHandler.instance;
+        float range = bh != null ? bh.bulletData.curRange + bh.bulletData.curRange * bh.rangeIncPer : 0f;
+        maxGap = range - 3f;
+        enemyReady = true;
+        pos = transform.position;
+        readyToSpawn = true;
+        startTime = Time.timeSinceLevelLoad;
+    }
+
+    protected override void Update()
+    {
+        if (!enemyReady) return;
+        if (Time.timeSinceLevelLoad - startTime > spawnFreq && readyToSpawn)
+        {
+            readyToSpawn = false;
+            if (anim != null) anim.SetTrigger("SpawnEnemy");
+        }
+
+        float dt = Time.deltaTime;
+        if (player != null && pos.z - player.position.z < maxGap) pos.z += moveableData.moveSpeedZ * dt;
+        pos.x += moveableData.moveSpeed * dir * dt;
+        if (pos.x > boundaryX) dir = -1;
+        else if (pos.x < -boundaryX) dir = 1;
+        transform.position = new Vector3(pos.x, transform.position.y, pos.z);
+
+        float localZ = endArea != null ? endArea.transform.InverseTransformPoint(pos).z : pos.z;
+        float reach = BossManager.instance != null ? BossManager.instance.endReachPos : float.MaxValue;
+        if (localZ > reach)
+        {
+            if (BossManager.instance != null) BossManager.instance.EndReached();
+            if (col != null) col.enabled = false;
+            if (anim != null) anim.SetTrigger("Dance");
+            enemyReady = false;
+        }
+    }
+
+    /// <summary>Called by the soldier-call animation at the moment the soldiers appear.</summary>
+    public void SpawnEnemies()
+    {
+        if (!enemyReady) return;
+        startTime = Time.timeSinceLevelLoad;
+        readyToSpawn = true;
+        if (BossManager.instance != null) BossManager.instance.SpawnEnemies();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (enemyData.health <= 0f || !enemyReady) return;
+        var go = other.gameObject;
+        if (!go.CompareTag("Bullet")) return;
+        if (AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, true);
+        var bh = BulletHandler.instance;
+        float damage = bh != null ? bh.bulletData.curDamage : 0f;
+        enemyData.health = MathF.Max(0f, enemyData.health - damage);
+        if (enemyData.health <= 0f)
+        {
+            Die();
+            HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
+        }
+        else
+        {
+            HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
+            if (anim != null) anim.SetTrigger("Damage");
+            UpdateHealth();
+        }
+        var bullet = go.GetComponent<Bullet>();
+        if (bullet != null) bullet.Deactivate(false, true);
+    }
+
+    public void Die()
+    {
+        if (anim != null) anim.SetTrigger("Die");
+        if (col != null) col.enabled = false;
+        if (BossManager.instance != null) BossManager.instance.BossKilled();
+        if (healthTxt != null) healthTxt.gameObject.SetActive(false);
+        enemyReady = false;
+    }
+}

@@ -1,0 +1,128 @@
+using System;
+
+/// <summary>
+/// One of the soldiers a boss calls: it turns toward the runner and marches at it, costs fire rate
+/// when it reaches the runner, and drops cash when shot down. Once the runner is past, it turns
+/// round and walks away down the track.
+/// </summary>
+public class SoldierEnemy : MonoBehaviour
+{
+    public EnemyData enemyData;
+    public TextMesh healthTxt;
+    public float cashVal = 10f;
+    public float cashHeight = 1.2f;
+    public Color dieCol = new Color(0.25f, 0.25f, 0.28f, 1f);
+    public AudioClip hitSound;
+    public MeshRenderer skin;
+    public float rotSpeed = 4f;
+    public float moveSpeed = 3f;
+    /// <summary>The limbs drawn apart from <see cref="skin"/>; they take the death colour with it.</summary>
+    public MeshRenderer[] bodyParts;
+
+    public Vector3 dir;
+    public bool enemyReady;
+    public Transform player;
+    public Animator anim;
+
+    [NonSerialized] int shownHealth = int.MinValue;
+    [NonSerialized] Collider col;
+
+    protected override void Start()
+    {
+        enemyData ??= new EnemyData();
+        col = GetComponent<Collider>();
+        anim = GetComponent<Animator>();
+        if (PlayerMovement.instance != null) player = PlayerMovement.instance.transform;
+        enemyReady = true;
+        if (WeaponManager.instance != null)
+            enemyData.health = MathF.Truncate(WeaponManager.instance.GetMaxHP(enemyData.health, true, transform.position.z));
+        UpdateHealth();
+    }
+
+    void UpdateHealth()
+    {
+        if (healthTxt == null) return;
+        int shown = (int)MathF.Truncate(enemyData.health);
+        if (shown != shownHealth)
+        {
+            shownHealth = shown;
+            healthTxt.text = shown.ToString();
+        }
+        var plate = healthTxt.transform.parent;
+        if (enemyData.health <= 0f && plate != null) plate.gameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (!enemyReady || player == null) return;
+        var t = transform;
+        var d = player.position - t.position;
+        d.y = 0f;
+        if (d.z > 0f) d = new Vector3(0f, 0f, -1f);
+        dir = Vector3.Normalize(d);
+        if (dir != Vector3.zero) t.rotation = Quaternion.RotateTowards(t.rotation, Quaternion.LookRotation(dir), rotSpeed);
+        t.position += t.forward * (moveSpeed * Time.deltaTime);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (enemyData.health <= 0f || !enemyReady) return;
+        var go = other.gameObject;
+        if (go.CompareTag("Bullet")) OnBullet(go);
+        else if (go.CompareTag("Player")) OnRunner();
+    }
+
+    void OnBullet(GameObject go)
+    {
+        if (AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, true);
+        var bh = BulletHandler.instance;
+        float damage = bh != null ? bh.bulletData.curDamage : 0f;
+        enemyData.health = MathF.Max(0f, enemyData.health - damage);
+        if (enemyData.health <= 0f)
+        {
+            Die();
+            HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
+        }
+        else
+        {
+            HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
+            if (anim != null) anim.SetTrigger("Damage");
+            UpdateHealth();
+        }
+        var bullet = go.GetComponent<Bullet>();
+        if (bullet != null) bullet.Deactivate(false, true);
+    }
+
+    void OnRunner()
+    {
+        if (PlayerMovement.instance != null) PlayerMovement.instance.Damage(-1f, true);
+        StartCoroutine(Deactivate());
+    }
+
+    public void Die()
+    {
+        if (!enemyReady) return;
+        enemyReady = false;
+        if (skin != null)
+        {
+            var mat = skin.material;
+            mat.color = dieCol;
+            if (bodyParts != null)
+                for (int i = 0; i < bodyParts.Length; i++)
+                    if (bodyParts[i] != null) bodyParts[i].sharedMaterial = mat;
+        }
+        enemyData.health = 0f;
+        if (anim != null) anim.SetTrigger("Die");
+        if (col != null) col.enabled = false;
+        if (CashManager.instance != null) CashManager.instance.ReleaseCash(transform.position + new Vector3(0f, cashHeight, 0f), cashVal);
+        UpdateHealth();
+    }
+
+    public IEnumerator Deactivate()
+    {
+        enemyReady = false;
+        if (col != null) col.enabled = false;
+        yield return WaitForEndOfFrame.Instance;
+        gameObject.SetActive(false);
+    }
+}

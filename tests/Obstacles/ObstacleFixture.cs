@@ -1,0 +1,164 @@
+using System;
+
+namespace Trackfire.Tests.Obstacles
+{
+    /// <summary>
+    /// A bare scene for track objects: the bullet statistics, a runner with its bullet pool (standing
+    /// still, out of the way) and, registered by content, the barricade templates. Shots are delivered
+    /// by placing a pooled bullet inside the target's trigger and stepping one frame.
+    /// </summary>
+    sealed class ObstacleFixture : IDisposable
+    {
+        readonly Action previousProvider;
+
+        public readonly GameWorld world;
+        public readonly GameManager game;
+        public readonly BulletHandler bullets;
+        public readonly PlayerMovement runner;
+        public readonly ObjectLoaders loaders;
+        public float dt = 0.02f;
+
+        static readonly Vector3 parked = new Vector3(0f, 0f, -500f);
+
+        public ObstacleFixture()
+        {
+            GameHost.ResetProcessState(11);
+            GameWorld.RethrowScriptErrors = true;
+            PlayerPrefs.Store = new KeyValueStore();
+            BulletHandler.instance = null;
+            WeaponManager.instance = null;
+            PlayerMovement.instance = null;
+            GameManager.instance = null;
+            ObjectLoaders.instance = null;
+            previousProvider = Resources.Provider;
+            Resources.ClearRegistered();
+            Resources.Provider = () =>
+            {
+                WeaponTemplates.Register();
+                SpawnableTemplates.Register();
+                ObstacleContent.Register();
+            };
+
+            world = new GameWorld();
+            world.MakeCurrent();
+
+            var gmObj = new GameObject("GameManager");
+            gmObj.SetActive(false);
+            game = gmObj.AddComponent<GameManager>();
+            // Not playing: the runner stays where a test puts it.
+            game.gameState = GameState.MainMenu;
+            game.popCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+            GameManager.instance = game;
+
+            loaders = new GameObject("Loaders").AddComponent<ObjectLoaders>();
+            bullets = WeaponTemplates.AddBulletHandler(new GameObject("BulletHandler"));
+            bullets.InitRate(0, false);
+            bullets.InitRange(0, false);
+            bullets.InitDamage(0, false);
+
+            var runnerObj = new GameObject("Runner") { tag = "Player" };
+            runnerObj.transform.position = parked;
+            var col = runnerObj.AddComponent<BoxCollider>();
+            col.size = new Vector3(0.8f, 1.8f, 0.8f);
+            col.center = new Vector3(0f, 0.9f, 0f);
+            runner = runnerObj.AddComponent<PlayerMovement>();
+            runner.bulletObj = WeaponTemplates.LoadBullet();
+            runner.bulletContainer = new GameObject("Bullets").transform;
+            Step();
+            // Room above the floor, so each contact's rate cost shows.
+            bullets.bulletData.curRate = 6f;
+        }
+
+        /// <summary>A copy of the kind's template placed from <paramref name="record"/>, as the level spawner does it.</summary>
+        public GameObject Spawn(SpawnType kind, SpawnData record)
+        {
+            record.spawnType = kind;
+            if (record.scale == Vector3.zero) record.scale = Vector3.one;
+            foreach (var t in Resources.LoadAll<Spawnables>(LevelSpawner.TemplateFolder))
+            {
+                if (t.spawnType != kind) continue;
+                var copy = EngineObject.Instantiate(t.gameObject);
+                copy.GetComponent<Spawnables>().SetSpawnData(record);
+                return copy;
+            }
+            throw new InvalidOperationException("no template for " + kind);
+        }
+
+        public WeaponManager AddWeapons()
+        {
+            var stand = new GameObject("Stand");
+            stand.transform.position = new Vector3(0f, 0f, -400f);
+            var weapons = WeaponTemplates.BuildWeaponRig(stand.transform);
+            Step();
+            return weapons;
+        }
+
+        public void Step(int frames = 1)
+        {
+            for (int i = 0; i < frames; i++) world.Step(dt);
+        }
+
+        /// <summary>One bullet that appears inside <paramref name="target"/>'s trigger this frame, flying along +z.</summary>
+        public Bullet Shoot(Component target)
+        {
+            var b = Fire(TriggerCentre(target), 0f);
+            Step();
+            return b;
+        }
+
+        public Bullet Fire(Vector3 at, float yaw)
+        {
+            var b = runner.GetActiveBullet();
+            b.SetStartPos(at, yaw);
+            return b;
+        }
+
+        public static Vector3 TriggerCentre(Component target)
+        {
+            var col = target.GetComponent<Collider>();
+            return col != null ? col.bounds.center : target.transform.position;
+        }
+
+        /// <summary>Walks the runner into <paramref name="target"/> and back out again.</summary>
+        public void Touch(Component target)
+        {
+            var c = TriggerCentre(target);
+            Runner(new Vector3(c.x, c.y - 0.9f, c.z));
+        }
+
+        /// <summary>Puts the runner's body at <paramref name="feet"/> for one frame, then parks it again.</summary>
+        public void Runner(Vector3 feet)
+        {
+            runner.transform.position = feet;
+            Step();
+            runner.StopAllCoroutines();
+            runner.fallBack = false;
+            runner.transform.position = parked;
+            Step();
+        }
+
+        /// <summary>How often the runner has been hurt: each contact costs 0.2 of fire rate.</summary>
+        public int RunnerHits => (int)MathF.Round((6f - bullets.bulletData.curRate) / 0.2f);
+
+        public int ActiveBulletCount()
+        {
+            int n = 0;
+            foreach (var b in EngineObject.FindObjectsOfType<Bullet>())
+                if (b.gameObject.activeInHierarchy) n++;
+            return n;
+        }
+
+        public void Dispose()
+        {
+            world.Unload();
+            Resources.ClearRegistered();
+            Resources.Provider = previousProvider;
+            BulletHandler.instance = null;
+            WeaponManager.instance = null;
+            PlayerMovement.instance = null;
+            GameManager.instance = null;
+            ObjectLoaders.instance = null;
+            PlayerPrefs.Store = new KeyValueStore();
+        }
+    }
+}

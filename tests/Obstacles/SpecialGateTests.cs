@@ -1,0 +1,105 @@
+using System;
+
+namespace Trackfire.Tests.Obstacles
+{
+    public sealed class SpecialGateTests : IDisposable
+    {
+        readonly ObstacleFixture fx = new ObstacleFixture();
+
+        public void Dispose() => fx.Dispose();
+
+        SpecialGate Gate(SpecialGateType type, float fillSpeed)
+        {
+            var gate = fx.Spawn(SpawnType.SpecialGate, new SpecialGateData
+            {
+                pos = new Vector3(0f, 0f, 10f), specialGateType = type, fillSpeed = fillSpeed, moveableData = new MoveableData(),
+            }).GetComponent<SpecialGate>();
+            fx.Step();
+            return gate;
+        }
+
+        static int StarsShown(SpecialGate gate)
+        {
+            int n = 0;
+            var row = gate.starObj.transform.parent;
+            for (int i = 0; i < row.childCount; i++)
+                if (row.GetChild(i).gameObject.activeSelf) n++;
+            return n;
+        }
+
+        [Fact]
+        public void SplitterChargedPastOneAndAHalfTurnsGivesSplitAngleOne()
+        {
+            PlayerPrefs.SetInt("UnlockSplitterGateLevel", 3);
+            PrefsData.UnlockSplitterGateLevelKey = 3;
+            fx.dt = 1f / 64f;
+            var weapons = fx.AddWeapons();
+            // At most the weapon's top fill speed: 32 turns a second is half a turn per hit here.
+            var gate = Gate(SpecialGateType.Splitter, 32f);
+            gate.splGateData.fillSpeed = 32f;
+            Assert.Equal(3, gate.gateLvl);
+            Assert.Equal(3, StarsShown(gate));
+            Assert.Same(gate.splitterSpr[0], gate.iconImg.sprite);
+
+            fx.Shoot(gate);
+            fx.Shoot(gate);
+            Assert.Equal(0, gate.curLvlInd);
+            fx.Shoot(gate);
+            Assert.Equal(1, gate.curLvlInd);
+            Assert.Equal(0.5f, gate.iconImg.fillAmount, 4);
+            Assert.Same(gate.splitterSpr[1], gate.iconImg.sprite);
+            Assert.Same(gate.splitterSpr[1], gate.iconBG.sprite);
+
+            fx.Touch(gate);
+            Assert.Equal(1f, weapons.splitAngle);
+            Assert.False(gate.gameObject.activeSelf);
+        }
+
+        [Theory]
+        [InlineData(1f / 64f, 4)]
+        [InlineData(1f / 32f, 2)]
+        public void AddBarrelGateNeedsFewerHitsAtALowerFrameRateAndAddsOneBarrel(float dt, int hits)
+        {
+            fx.dt = dt;
+            var weapons = fx.AddWeapons();
+            int barrels = weapons.curBarrelRollInd;
+            var gate = Gate(SpecialGateType.AddBullet, 16f);
+            gate.splGateData.fillSpeed = 16f;
+            Assert.Equal(1, gate.gateLvl);
+            Assert.Equal(0, StarsShown(gate));
+
+            for (int i = 0; i < hits - 1; i++) fx.Shoot(gate);
+            Assert.Equal(0, gate.curLvlInd);
+            fx.Shoot(gate);
+            Assert.Equal(1, gate.curLvlInd);
+            Assert.Equal(1f, gate.iconImg.fillAmount);
+
+            fx.Touch(gate);
+            fx.Step(5);
+            Assert.Equal(barrels + 1, weapons.curBarrelRollInd);
+        }
+
+        [Fact]
+        public void GateAtLevelZeroNeverChargesAndGivesNothing()
+        {
+            PrefsData.UnlockCashGateLevelKey = 0;
+            var weapons = fx.AddWeapons();
+            var gate = Gate(SpecialGateType.Cash, 9f);
+            for (int i = 0; i < 5; i++) fx.Shoot(gate);
+            Assert.Equal(0f, gate.fillVal);
+            fx.Touch(gate);
+            Assert.True(gate.gameObject.activeSelf);
+            Assert.True(gate.GetComponent<Collider>().enabled);
+        }
+
+        [Fact]
+        public void UnchargedGateLetsTheRunnerThroughAndStaysChargeable()
+        {
+            var gate = Gate(SpecialGateType.AddBullet, 16f);
+            fx.Touch(gate);
+            Assert.True(gate.gameObject.activeSelf);
+            fx.Shoot(gate);
+            Assert.True(gate.fillVal > 0f);
+        }
+    }
+}
