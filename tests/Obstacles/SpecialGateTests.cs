@@ -30,13 +30,11 @@ namespace Trackfire.Tests.Obstacles
         [Fact]
         public void SplitterChargedPastOneAndAHalfTurnsGivesSplitAngleOne()
         {
-            PlayerPrefs.SetInt("UnlockSplitterGateLevel", 3);
             PrefsData.UnlockSplitterGateLevelKey = 3;
             fx.dt = 1f / 64f;
             var weapons = fx.AddWeapons();
-            // At most the weapon's top fill speed: 32 turns a second is half a turn per hit here.
+            // 32 turns a second is half a turn per hit at this frame time.
             var gate = Gate(SpecialGateType.Splitter, 32f);
-            gate.splGateData.fillSpeed = 32f;
             Assert.Equal(3, gate.gateLvl);
             Assert.Equal(3, StarsShown(gate));
             Assert.Same(gate.splitterSpr[0], gate.iconImg.sprite);
@@ -64,7 +62,6 @@ namespace Trackfire.Tests.Obstacles
             var weapons = fx.AddWeapons();
             int barrels = weapons.curBarrelRollInd;
             var gate = Gate(SpecialGateType.AddBullet, 16f);
-            gate.splGateData.fillSpeed = 16f;
             Assert.Equal(1, gate.gateLvl);
             Assert.Equal(0, StarsShown(gate));
 

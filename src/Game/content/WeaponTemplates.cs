@@ -57,7 +57,9 @@ public static class WeaponTemplates
         var rig = new GameObject("WeaponManager");
         rig.SetActive(false);
         rig.transform.SetParent(runner, false);
-        rig.transform.localPosition = new Vector3(0f, 1.15f, 0.45f);
+        rig.transform.localPosition = new Vector3(0f, 1.1f, 0.5f);
+        // Toy-like proportions: the gun reads clearly from the chase camera.
+        rig.transform.localScale = new Vector3(1.5f, 1.5f, 1.5f);
         var wm = rig.AddComponent<WeaponManager>();
         wm.barrelRollPos = BarrelRollPos;
 
@@ -353,7 +355,7 @@ public static class WeaponTemplates
 
         var parts = new List<MeshPart>
         {
-            Tube(0f, 0f, 0f, drumD, DrumHalf * 2f, 0x3D4148),
+            Tube(0f, 0f, 0f, drumD, DrumHalf * 2f, 0x6E757F),
             Tube(0f, 0f, -DrumHalf * 0.45f, drumD + 0.02f, 0.04f, band),
             Tube(0f, 0f, DrumHalf * 0.6f, drumD + 0.015f, 0.025f, 0x9AA0A8),
         };
@@ -392,13 +394,14 @@ public static class WeaponTemplates
         for (int i = 0; i < specs.Length; i++)
         {
             var s = specs[i];
+            // A white-hot tip over a coloured tracer body; the material stays white so the tints show as authored.
             var parts = new List<MeshPart>
             {
-                new MeshPart(PrimitiveType.Capsule, Vector3.zero, new Vector3(s.width, s.length * 0.5f, s.width), AlongZ, Color.white),
-                new MeshPart(PrimitiveType.Capsule, new Vector3(0f, 0f, -s.length * 0.2f), new Vector3(s.width * 1.5f, s.length * 0.3f, s.width * 1.5f), AlongZ, Color.FromHex(s.glow).WithAlpha(0.6f)),
+                new MeshPart(PrimitiveType.Capsule, new Vector3(0f, 0f, -s.length * 0.12f), new Vector3(s.width * 0.85f, s.length * 0.4f, s.width * 0.85f), AlongZ, Color.FromHex(s.glow)),
+                new MeshPart(PrimitiveType.Capsule, new Vector3(0f, 0f, s.length * 0.22f), new Vector3(s.width, s.length * 0.2f, s.width), AlongZ, Color.FromHex(s.core)),
             };
-            if (s.orb) parts.Add(new MeshPart(PrimitiveType.Sphere, new Vector3(0f, 0f, s.length * 0.3f), Vector3.one * (s.width * 1.6f), Quaternion.identity, Color.FromHex(s.glow)));
-            var mat = new Material("Bullet" + s.name, Color.FromHex(s.core)) { unlit = true };
+            if (s.orb) parts.Add(new MeshPart(PrimitiveType.Sphere, new Vector3(0f, 0f, s.length * 0.3f), Vector3.one * (s.width * 1.5f), Quaternion.identity, Color.FromHex(s.core)));
+            var mat = new Material("Bullet" + s.name, Color.white) { unlit = true };
             mat.SetFloat("_Emission", 1f);
             var trail = new Gradient();
             trail.SetKeys(
