@@ -13,6 +13,7 @@ namespace Trackfire.Bench
         static readonly List<(string name, Func<string> run)> Scenes = new List<(string, Func<string>)>
         {
             ("engine", EngineScene.Run),
+            ("level", LevelScene.Run),
         };
 
         public static int Main(string[] args)

@@ -124,7 +124,7 @@ public partial class GameManager : MonoBehaviour
     {
         totalCash += cash;
         if (gameState == GameState.Playing) earnedCash += cash;
-        PrefsData.TotalCoinsKey = totalCash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PrefsData.TotalCoinsKey = NumToCash.DefaultText(totalCash);
         if (cashTxt != null) cashTxt.text = NumToCash.DisplayFourDigitText(totalCash);
         updateCashEco?.Invoke();
     }
