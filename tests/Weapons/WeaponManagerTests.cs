@@ -125,6 +125,23 @@ namespace Trackfire.Tests.Weapons
             Assert.Equal(expected, wm.GetMaxHP(999f, combo, posZ));
         }
 
+        [Fact]
+        public void GlassAreaIsLookedForAgainUntilTheLevelHasOne()
+        {
+            var wm = Arm(1, 0);
+            wm.initHP = 10;
+            wm.incHP = 5;
+            Assert.Equal(20f, wm.GetMaxHP(0f, false, 80f));
+
+            var glass = new GameObject("Glass");
+            glass.SetActive(false);
+            glass.transform.position = new Vector3(0f, 0f, 50f);
+            fx.game.interArea = glass.AddComponent<InteractionArea>();
+            Assert.Equal(25f, wm.GetMaxHP(0f, false, 80f));
+            Assert.Equal(20f, wm.GetMaxHP(0f, false, 40f));
+            Assert.Equal(50f, wm.interPosZ);
+        }
+
         [Theory]
         [InlineData(1, 9f, 2f, 4f)]
         [InlineData(0, 9f, 2f, 9f)]
@@ -193,6 +210,46 @@ namespace Trackfire.Tests.Weapons
             Assert.Same(gloves[2], wm.GetWeaponData(WeaponType.Gloves));
             for (int i = 2; i < gloves.Length; i++) wm.PurchaseWeapon(WeaponType.Gloves);
             Assert.Equal(gloves.Length - 1, PrefsData.CurGlovesKey);
+            Assert.False(wm.IsWeaponAvail(WeaponType.Gloves));
+        }
+
+        [Fact]
+        public void SpecialGunNeedsABeatenBossAndThenSurvivesBarrelUpgrades()
+        {
+            using (GameWorld.TemplateScope())
+                for (int i = 0; i < 2; i++)
+                {
+                    var go = new GameObject("SpecialGun" + i);
+                    go.AddComponent<GunController>().gunInd = 100 + i;
+                    Resources.Register("Prefabs/SpecialGuns", go);
+                }
+            PrefsData.CurBarrelRollKey = 1;
+            var wm = Arm(2, 1);
+
+            wm.LoadSplGun();
+            Assert.False(wm.splGunEquipped);
+            Assert.Equal(2, wm.curGun.gunInd);
+
+            PrefsData.BossLevelKey = 2;
+            wm.LoadSplGun();
+            Assert.True(wm.splGunEquipped);
+            Assert.Equal(101, wm.curGun.gunInd);
+            Assert.Equal(2, wm.curBarrelRoll.holes.Count);
+
+            wm.IncBarrelRoll(1);
+            fx.Step(40);
+            Assert.Equal(101, wm.curGun.gunInd);
+            Assert.Equal(3, wm.curBarrelRoll.holes.Count);
+            Assert.Single(EngineObject.FindObjectsOfType<GunController>());
+        }
+
+        [Fact]
+        public void SavedGlovesIndexPastTheListWearsTheLastPair()
+        {
+            var gloves = Resources.LoadAll<GlovesData>(WeaponTemplates.GlovesFolder);
+            PrefsData.CurGlovesKey = gloves.Length + 3;
+            var wm = Arm(0, 0);
+            Assert.Same(gloves[gloves.Length - 1], wm.handR.GetComponent<GlovesController>().curGloves);
             Assert.False(wm.IsWeaponAvail(WeaponType.Gloves));
         }
     }

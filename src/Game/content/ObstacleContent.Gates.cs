@@ -3,8 +3,8 @@ public static partial class ObstacleContent
 {
     static readonly Color GateNegative = Color.FromHex(0xE63946);
     static readonly Color GateRate = Color.FromHex(0x2F9BFF);
-    static readonly Color GateRange = Color.FromHex(0x22C3EE);
-    static readonly Color GateDamage = Color.FromHex(0x5C7CFF);
+    static readonly Color GateRange = Color.FromHex(0x1FA8D8);
+    static readonly Color GateDamage = Color.FromHex(0x4F63E8);
     static readonly Color Purple = Color.FromHex(0x7B3FD0);
     static readonly Color HeaderShadow = new Color(0.05f, 0.08f, 0.2f, 0.9f);
 
@@ -43,12 +43,12 @@ public static partial class ObstacleContent
 
         var panel = Block(go.transform, "Panel", PrimitiveType.Cube, new Vector3(0f, 1.42f, 0f), new Vector3(2.34f, 2.5f, 0.06f), GateRate);
         var panelRen = panel.GetComponent<MeshRenderer>();
-        panelRen.sharedMaterial.SetFloat("_Emission", 0.45f);
+        panelRen.sharedMaterial.SetFloat("_Emission", 0.08f);
         panelRen.sharedMaterial.unlit = true;
         var glow = Block(go.transform, "Glow", PrimitiveType.Cube, new Vector3(0f, 1.42f, -0.08f), new Vector3(2.5f, 2.66f, 0.04f),
             new Color(GateRate.r, GateRate.g, GateRate.b, 0.35f));
         var glowRen = glow.GetComponent<MeshRenderer>();
-        glowRen.sharedMaterial.SetFloat("_Emission", 0.8f);
+        glowRen.sharedMaterial.SetFloat("_Emission", 0.2f);
         glowRen.sharedMaterial.unlit = true;
         mul.mulMesh = new[] { panelRen, glowRen };
 
@@ -73,14 +73,15 @@ public static partial class ObstacleContent
         var panelMat = panel.GetComponent<MeshRenderer>().sharedMaterial;
         panelMat.SetFloat("_Emission", 0.35f);
         panelMat.unlit = true;
-        Model(go.transform, "IconRing", new Vector3(0f, 1.5f, -0.06f), new List<MeshPart>
+        // The ring's hole is wider than the icon, and the ring sits behind it.
+        Model(go.transform, "IconRing", new Vector3(0f, 1.5f, 0f), new List<MeshPart>
         {
-            P(PrimitiveType.Torus, 0f, 0f, 0f, 1.62f, 0.8f, 1.62f, Gold, new Vector3(90f, 0f, 0f)),
+            P(PrimitiveType.Torus, 0f, 0f, 0f, 2.0f, 0.3f, 2.0f, Gold, new Vector3(90f, 0f, 0f)),
         });
 
         var icon = new GameObject("Icon");
         icon.transform.SetParent(go.transform, false);
-        icon.transform.localPosition = new Vector3(0f, 1.5f, -0.07f);
+        icon.transform.localPosition = new Vector3(0f, 1.5f, -0.08f);
         gate.iconBG = IconImage(icon.transform, "IconBG", 0f, true);
         gate.iconImg = IconImage(icon.transform, "IconFill", -0.02f, false);
 
@@ -112,11 +113,10 @@ public static partial class ObstacleContent
             img.type = ImageType.Filled;
             img.fillMethod = FillMethod.Vertical;
         }
-        var quad = Block(go.transform, name + "Quad", PrimitiveType.Quad, new Vector3(0f, 0f, z), new Vector3(1.45f, 1.45f, 1f),
-            new Color(1f, 1f, 1f, 0.99f));
-        var mat = quad.GetComponent<MeshRenderer>().sharedMaterial;
-        mat.unlit = true;
-        if (greyed) mat.SetFloat("_IsGreyedOut", 1f);
+        // Alpha just below 1 sends the quad through the blended pass, so the picture's round edge shows.
+        var tint = greyed ? new Color(0.38f, 0.38f, 0.42f, 0.99f) : new Color(1f, 1f, 1f, 0.99f);
+        var quad = Block(go.transform, name + "Quad", PrimitiveType.Quad, new Vector3(0f, 0f, z), new Vector3(1.3f, 1.3f, 1f), tint);
+        quad.GetComponent<MeshRenderer>().sharedMaterial.unlit = true;
         var mirror = go.AddComponent<WorldImage>();
         mirror.image = img;
         mirror.quad = quad.GetComponent<MeshRenderer>();

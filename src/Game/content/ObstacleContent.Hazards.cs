@@ -173,11 +173,13 @@ public static partial class ObstacleContent
     internal static GameObject BuildBulletSplitter()
     {
         var go = SpawnableRoot(SpawnType.BulletSplitter);
-        var hose = Model(go.transform, "Hose", Vector3.zero, new List<MeshPart>
+        // Turned about the splitter's centre by each split angle; the nozzle is where split bullets leave.
+        Model(go.transform, "Hose", Vector3.zero, new List<MeshPart>
         {
-            P(PrimitiveType.Cylinder, 0f, 1.08f, 0.55f, 0.16f, 0.5f, 0.16f, Color.FromHex(0x2EC4B6), new Vector3(90f, 0f, 0f)),
-            P(PrimitiveType.Cylinder, 0f, 1.08f, 1.08f, 0.24f, 0.06f, 0.24f, DarkSteel, new Vector3(90f, 0f, 0f)),
-            P(PrimitiveType.Cube, 0f, 0.55f, 0.9f, 0.08f, 1.1f, 0.08f, DarkSteel),
+            P(PrimitiveType.Cylinder, 0f, 1.08f, 0.75f, 0.26f, 0.55f, 0.26f, Color.FromHex(0x2EC4B6), new Vector3(90f, 0f, 0f)),
+            P(PrimitiveType.Torus, 0f, 1.08f, 0.55f, 0.32f, 0.4f, 0.32f, DarkSteel, new Vector3(90f, 0f, 0f)),
+            P(PrimitiveType.Cylinder, 0f, 1.08f, 1.35f, 0.36f, 0.08f, 0.36f, Gold, new Vector3(90f, 0f, 0f)),
+            P(PrimitiveType.Cube, 0f, 0.6f, 1.2f, 0.08f, 1.0f, 0.08f, DarkSteel),
         });
         var ren = go.AddComponent<MeshRenderer>();
         ren.mesh = Mesh.Composite("BulletSplitterBase", new List<MeshPart>

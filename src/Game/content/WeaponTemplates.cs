@@ -28,7 +28,7 @@ public static class WeaponTemplates
             var looks = BuildBulletLooks();
             foreach (var look in looks) Resources.Register(BulletLooksFolder, look);
             Resources.Register("Prefabs/Bullet", BuildBullet(looks[0]));
-            var guns = GunSpecs();
+            var guns = GunDesigns();
             for (int i = 0; i < guns.Length; i++) Resources.Register(GunsFolder, BuildGun(i, guns[i]));
             for (int i = 0; i < 10; i++) Resources.Register(BarrelRollsFolder, BuildBarrelRoll(i + 1));
             foreach (var g in BuildGloves()) Resources.Register(GlovesFolder, g);
@@ -86,7 +86,7 @@ public static class WeaponTemplates
 
     // ---------------------------------------------------------------- guns
 
-    sealed class GunSpec
+    sealed class GunDesign
     {
         public string name;
         public MeshPart[] parts;
@@ -103,13 +103,13 @@ public static class WeaponTemplates
     static MeshPart Tube(float x, float y, float z, float d, float len, uint rgb)
         => new MeshPart(PrimitiveType.Cylinder, new Vector3(x, y, z), new Vector3(d, len * 0.5f, d), AlongZ, Color.FromHex(rgb));
 
-    static GunSpec[] GunSpecs()
+    static GunDesign[] GunDesigns()
     {
         var standardL = new Vector3(-0.02f, -0.04f, 0.38f);
         var standardR = new Vector3(0.02f, -0.12f, 0.08f);
         return new[]
         {
-            new GunSpec
+            new GunDesign
             {
                 name = "Pistol", rotSpeed = 360f, recoilDis = 0.28f, flash = Color.FromHex(0xFFC542),
                 handL = new Vector3(-0.05f, -0.14f, 0.12f), handR = new Vector3(0.03f, -0.12f, 0.1f),
@@ -122,7 +122,7 @@ public static class WeaponTemplates
                     Tube(0f, 0.06f, 0.5f, 0.05f, 0.06f, 0x1C1E22),
                 },
             },
-            new GunSpec
+            new GunDesign
             {
                 name = "SMG", rotSpeed = 540f, recoilDis = 0.2f, flash = Color.FromHex(0xFFD25C),
                 handL = standardL, handR = standardR,
@@ -135,7 +135,7 @@ public static class WeaponTemplates
                     P(PrimitiveType.Cube, 0f, 0.14f, 0.3f, 0.03f, 0.03f, 0.14f, 0xD6C27A),
                 },
             },
-            new GunSpec
+            new GunDesign
             {
                 name = "Rifle", rotSpeed = 480f, recoilDis = 0.32f, flash = Color.FromHex(0xFFB347),
                 handL = standardL, handR = standardR,
@@ -148,7 +148,7 @@ public static class WeaponTemplates
                     P(PrimitiveType.Cube, 0f, -0.08f, 0.04f, 0.08f, 0.16f, 0.08f, 0x3B2A1C, -12f),
                 },
             },
-            new GunSpec
+            new GunDesign
             {
                 name = "Shotgun", rotSpeed = 300f, recoilDis = 0.48f, flash = Color.FromHex(0xFF7A2A),
                 handL = new Vector3(-0.02f, -0.06f, 0.34f), handR = standardR,
@@ -161,7 +161,7 @@ public static class WeaponTemplates
                     P(PrimitiveType.Cube, 0f, -0.09f, 0.06f, 0.08f, 0.14f, 0.08f, 0x5C2F15, -14f),
                 },
             },
-            new GunSpec
+            new GunDesign
             {
                 name = "Assault", rotSpeed = 660f, recoilDis = 0.26f, flash = Color.FromHex(0xFFE066),
                 handL = standardL, handR = standardR,
@@ -175,7 +175,7 @@ public static class WeaponTemplates
                     P(PrimitiveType.Cube, 0f, -0.08f, 0.04f, 0.08f, 0.16f, 0.08f, 0x1A2130, -12f),
                 },
             },
-            new GunSpec
+            new GunDesign
             {
                 name = "Minigun", rotSpeed = 1080f, recoilDis = 0.14f, flash = Color.FromHex(0xFFF07A),
                 handL = new Vector3(-0.09f, 0.02f, 0.18f), handR = new Vector3(0.04f, -0.14f, 0.0f),
@@ -196,7 +196,7 @@ public static class WeaponTemplates
                     Tube(0f, 0f, 0.12f, 0.17f, 0.03f, 0xC9A227),
                 },
             },
-            new GunSpec
+            new GunDesign
             {
                 name = "Blaster", rotSpeed = 720f, recoilDis = 0.22f, flash = Color.FromHex(0x5CF2FF),
                 handL = standardL, handR = standardR,
@@ -210,7 +210,7 @@ public static class WeaponTemplates
                     P(PrimitiveType.Cube, 0f, -0.09f, 0.06f, 0.08f, 0.16f, 0.08f, 0x3A4654, -12f),
                 },
             },
-            new GunSpec
+            new GunDesign
             {
                 name = "Plasma", rotSpeed = 780f, recoilDis = 0.3f, flash = Color.FromHex(0xFF5CF0),
                 handL = new Vector3(-0.03f, -0.08f, 0.3f), handR = standardR,
@@ -228,7 +228,7 @@ public static class WeaponTemplates
                     P(PrimitiveType.Torus, 0f, 0f, 0.36f, 0.24f, 0.24f, 0.24f, 0xFF5CF0, 90f),
                 },
             },
-            new GunSpec
+            new GunDesign
             {
                 name = "Railgun", rotSpeed = 600f, recoilDis = 0.36f, flash = Color.FromHex(0x8CC8FF),
                 handL = new Vector3(-0.02f, -0.08f, 0.36f), handR = standardR,
@@ -242,7 +242,7 @@ public static class WeaponTemplates
                     P(PrimitiveType.Cube, 0f, -0.11f, 0.02f, 0.08f, 0.16f, 0.08f, 0x2B3444, -12f),
                 },
             },
-            new GunSpec
+            new GunDesign
             {
                 name = "SolarCannon", rotSpeed = 900f, recoilDis = 0.4f, flash = Color.FromHex(0xFFF4B0),
                 handL = new Vector3(-0.1f, -0.02f, 0.24f), handR = new Vector3(0.04f, -0.16f, 0.02f),
@@ -271,20 +271,20 @@ public static class WeaponTemplates
         new Keyframe(0.18f, 1f),
         new Keyframe(1f, 0f, -0.6f, 0f));
 
-    static GameObject BuildGun(int index, GunSpec spec)
+    static GameObject BuildGun(int index, GunDesign design)
     {
-        var go = new GameObject("Gun_" + index + "_" + spec.name);
+        var go = new GameObject("Gun_" + index + "_" + design.name);
         var ren = go.AddComponent<MeshRenderer>();
-        ren.mesh = Mesh.Composite(spec.name, spec.parts);
-        ren.sharedMaterial = new Material(spec.name, Color.white);
+        ren.mesh = Mesh.Composite(design.name, design.parts);
+        ren.sharedMaterial = new Material(design.name, Color.white);
 
         var gun = go.AddComponent<GunController>();
         gun.gunInd = index;
-        gun.rotSpeed = spec.rotSpeed;
-        gun.recoilDis = spec.recoilDis;
+        gun.rotSpeed = design.rotSpeed;
+        gun.recoilDis = design.recoilDis;
         gun.recoilAnim = RecoilCurve();
-        gun.handLPos = spec.handL;
-        gun.handRPos = spec.handR;
+        gun.handLPos = design.handL;
+        gun.handRPos = design.handR;
         gun.magCapPos = new Vector3(0f, 0.14f, -0.12f);
         gun.weaponStats = new WeaponStats
         {
@@ -292,15 +292,15 @@ public static class WeaponTemplates
             fireRate = 0.05f * index,
             fireRange = 0.04f * index,
             incomeBoost = 0.1f * index,
-            gunSpr = Icon(spec.name, spec.parts, spec.hookParts),
+            gunSpr = Icon(design.name, design.parts, design.hookParts),
         };
 
-        if (spec.hookParts != null)
+        if (design.hookParts != null)
         {
             var hook = go.CreateChild("BarrelHook");
             hook.transform.localPosition = new Vector3(0f, 0.06f, 0.38f);
             var hookRen = hook.AddComponent<MeshRenderer>();
-            hookRen.mesh = Mesh.Composite(spec.name + "Hook", spec.hookParts);
+            hookRen.mesh = Mesh.Composite(design.name + "Hook", design.hookParts);
             hookRen.sharedMaterial = ren.sharedMaterial;
             gun.barrelHook = hook.transform;
         }
@@ -318,10 +318,10 @@ public static class WeaponTemplates
         fx.startSizeMin = 0.05f; fx.startSizeMax = 0.13f;
         fx.gravityModifier = 0f;
         fx.duration = 0.1f;
-        fx.startColor = spec.flash;
+        fx.startColor = design.flash;
         fx.startColorAlt = Color.white;
         fx.particleShape = PrimitiveType.Sphere;
-        fx.particleMaterial = new Material(spec.name + "Flash", spec.flash) { unlit = true };
+        fx.particleMaterial = new Material(design.name + "Flash", design.flash) { unlit = true };
         gun.flashFX = fx;
         return go;
     }
@@ -372,7 +372,7 @@ public static class WeaponTemplates
 
     // ---------------------------------------------------------------- bullets
 
-    sealed class LookSpec
+    sealed class LookDesign
     {
         public string name;
         public uint core, glow;
@@ -382,18 +382,18 @@ public static class WeaponTemplates
 
     static BulletAttribute[] BuildBulletLooks()
     {
-        var specs = new[]
+        var designs = new[]
         {
-            new LookSpec { name = "Brass", core = 0xFFE066, glow = 0xFF9F1C, width = 0.1f, length = 0.42f },
-            new LookSpec { name = "Ember", core = 0xFFB347, glow = 0xFF4B1F, width = 0.12f, length = 0.48f },
-            new LookSpec { name = "Volt", core = 0xB8F7FF, glow = 0x1FC8FF, width = 0.13f, length = 0.54f },
-            new LookSpec { name = "Plasma", core = 0xFFC2F5, glow = 0xE02BFF, width = 0.15f, length = 0.6f, orb = true },
-            new LookSpec { name = "Nova", core = 0xFFFFFF, glow = 0xFFD700, width = 0.17f, length = 0.66f, orb = true },
+            new LookDesign { name = "Brass", core = 0xFFE066, glow = 0xFF9F1C, width = 0.13f, length = 0.5f },
+            new LookDesign { name = "Ember", core = 0xFFB347, glow = 0xFF4B1F, width = 0.15f, length = 0.56f },
+            new LookDesign { name = "Volt", core = 0xB8F7FF, glow = 0x1FC8FF, width = 0.17f, length = 0.62f },
+            new LookDesign { name = "Plasma", core = 0xFFC2F5, glow = 0xE02BFF, width = 0.19f, length = 0.68f, orb = true },
+            new LookDesign { name = "Nova", core = 0xFFFFFF, glow = 0xFFD700, width = 0.21f, length = 0.74f, orb = true },
         };
-        var looks = new BulletAttribute[specs.Length];
-        for (int i = 0; i < specs.Length; i++)
+        var looks = new BulletAttribute[designs.Length];
+        for (int i = 0; i < designs.Length; i++)
         {
-            var s = specs[i];
+            var s = designs[i];
             // A white-hot tip over a coloured tracer body; the material stays white so the tints show as authored.
             var parts = new List<MeshPart>
             {
@@ -430,7 +430,7 @@ public static class WeaponTemplates
         col.size = new Vector3(0.3f, 0.3f, 0.7f);
         var trail = go.AddComponent<TrailRenderer>();
         trail.time = 0.12f;
-        trail.startWidth = 0.11f;
+        trail.startWidth = 0.14f;
         trail.endWidth = 0f;
         trail.minVertexDistance = 0.2f;
         trail.colorGradient = look.trailCol;
@@ -443,14 +443,14 @@ public static class WeaponTemplates
 
     // ---------------------------------------------------------------- hands and gloves
 
-    sealed class GloveSpec
+    sealed class GloveDesign
     {
         public string name;
         public uint palm, fingers, trim;
         public bool bareFingers, plates, gem;
     }
 
-    static Mesh HandMesh(string name, GloveSpec s)
+    static Mesh HandMesh(string name, GloveDesign s)
     {
         // The hand grips around the gun's x = 0 plane: palm on the outside, fingers curled inward.
         uint fingerCol = s.bareFingers ? 0xF1C27D : s.fingers;
@@ -471,22 +471,22 @@ public static class WeaponTemplates
         return Mesh.Composite(name, parts);
     }
 
-    static GloveSpec[] GloveSpecs() => new[]
+    static GloveDesign[] GloveDesigns() => new[]
     {
-        new GloveSpec { name = "Bare", palm = 0xF1C27D, fingers = 0xF1C27D, trim = 0xE0AC69 },
-        new GloveSpec { name = "Fingerless", palm = 0x2B2B2E, fingers = 0x2B2B2E, trim = 0xE03A3A, bareFingers = true },
-        new GloveSpec { name = "Tactical", palm = 0x5B6B3A, fingers = 0x3F4A28, trim = 0x1E2414 },
-        new GloveSpec { name = "Armored", palm = 0x7D8794, fingers = 0x5A626D, trim = 0xC9D1DB, plates = true },
-        new GloveSpec { name = "Golden", palm = 0xE8B923, fingers = 0xFFD75E, trim = 0xFFF1A8, plates = true, gem = true },
+        new GloveDesign { name = "Bare", palm = 0xF1C27D, fingers = 0xF1C27D, trim = 0xE0AC69 },
+        new GloveDesign { name = "Fingerless", palm = 0x2B2B2E, fingers = 0x2B2B2E, trim = 0xE03A3A, bareFingers = true },
+        new GloveDesign { name = "Tactical", palm = 0x5B6B3A, fingers = 0x3F4A28, trim = 0x1E2414 },
+        new GloveDesign { name = "Armored", palm = 0x7D8794, fingers = 0x5A626D, trim = 0xC9D1DB, plates = true },
+        new GloveDesign { name = "Golden", palm = 0xE8B923, fingers = 0xFFD75E, trim = 0xFFF1A8, plates = true, gem = true },
     };
 
     static GlovesData[] BuildGloves()
     {
-        var specs = GloveSpecs();
-        var result = new GlovesData[specs.Length];
-        for (int i = 0; i < specs.Length; i++)
+        var designs = GloveDesigns();
+        var result = new GlovesData[designs.Length];
+        for (int i = 0; i < designs.Length; i++)
         {
-            var s = specs[i];
+            var s = designs[i];
             var mesh = HandMesh("Gloves" + s.name, s);
             result[i] = new GlovesData
             {
@@ -506,7 +506,7 @@ public static class WeaponTemplates
         go.transform.SetParent(parent, false);
         if (left) go.transform.localScale = new Vector3(-1f, 1f, 1f);
         var ren = go.AddComponent<MeshRenderer>();
-        var bare = GloveSpecs()[0];
+        var bare = GloveDesigns()[0];
         ren.mesh = HandMesh(name, bare);
         ren.sharedMaterial = new Material(name, Color.white);
         return go.transform;

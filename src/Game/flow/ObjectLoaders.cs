@@ -6,6 +6,7 @@ public class ObjectLoaders : MonoBehaviour
 {
     public static ObjectLoaders instance;
 
+    public MagController[] magControllers;
     public GlovesData[] glovesData;
     public MagazineData[] magazineDatas;
     public Barricade[] barricades;
@@ -14,6 +15,8 @@ public class ObjectLoaders : MonoBehaviour
     {
         instance = this;
     }
+
+    public MagController[] LoadMags() => magControllers ??= Resources.LoadAll<MagController>("Prefabs/Mags");
 
     public GlovesData[] LoadGlovesData() => glovesData ??= Resources.LoadAll<GlovesData>("Data/GlovesData");
 

@@ -1,3 +1,4 @@
+/// <summary>Stand-in that only records drops, until the cash drop service replaces this file.</summary>
 public class CashManager : MonoBehaviour
 {
     public static CashManager instance;

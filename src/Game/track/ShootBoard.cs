@@ -82,7 +82,7 @@ public class ShootBoard : SpawnProps
         died = true;
         var col = GetComponent<Collider>();
         if (col != null) col.enabled = false;
-        CashDrop.Release(cashPos, cashVal);
+        if (CashManager.instance != null) CashManager.instance.ReleaseCash(cashPos, cashVal);
         var popCurve = GameManager.instance != null ? GameManager.instance.popCurve : null;
         popCurve ??= AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         StartCoroutine(ExtensionMethod.MoveObject(transform, transform.position, transform.rotation * Quaternion.Euler(90f, 0f, 0f), 1f, false, popCurve));

@@ -142,7 +142,7 @@ public class SpecialGate : SpawnProps
     {
         if (AudioManager.instance != null) AudioManager.instance.PlaySound(cashPassSound, false);
         var at = iconImg != null ? iconImg.transform.position : transform.position;
-        CashDrop.Release(at, initCahVal * curLvlInd);
+        if (CashManager.instance != null) CashManager.instance.ReleaseCash(at, initCahVal * curLvlInd);
     }
 
     public void AddbarrelUnlocked()

@@ -147,6 +147,12 @@ public sealed class WeaponManager : MonoBehaviour
 
     public float GetMaxHP(float curHP, bool isCombo, float posZ)
     {
+        // Looked up lazily and again while missing: targets may start before the glass area registers.
+        if (interPosZ == 0f)
+        {
+            var area = GameManager.instance != null ? GameManager.instance.interArea : null;
+            if (area != null) interPosZ = area.transform.position.z;
+        }
         int g = curGunInd;
         float half = interPosZ != 0f && interPosZ < posZ ? 0.5f : 0f;
         int m = isCombo && g > 0 ? hpMulFactor - 1 : hpMulFactor;

@@ -1,0 +1,4 @@
+/// <summary>Marks one round shown in a magazine's rack; the bullet collector moves these into the glass area.</summary>
+public sealed class BarrelBullet : MonoBehaviour
+{
+}

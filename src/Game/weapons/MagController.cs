@@ -1,0 +1,176 @@
+/// <summary>
+/// A magazine on the track: every player bullet that hits it adds a round to its rack until it holds
+/// its capacity; full (or touched by the runner) it arcs onto the side platform and rides the side
+/// track until the glass area's collector takes its rounds.
+/// </summary>
+public class MagController : SpawnProps
+{
+    public GameObject bulletObj;
+    public MagazineData magazineData;
+    public Vector3 initPos;
+    public Vector3 initRot;
+    public Vector3 finalPos;
+    public Vector3 finalRot;
+    public bool isCircular;
+    public float rad;
+    public AnimationCurve posCurve;
+    public TextMesh bulletTxt;
+    public float boundaryX;
+    public float sideTrackSpeed;
+    public AudioClip hitSound;
+    public bool collected;
+    public MagData magData;
+    public List<BarrelBullet> barrelBullets;
+    public bool shooted;
+    public float dir;
+    public float startMoveZ;
+    public bool filled;
+    public MoveableData moveableData;
+    public Vector3 pos;
+    public bool released;
+
+    /// <summary>The holder that created this magazine; groups gate the holder, so its readiness counts too.</summary>
+    [System.NonSerialized] public MagHolder holder;
+
+    const float SideArcSpeed = 3f;
+    static readonly Vector3 SideArcHeight = new Vector3(0f, 4f, 0f);
+    static readonly Quaternion CircularTilt = Quaternion.AngleAxis(120f, Vector3.right);
+    static readonly Quaternion StraightTilt = Quaternion.AngleAxis(-120f, Vector3.up);
+
+    /// <summary>Rounds the magazine holds when full.</summary>
+    public int Capacity => magazineData != null ? (int)magazineData.weaponStats.damage : 0;
+
+    bool IsReady => spawnPropReady && (holder == null || holder.spawnPropReady);
+
+    public override void ReceiveSpawnData(SpawnData spawnData) => magData = (MagData)spawnData;
+
+    public override SpawnData ProvideSpawnData() => magData;
+
+    protected override void Start()
+    {
+        moveableData = magData != null && magData.moveableData != null ? magData.moveableData : new MoveableData();
+        pos = transform.position;
+        dir = Random.Range(-2f, 2.5f) >= 0f ? 1f : -1f;
+        if (barrelBullets == null) barrelBullets = new List<BarrelBullet>(Capacity);
+        else barrelBullets.Clear();
+        UpdateBulletTxt();
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        if (released)
+        {
+            if (collected) return;
+            pos.z += sideTrackSpeed * dt;
+            pos.y = transform.position.y;
+            transform.position = pos;
+            return;
+        }
+        if (collected || moveableData == null || !moveableData.isMoveable) return;
+
+        if (moveableData.isMoveZ && shooted && moveableData.maxZMove > pos.z - startMoveZ)
+            pos.z += moveableData.moveSpeedZ * dt;
+        pos.x += dir * moveableData.moveSpeed * dt;
+        if (pos.x > boundaryX) dir = -1f;
+        else if (pos.x < -boundaryX) dir = 1f;
+        transform.position = new Vector3(pos.x, transform.position.y, pos.z);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!IsReady || filled) return;
+        var go = other.gameObject;
+        if (go.CompareTag("Bullet"))
+        {
+            var bullet = go.GetComponent<Bullet>();
+            if (bullet != null) bullet.Deactivate(false, true);
+            if (AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, false);
+            if (!shooted)
+            {
+                shooted = true;
+                startMoveZ = pos.z;
+            }
+            FillBullet();
+            HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
+        }
+        else if (go.CompareTag("Player"))
+        {
+            HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
+            filled = true;
+            StartCoroutine(GoToSide());
+        }
+    }
+
+    void FillBullet()
+    {
+        AddBullet();
+        if (barrelBullets.Count != Capacity) return;
+        if (bulletTxt != null && bulletTxt.transform.parent != null) bulletTxt.transform.parent.gameObject.SetActive(false);
+        filled = true;
+        detach?.Invoke(this);
+        StartCoroutine(GoToSide());
+    }
+
+    void AddBullet()
+    {
+        int k = barrelBullets.Count;
+        int c = Capacity;
+        Vector3 slotPos, euler;
+        Quaternion tilt;
+        if (!isCircular)
+        {
+            // A one-round straight rack has a single slot: its start.
+            float t = c > 1 ? Mathf.Clamp01(posCurve.Evaluate(k / (float)(c - 1))) : 0f;
+            slotPos = initPos + (finalPos - initPos) * t;
+            euler = initRot + (finalRot - initRot) * t;
+            tilt = StraightTilt;
+        }
+        else
+        {
+            float u = posCurve.Evaluate(c > 0 ? k / (float)c : 0f);
+            float a = -2f * Mathf.PI * u + Mathf.PI * 0.5f;
+            slotPos = initPos + new Vector3(Mathf.Cos(a), Mathf.Sin(a), 0f) * rad;
+            euler = new Vector3(-a * 57.29578f, 90f, 90f);
+            tilt = CircularTilt;
+        }
+
+        var round = Object.Instantiate(bulletObj, transform);
+        var t0 = round.transform;
+        var slotRot = Quaternion.Euler(euler);
+        t0.localPosition = slotPos;
+        t0.localRotation = slotRot * tilt;
+        StartCoroutine(ExtensionMethod.MoveObject(t0, slotPos, slotRot, 3f, true, GameManager.instance.popCurve, false, true, true));
+        t0.localScale = new Vector3(0.6f, 0.6f, 0.6f);
+        var marker = round.GetComponent<BarrelBullet>();
+        if (marker == null) marker = round.AddComponent<BarrelBullet>();
+        barrelBullets.Add(marker);
+        UpdateBulletTxt();
+    }
+
+    public void UpdateBulletTxt()
+    {
+        if (bulletTxt == null) return;
+        int count = barrelBullets != null ? barrelBullets.Count : 0;
+        bulletTxt.text = (Capacity - count).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    IEnumerator GoToSide()
+    {
+        transform.SetParent(null, true);
+        if (moveableData != null) moveableData.isMoveable = false;
+        var col = GetComponent<Collider>();
+        if (col != null) col.enabled = false;
+
+        var gm = GameManager.instance;
+        var side = gm.cenSidePlatform;
+        var curve = gm.popCurve;
+        var t = transform;
+        var target = new Vector3(side.x, side.y, t.position.z + 5f);
+        yield return ExtensionMethod.MoveObjectXYZ(t, target, t.rotation, SideArcSpeed, true, curve, curve, curve, SideArcHeight, null);
+
+        if (col != null) col.enabled = true;
+        pos = t.position;
+        released = true;
+    }
+}
