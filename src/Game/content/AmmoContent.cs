@@ -26,10 +26,13 @@ public static class AmmoContent
     static Texture2D[] crackTextures;
     static Texture2D glassTexture, holeEmptyTexture, holeFullTexture;
     static AudioClip magHitClip, glassHitClip;
+    static GameObject capTemplate;
 
     /// <summary>Registers the magazine templates and the images. Needs the magazine data registered first.</summary>
     public static void Register()
     {
+        // Safe to call twice in one registration round: the second call finds the images and stops.
+        if (Resources.Load<Texture2D>(InteractionArea.CracksFolder + "/GlassCrack0") != null) return;
         foreach (var tex in CrackTextures()) Resources.Register(InteractionArea.CracksFolder, tex);
         foreach (var icon in BuildBarrelIcons()) Resources.Register(CapacityProgressBar.IconsFolder, icon);
 
@@ -48,14 +51,15 @@ public static class AmmoContent
     /// </summary>
     public static void BuildScene(RectTransform canvas, Transform runner)
     {
-        if (canvas != null)
+        if (canvas != null && canvas.GetComponentInChildren<BarrelUpgrader>(true) == null)
         {
             var menu = canvas.Find("MenuScreen");
             BuildBarrelButton(menu != null ? menu : canvas);
             BuildCapacityBar(canvas);
         }
         var weapons = runner != null ? runner.GetComponentInChildren<WeaponManager>(true) : null;
-        if (weapons != null && weapons.magCaps != null) AddCapBelt(weapons.magCaps.gameObject);
+        if (weapons != null && weapons.magCaps != null && weapons.magCaps.GetComponent<GunMagController>() == null)
+            AddCapBelt(weapons.magCaps.gameObject);
     }
 
     // ---------------------------------------------------------------- magazines
@@ -133,7 +137,7 @@ public static class AmmoContent
             mag.boundaryX = 3.2f - r;
             float face = 2f * (r + 0.34f);
             parts.Add(P(PrimitiveType.Cylinder, 0f, cy, 0.06f, face, 0.05f, face, DarkSteel, 90f));
-            parts.Add(P(PrimitiveType.Torus, 0f, cy, 0.02f, face, face, face * 0.6f, body, 90f));
+            parts.Add(P(PrimitiveType.Torus, 0f, cy, 0.02f, face, 0.5f, face, body, 90f));
             parts.Add(P(PrimitiveType.Cylinder, 0f, cy, -0.04f, 2f * (r - 0.22f), 0.08f, 2f * (r - 0.22f), body, 90f));
             parts.Add(P(PrimitiveType.Cylinder, 0f, 0.28f, 0.06f, 0.2f, 0.28f, 0.2f, DarkSteel));
             parts.Add(P(PrimitiveType.Cube, 0f, 0.06f, 0.06f, 0.9f, 0.12f, 0.5f, DarkSteel));
@@ -160,7 +164,7 @@ public static class AmmoContent
         ren.mesh = Mesh.Composite("MagCounterBadge", new[]
         {
             P(PrimitiveType.Cylinder, 0f, 0f, 0f, 0.5f, 0.03f, 0.5f, Ink, 90f),
-            P(PrimitiveType.Torus, 0f, 0f, -0.01f, 0.52f, 0.52f, 0.3f, Gold, 90f),
+            P(PrimitiveType.Torus, 0f, 0f, -0.01f, 0.52f, 0.25f, 0.52f, Gold, 90f),
         });
         ren.sharedMaterial = new Material("MagCounterBadge", Color.white);
         var label = new GameObject("Count");
@@ -310,7 +314,7 @@ public static class AmmoContent
         ren.mesh = Mesh.Composite("RingDisc", new[]
         {
             P(PrimitiveType.Cylinder, 0f, 0f, 0f, d, 0.01f, d, new Color(0.12f, 0.18f, 0.34f, 1f), 90f),
-            P(PrimitiveType.Torus, 0f, 0f, -0.01f, d, d, 0.25f, Gold, 90f),
+            P(PrimitiveType.Torus, 0f, 0f, -0.01f, d, 0.4f, d, Gold, 90f),
         });
         ren.sharedMaterial = new Material("RingDisc", new Color(1f, 1f, 1f, 0.7f));
         return disc.transform;
@@ -358,7 +362,7 @@ public static class AmmoContent
         col.isTrigger = true;
         // World box: the tray's footprint, tall enough for a magazine riding on the belt.
         col.center = FlatPoint(0f, 1.1f, -0.2f);
-        col.size = new Vector3(2.4f, 2.6f, 2.2f);
+        col.size = new Vector3(2.4f, 2.2f, 2.6f);
 
         var collector = go.AddComponent<InterCollector>();
         collector.bullScale = new Vector3(0.55f, 0.55f, 0.55f);
@@ -713,10 +717,20 @@ public static class AmmoContent
     /// <summary>The belt of caps feeding into the gun, hung from the weapon rig's cap anchor.</summary>
     static GunMagController AddCapBelt(GameObject anchor)
     {
-        GameObject cap;
+        if (capTemplate == null) capTemplate = BuildCapTemplate();
+        var belt = anchor.AddComponent<GunMagController>();
+        belt.magCap = capTemplate;
+        belt.maxCaps = 12;
+        belt.rotAngle = 14f;
+        belt.moveSpeed = 5f;
+        return belt;
+    }
+
+    static GameObject BuildCapTemplate()
+    {
         using (GameWorld.TemplateScope())
         {
-            cap = new GameObject("MagCap");
+            var cap = new GameObject("MagCap");
             var ren = cap.AddComponent<MeshRenderer>();
             ren.castShadows = false;
             ren.mesh = Mesh.Composite("MagCap", new[]
@@ -729,12 +743,7 @@ public static class AmmoContent
             var body = cap.AddComponent<Rigidbody>();
             body.isKinematic = true;
             body.useGravity = false;
+            return cap;
         }
-        var belt = anchor.AddComponent<GunMagController>();
-        belt.magCap = cap;
-        belt.maxCaps = 12;
-        belt.rotAngle = 14f;
-        belt.moveSpeed = 5f;
-        return belt;
     }
 }

@@ -81,45 +81,11 @@ public static class SpawnableTemplates
     /// <summary>Stat gate: two posts, a header bar and a blue charge panel.</summary>
     static GameObject MakeMultiplier() => ObstacleContent.BuildMultiplier();
 
-    /// <summary>Magazine on a stand, brass rounds peeking out of the top.</summary>
-    static GameObject MakeMagHolder()
-    {
-        var parts = new List<MeshPart>
-        {
-            P(PrimitiveType.Cube, 0f, 0.15f, 0f, 0.8f, 0.3f, 0.6f, DarkSteel),
-            P(PrimitiveType.Cube, 0f, 0.85f, 0f, 0.55f, 1.1f, 0.3f, Olive, new Vector3(0f, 0f, -8f)),
-            P(PrimitiveType.Cylinder, -0.1f, 1.5f, 0f, 0.14f, 0.14f, 0.14f, Brass, new Vector3(0f, 0f, 90f)),
-            P(PrimitiveType.Cylinder, 0.1f, 1.47f, 0f, 0.14f, 0.14f, 0.14f, Brass, new Vector3(0f, 0f, 90f)),
-        };
-        return Make(SpawnType.MagHolder, parts);
-    }
+    /// <summary>Magazine spot: the holder creates the magazine of the player's magazine level.</summary>
+    static GameObject MakeMagHolder() => AmmoContent.BuildMagHolder();
 
-    /// <summary>Glass pane across the track in a steel frame, with the bullet collector on the side platform.</summary>
-    static GameObject MakeInterArea()
-    {
-        var parts = new List<MeshPart>
-        {
-            P(PrimitiveType.Cube, -4.1f, 2.2f, 0f, 0.3f, 4.4f, 0.4f, DarkSteel),
-            P(PrimitiveType.Cube, 4.1f, 2.2f, 0f, 0.3f, 4.4f, 0.4f, DarkSteel),
-            P(PrimitiveType.Cube, 0f, 4.45f, 0f, 8.5f, 0.3f, 0.4f, DarkSteel),
-            // Collector bin on the side platform.
-            P(PrimitiveType.Cube, PlatformModels.SideX, 1.0f, 0f, 2.2f, 2.0f, 1.6f, Steel),
-            P(PrimitiveType.Cube, PlatformModels.SideX, 2.05f, 0f, 2.3f, 0.1f, 1.7f, Gold),
-        };
-        var go = Make(SpawnType.InterArea, parts);
-        // The pane itself is see-through, so it gets its own translucent material.
-        var pane = go.CreateChild("Glass");
-        pane.transform.localPosition = new Vector3(0f, 2.2f, 0f);
-        pane.transform.localScale = new Vector3(7.9f, 4.3f, 0.12f);
-        var paneRen = pane.AddComponent<MeshRenderer>();
-        paneRen.mesh = Mesh.Primitive(PrimitiveType.Cube);
-        paneRen.sharedMaterial = new Material("GlassPane", Glass);
-        // Only the pane is solid to bullets and the runner; the collector sits off the track.
-        var col = go.GetComponent<BoxCollider>();
-        col.center = new Vector3(0f, 2.2f, 0f);
-        col.size = new Vector3(8f, 4.4f, 0.4f);
-        return go;
-    }
+    /// <summary>Glass pane across the track with its ring pattern, and the bullet collector on the side platform.</summary>
+    static GameObject MakeInterArea() => AmmoContent.BuildInterArea();
 
     /// <summary>Steel plate with a grid of spikes.</summary>
     static GameObject MakeSpikes() => ObstacleContent.BuildSpikes();

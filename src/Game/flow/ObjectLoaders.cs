@@ -10,6 +10,7 @@ public class ObjectLoaders : MonoBehaviour
     public GlovesData[] glovesData;
     public MagazineData[] magazineDatas;
     public Barricade[] barricades;
+    public EnemyController[] enemyControllers;
 
     protected override void Awake()
     {
@@ -21,6 +22,8 @@ public class ObjectLoaders : MonoBehaviour
     public GlovesData[] LoadGlovesData() => glovesData ??= Resources.LoadAll<GlovesData>("Data/GlovesData");
 
     public Barricade[] LoadBarricades() => barricades ??= Resources.LoadAll<Barricade>("Prefabs/Barricades");
+
+    public EnemyController[] LoadEnemies() => enemyControllers ??= Resources.LoadAll<EnemyController>(EnemyHolder.TemplateFolder);
 
     public MagazineData[] LoadMagazineData() => magazineDatas ??= Resources.LoadAll<MagazineData>("Data/MagazineData");
 }

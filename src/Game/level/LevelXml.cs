@@ -100,6 +100,8 @@ internal static class LevelXml
                 throw new LevelLoadException(fileName, LineOf(element),
                     "a " + kind + " record must be " + expected.Name + ", found " + actual);
         }
+
+        GroupRules.Check(doc, fileName);
     }
 
     static Type KnownType(string name)

@@ -36,6 +36,7 @@ public class Multiplier : SpawnProps
 
     // The label is rebuilt only when the shown number changes; the value is refreshed every frame once hit.
     [NonSerialized] int shownValue = int.MinValue;
+    [NonSerialized] int shownSign;
     [NonSerialized] Material panelMat;
     [NonSerialized] Material overlayMat;
 
@@ -84,18 +85,19 @@ public class Multiplier : SpawnProps
 
         mulData.curRate = MathF.Round(mulData.curRate * 10f, MidpointRounding.ToEven) / 10f;
         bool negative = mulData.curRate < 0f;
-        var col = negative ? ColourAt(0) : posCol;
-        if (panelMat != null) panelMat.color = col;
-        if (overlayMat != null) overlayMat.color = new Color(col.r, col.g, col.b, mulAlpha);
+        int sign = negative ? -1 : 1;
+        if (sign != shownSign)
+        {
+            shownSign = sign;
+            var col = negative ? ColourAt(0) : posCol;
+            if (panelMat != null) panelMat.color = col;
+            if (overlayMat != null) overlayMat.color = new Color(col.r, col.g, col.b, mulAlpha);
+        }
 
         int shown = (int)MathF.Round(mulData.curRate * 10f, MidpointRounding.ToEven);
         if (shown == shownValue) return;
         shownValue = shown;
-        if (mulTxt != null)
-        {
-            mulTxt.text = negative ? shown.ToString() : "+" + shown;
-            mulTxt.color = Color.white;
-        }
+        if (mulTxt != null) mulTxt.text = negative ? shown.ToString() : "+" + shown;
     }
 
     protected override void Update()

@@ -468,13 +468,15 @@ namespace Quillon.GameUtils
 
         public string GetAppTrackingStatus() => "";
 
+        /// <summary>Stops the game clock for the ad; the pause may hold it too, so the clock goes through the shared gate.</summary>
         public void TimeScaleOff()
         {
-            _onDisplayTimeScale = Time.timeScale;
-            Time.timeScale = 0f;
+            _onDisplayTimeScale = TimeScaleGate.scale;
+            TimeScaleGate.Hold(ClockHold.Ad);
         }
 
-        public void TimeScaleOn() => Time.timeScale = _onDisplayTimeScale;
+        /// <summary>Lets go of the ad's hold; the game runs again at the speed it had unless the pause still holds it.</summary>
+        public void TimeScaleOn() => TimeScaleGate.Release(ClockHold.Ad);
 
         /// <summary>The data-privacy screen: the consent flow where it is regulated, else the privacy-policy page.</summary>
         public void DisplayGDPR()

@@ -12,17 +12,87 @@ namespace Quillon.GameUtils
         {
             ["EN"] = new Dictionary<string, string>
             {
+                ["language_name"] = "English",
                 ["settings_title"] = "Settings",
+                ["sound"] = "Sound",
+                ["vibration"] = "Vibration",
+                ["language"] = "Language",
                 ["data_privacy"] = "Data privacy",
                 ["close"] = "Close",
+                ["paused"] = "Paused",
+                ["resume"] = "Resume",
+                ["pause_hint"] = "Press Esc to resume",
                 ["rate_title"] = "Enjoying the game?",
+                ["rate_subtitle"] = "Tap a star to rate it",
                 ["rate_improve"] = "Tell us what we could do better",
+                ["rate_feedback_hint"] = "Your ideas...",
+                ["not_now"] = "Not now",
                 ["submit"] = "Submit",
+            },
+            ["ES"] = new Dictionary<string, string>
+            {
+                ["language_name"] = "Español",
+                ["settings_title"] = "Ajustes",
+                ["sound"] = "Sonido",
+                ["vibration"] = "Vibración",
+                ["language"] = "Idioma",
+                ["data_privacy"] = "Privacidad",
+                ["close"] = "Cerrar",
+                ["paused"] = "Pausa",
+                ["resume"] = "Continuar",
+                ["pause_hint"] = "Pulsa Esc para continuar",
+                ["rate_title"] = "¿Te gusta el juego?",
+                ["rate_subtitle"] = "Toca una estrella para valorarlo",
+                ["rate_improve"] = "Cuéntanos qué podemos mejorar",
+                ["rate_feedback_hint"] = "Tus ideas...",
+                ["not_now"] = "Ahora no",
+                ["submit"] = "Enviar",
+            },
+            ["DE"] = new Dictionary<string, string>
+            {
+                ["language_name"] = "Deutsch",
+                ["settings_title"] = "Einstellungen",
+                ["sound"] = "Ton",
+                ["vibration"] = "Vibration",
+                ["language"] = "Sprache",
+                ["data_privacy"] = "Datenschutz",
+                ["close"] = "Schließen",
+                ["paused"] = "Pause",
+                ["resume"] = "Weiter",
+                ["pause_hint"] = "Esc drücken zum Fortsetzen",
+                ["rate_title"] = "Gefällt dir das Spiel?",
+                ["rate_subtitle"] = "Tippe auf einen Stern zum Bewerten",
+                ["rate_improve"] = "Sag uns, was wir besser machen können",
+                ["rate_feedback_hint"] = "Deine Ideen...",
+                ["not_now"] = "Später",
+                ["submit"] = "Senden",
+            },
+            ["FR"] = new Dictionary<string, string>
+            {
+                ["language_name"] = "Français",
+                ["settings_title"] = "Paramètres",
+                ["sound"] = "Son",
+                ["vibration"] = "Vibration",
+                ["language"] = "Langue",
+                ["data_privacy"] = "Confidentialité",
+                ["close"] = "Fermer",
+                ["paused"] = "Pause",
+                ["resume"] = "Reprendre",
+                ["pause_hint"] = "Appuyez sur Échap pour reprendre",
+                ["rate_title"] = "Le jeu vous plaît ?",
+                ["rate_subtitle"] = "Touchez une étoile pour le noter",
+                ["rate_improve"] = "Dites-nous ce que nous pouvons améliorer",
+                ["rate_feedback_hint"] = "Vos idées...",
+                ["not_now"] = "Plus tard",
+                ["submit"] = "Envoyer",
             },
         };
 
         static readonly Dictionary<string, Sprite> flags = new Dictionary<string, Sprite>();
         readonly DataManager data;
+
+        /// <summary>Bumped on every change of language, so shown texts refresh only then.</summary>
+        public static int version { get; private set; }
 
         public LanguageManager(DataManager data) { this.data = data; }
 
@@ -37,13 +107,19 @@ namespace Quillon.GameUtils
 
         public void SetLanguage(string lang)
         {
-            if (lang != null && i18ns.ContainsKey(lang)) data.SetLanguage(lang);
+            if (lang == null || !i18ns.ContainsKey(lang)) return;
+            data.SetLanguage(lang);
+            version++;
         }
 
         /// <summary>The text for <paramref name="key"/> in the current language, else in English, else the key itself.</summary>
-        public string GetText(string key)
+        public string GetText(string key) => GetText(currentLanguage, key);
+
+        /// <summary>The text for <paramref name="key"/> in <paramref name="lang"/>, else in English, else the key itself.</summary>
+        public string GetText(string lang, string key)
         {
-            if (i18ns.TryGetValue(currentLanguage, out var texts) && texts.TryGetValue(key, out var t)) return t;
+            if (key == null) return "";
+            if (lang != null && i18ns.TryGetValue(lang, out var texts) && texts.TryGetValue(key, out var t)) return t;
             if (i18ns.TryGetValue(DEFAULT_LANGUAGE, out texts) && texts.TryGetValue(key, out t)) return t;
             return key;
         }
@@ -60,22 +136,51 @@ namespace Quillon.GameUtils
             return s;
         }
 
+        // Flags are 3:2, drawn at twice the size they are shown so they stay crisp on large screens.
+        const int FlagW = 96, FlagH = 64;
+
         static Texture2D DrawFlag(string lang)
         {
-            const int w = 48, h = 32;
-            var tex = new Texture2D(w, h) { name = "Flag_" + lang };
-            var white = Color.white;
-            var red = new Color(0.8f, 0.1f, 0.15f);
-            var grey = new Color(0.55f, 0.58f, 0.62f);
-            for (int y = 0; y < h; y++)
-                for (int x = 0; x < w; x++)
+            var tex = new Texture2D(FlagW, FlagH) { name = "Flag_" + lang };
+            for (int y = 0; y < FlagH; y++)
+                for (int x = 0; x < FlagW; x++)
                 {
-                    bool cross = System.Math.Abs(x - w / 2) < 4 || System.Math.Abs(y - h / 2) < 4;
-                    // English uses a red cross on white; a language without a drawn flag gets a neutral grey one.
-                    tex.SetPixel(x, y, lang == DEFAULT_LANGUAGE ? (cross ? red : white) : (cross ? white : grey));
+                    // Texture rows run bottom first; v runs top to bottom as flags are described.
+                    float u = (x + 0.5f) / FlagW, v = 1f - (y + 0.5f) / FlagH;
+                    tex.SetPixel(x, y, FlagPixel(lang, u, v));
                 }
             tex.Apply();
             return tex;
+        }
+
+        static Color FlagPixel(string lang, float u, float v)
+        {
+            switch (lang)
+            {
+                case "EN": return UnionPixel(u, v);
+                case "ES": return v < 0.25f || v >= 0.75f ? Color.FromHex(0xC60B1E) : Color.FromHex(0xFFC400);
+                case "DE": return v < 1f / 3f ? Color.FromHex(0x1A1A1A) : v < 2f / 3f ? Color.FromHex(0xDD0000) : Color.FromHex(0xFFCE00);
+                case "FR": return u < 1f / 3f ? Color.FromHex(0x0055A4) : u < 2f / 3f ? Color.white : Color.FromHex(0xEF4135);
+                // A language without a drawn flag gets a neutral one: a white cross on grey.
+                default:
+                    return System.Math.Abs(u - 0.5f) < 0.08f || System.Math.Abs(v - 0.5f) < 0.12f ? Color.white : new Color(0.55f, 0.58f, 0.62f);
+            }
+        }
+
+        /// <summary>Blue field, white and red diagonals, white-bordered red cross.</summary>
+        static Color UnionPixel(float u, float v)
+        {
+            var blue = Color.FromHex(0x012169);
+            var red = Color.FromHex(0xC8102E);
+            // Work in the flag's 60 x 30 proportions, folded into one quarter by symmetry.
+            float px = System.Math.Abs(u - 0.5f) * 60f, py = System.Math.Abs(v - 0.5f) * 40f;
+            if (px < 3f || py < 3f) return red;
+            if (px < 5f || py < 5f) return Color.white;
+            // Distance from the diagonal through the corner of the quarter (30, 20).
+            float d = System.Math.Abs(px * 20f - py * 30f) / 36.06f;
+            if (d < 2f) return red;
+            if (d < 4.5f) return Color.white;
+            return blue;
         }
     }
 }

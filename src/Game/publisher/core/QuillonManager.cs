@@ -11,6 +11,8 @@ namespace Quillon.GameUtils
 
         /// <summary>Set by the ads service when it is created.</summary>
         public AdsManager adsManager;
+        /// <summary>Set by the settings window when it is created.</summary>
+        public SettingManager settingManager;
 
         static AnalyticsManager s_analytics;
         static DataManager s_data;
@@ -56,6 +58,7 @@ namespace Quillon.GameUtils
             s_currentLevel = 0; s_levelStartUnscaled = 0f;
             AdsManager.ResetRun();
             AdMediation.Reset();
+            TimeScaleGate.Reset();
             QuillonConfig.Reload();
         }
     }

@@ -1,0 +1,132 @@
+using System;
+
+/// <summary>
+/// A grid of holes across the track: its members wait below, pop up one at a time through a free
+/// hole, can be shot while up, and sink back after a while. A member killed while up leaves play and
+/// keeps its hole taken.
+/// </summary>
+public class WhackHole : SpawnProps
+{
+    public List<SpawnProps> spawnProps = new List<SpawnProps>();
+    public WhackHoleData whackHoleData;
+    public GameObject holeObj;
+    public float popFreq;
+    public float waitSec;
+    public List<SpawnProps> availableProps = new List<SpawnProps>();
+    public float lastPopped;
+    public float downHeight = 5f;
+    public Vector3 cellSize;
+    public List<Transform> holes = new List<Transform>();
+    public List<Transform> availableHoles = new List<Transform>();
+    public List<Spawnables> spawnables = new List<Spawnables>();
+
+    public override void ReceiveSpawnData(SpawnData spawnData) => SetComboSpawnDatas((WhackHoleData)spawnData);
+
+    public override SpawnData ProvideSpawnData() => GetComboSpawnDatas();
+
+    internal void SetComboSpawnDatas(WhackHoleData data)
+    {
+        whackHoleData = data;
+        spawnables = GroupMembers.Spawn(data.spawnDatas);
+        spawnProps.Clear();
+        for (int k = 0; k < spawnables.Count; k++)
+        {
+            var s = spawnables[k];
+            var prop = s.GetComponent<SpawnProps>();
+            s.skipIt = true;
+            s.name = "Whack " + s.name + (k + 1);
+            s.transform.SetParent(transform, true);
+            s.moving = false;
+            if (prop != null)
+            {
+                prop.detach = RemoveProp;
+                prop.spawnPropReady = false;
+                prop.isCombo = true;
+                spawnProps.Add(prop);
+            }
+            s.transform.localPosition = new Vector3(0f, -downHeight, 0f);
+            s.gameObject.SetActive(false);
+        }
+        availableProps.Clear();
+        availableProps.AddRange(spawnProps);
+    }
+
+    /// <summary>Authoring: the group's record rebuilt from its members.</summary>
+    public WhackHoleData GetComboSpawnDatas()
+    {
+        if (whackHoleData == null) return null;
+        whackHoleData.spawnDatas = GroupMembers.Records(spawnProps);
+        return whackHoleData;
+    }
+
+    /// <summary>A member that left play for good: it never pops again.</summary>
+    public void RemoveProp(SpawnProps prop)
+    {
+        spawnProps.Remove(prop);
+        availableProps.Remove(prop);
+    }
+
+    protected override void Start()
+    {
+        var ren = holeObj != null ? holeObj.GetComponent<MeshRenderer>() : null;
+        cellSize = ren != null ? ren.bounds.size : Vector3.one;
+        var p = transform.position;
+        transform.position = new Vector3(0f, p.y, p.z);
+
+        holes.Clear();
+        if (holeObj == null) return;
+        holes.Add(holeObj.transform);
+        int rows = whackHoleData != null ? Math.Max(0, whackHoleData.extraRows) : 0;
+        var origin = transform.position;
+        float holeY = holeObj.transform.position.y;
+        for (int i = 0; i <= rows; i++)
+            for (int j = 0; j < 3; j++)
+            {
+                if (i == 0 && j == 0) continue;
+                float c = j == 0 ? 0f : j == 1 ? 1f : -1f;
+                var copy = Object.Instantiate(holeObj, transform);
+                copy.name = holeObj.name + " " + i + "," + j;
+                copy.transform.position = new Vector3(origin.x + cellSize.x * c, holeY, origin.z + cellSize.z * i);
+                holes.Add(copy.transform);
+            }
+        availableHoles.Clear();
+        availableHoles.AddRange(holes);
+    }
+
+    protected override void Update()
+    {
+        float now = Time.timeSinceLevelLoad;
+        if (now - lastPopped <= popFreq) return;
+        if (availableProps.Count == 0 || availableHoles.Count == 0) return;
+        var prop = availableProps[Random.Range(0, availableProps.Count)];
+        var hole = availableHoles[Random.Range(0, availableHoles.Count)];
+        availableProps.Remove(prop);
+        availableHoles.Remove(hole);
+        lastPopped = now;
+        StartCoroutine(PopUp(prop, hole, waitSec));
+    }
+
+    IEnumerator PopUp(SpawnProps prop, Transform hole, float wait)
+    {
+        var t = prop.transform;
+        var parent = t.parent;
+        var spawnable = prop.GetComponent<Spawnables>();
+        float recordY = spawnable != null && spawnable.spawnData != null ? spawnable.spawnData.pos.y : 0f;
+        float surface = parent != null ? parent.InverseTransformPoint(new Vector3(0f, recordY, 0f)).y : recordY;
+        var hl = hole.localPosition;
+        var s = new Vector3(hl.x, surface - downHeight, hl.z);
+        var curve = GameManager.instance != null ? GameManager.instance.popCurve : AnimationCurve.Linear(0f, 0f, 1f, 1f);
+
+        t.localPosition = s;
+        prop.gameObject.SetActive(true);
+        yield return StartCoroutine(ExtensionMethod.MoveObject(t, s + new Vector3(0f, downHeight, 0f), t.rotation, 3f, true, curve, false, true));
+        prop.spawnPropReady = true;
+        yield return new WaitForSeconds(wait);
+
+        if (prop == null || !spawnProps.Contains(prop)) yield break;
+        prop.spawnPropReady = false;
+        yield return StartCoroutine(ExtensionMethod.MoveObject(t, s - new Vector3(0f, downHeight, 0f), t.rotation, 3f, false, curve, false, true));
+        availableProps.Add(prop);
+        availableHoles.Add(hole);
+    }
+}

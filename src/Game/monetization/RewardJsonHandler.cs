@@ -1,0 +1,99 @@
+using System;
+using System.IO;
+using System.Text.Json;
+
+/// <summary>
+/// Reads the reward file once per scene start and rewrites it whenever a new reward is set. A write
+/// goes to a temporary file that is flushed to disk and then renamed over the old one, so a crash
+/// mid-write leaves the previous reward in place rather than a torn file.
+/// </summary>
+public class RewardJsonHandler : MonoBehaviour
+{
+    public const string FileName = "/rewardDatas.json";
+
+    public static RewardJsonHandler instance;
+
+    /// <summary>The saved record, or null when there is no (usable) file.</summary>
+    public RecentRewardDatas rewardDatas;
+
+    // Fields in declaration order, enumerations as numbers, no whitespace: the file's fixed shape.
+    static readonly JsonSerializerOptions jsonOptions = new JsonSerializerOptions { IncludeFields = true };
+
+    public static string FilePath => Application.persistentDataPath + FileName;
+
+    protected override void Awake()
+    {
+        instance = this;
+        Load();
+    }
+
+    public void Load()
+    {
+        string path = FilePath;
+        rewardDatas = null;
+        if (!File.Exists(path))
+        {
+            Debug.LogWarning("Save file not found at " + path);
+            return;
+        }
+        try
+        {
+            rewardDatas = Parse(File.ReadAllBytes(path));
+        }
+        catch (Exception e)
+        {
+            // An unreadable reward only costs the current progress: the next level end sets a new one.
+            Debug.LogError("Reward file at " + path + " is unreadable, starting without it: " + e.Message);
+            rewardDatas = null;
+        }
+    }
+
+    /// <summary>
+    /// Parses the file's bytes. A text that parses but holds no usable reward (no reward object, an
+    /// unknown kind, a level index below 1) is rejected like a torn one: the rest of the game indexes
+    /// equipment tables with it.
+    /// </summary>
+    public static RecentRewardDatas Parse(byte[] utf8)
+    {
+        var data = JsonSerializer.Deserialize<RecentRewardDatas>(utf8, jsonOptions);
+        var r = data?.curReward;
+        if (r == null) throw new JsonException("no current reward");
+        if (!Enum.IsDefined(typeof(RewardType), r.rewardType)) throw new JsonException("unknown reward kind " + (int)r.rewardType);
+        if (r.rewardInd < 1) throw new JsonException("reward level index " + r.rewardInd + " below 1");
+        return data;
+    }
+
+    /// <summary>The file's bytes for <paramref name="data"/>: compact UTF-8 without a byte-order mark.</summary>
+    public static byte[] Serialize(RecentRewardDatas data) => JsonSerializer.SerializeToUtf8Bytes(data, jsonOptions);
+
+    public void SaveToJson()
+    {
+        if (rewardDatas == null) return;
+        string path = FilePath;
+        string temp = path + ".tmp";
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            byte[] bytes = Serialize(rewardDatas);
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes, 0, bytes.Length);
+                fs.Flush(true);
+            }
+            File.Move(temp, path, true);
+        }
+        catch (Exception e)
+        {
+            // The old file is untouched until the rename, so only this save is lost.
+            Debug.LogError("Could not save the reward file to " + path + ": " + e.Message);
+            try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception) { }
+        }
+    }
+
+    public void UpdateRewardData(RecentRewardDatas datas)
+    {
+        rewardDatas = datas;
+        SaveToJson();
+    }
+}

@@ -1,0 +1,95 @@
+/// <summary>
+/// The reward-reached panel: the new equipment with its attribute before and after, claimed by a
+/// rewarded video or a skip-it ticket, or declined (a declined reward stays due).
+/// </summary>
+public class RewardPanel : MonoBehaviour
+{
+    public Image weaponImg;
+    public Text attrOldTxt;
+    public Text attrNewTxt;
+    public Text attrTxt;
+    public Text headerTxt;
+    public Transform ray;
+    public GameObject statsPanel;
+    public Button claim;
+    public Button noThanks;
+    public PurchaseButtonData purButtData = new PurchaseButtonData();
+
+    CanvasGroup canvasGroup;
+    Coroutine openCo;
+
+    protected override void Awake()
+    {
+        canvasGroup = GetComponent<CanvasGroup>();
+        if (claim != null) claim.onClick.AddListener(RewardClaim);
+        if (noThanks != null) noThanks.onClick.AddListener(ClosePanel);
+    }
+
+    public void Init()
+    {
+        var handler = RewardHandler.instance;
+        var reward = handler != null ? handler.curReward : null;
+        if (reward == null) return;
+        var d = RewardHandler.Datas(reward.rewardType);
+        if (reward.rewardInd < 1 || reward.rewardInd >= d.Length) return;
+        gameObject.SetActive(true);
+        InitWeaponData(d[reward.rewardInd], d[reward.rewardInd - 1], reward.rewardType, 5f);
+    }
+
+    public void InitWeaponData(BaseWeaponData curWeaponData, BaseWeaponData prevWeponData, RewardType rewardType, float openSpeed)
+    {
+        if (weaponImg != null) weaponImg.sprite = curWeaponData.rewardSpr;
+        if (headerTxt != null) headerTxt.text = "New " + rewardType + " Unlocked!";
+        if (attrTxt != null) attrTxt.text = rewardType == RewardType.Gloves ? "Damage" : "Bullets";
+        if (attrOldTxt != null) attrOldTxt.text = NumToCash.DefaultText(prevWeponData.weaponStats.damage);
+        if (attrNewTxt != null) attrNewTxt.text = NumToCash.DefaultText(curWeaponData.weaponStats.damage);
+        // A second call in the same frame restarts the opening instead of running two at once.
+        if (openCo != null) StopCoroutine(openCo);
+        openCo = StartCoroutine(OpenPanel(openSpeed));
+        var gm = GameManager.instance;
+        purButtData.SetButtonData(gm != null && gm.totalUseIt > 0);
+    }
+
+    IEnumerator OpenPanel(float openSpeed)
+    {
+        var curve = GameManager.instance.popCurve;
+        if (canvasGroup != null) yield return StartCoroutine(ExtensionMethod.OpenCanvasGroup(canvasGroup, openSpeed, true, curve));
+        if (weaponImg != null) StartCoroutine(ExtensionMethod.PopObj(weaponImg.transform, curve, openSpeed, 0f, 0f, true, false));
+        if (ray != null) StartCoroutine(ExtensionMethod.PopObj(ray, curve, openSpeed, 0f, 0f, true, false));
+        if (statsPanel != null) yield return StartCoroutine(ExtensionMethod.PopObj(statsPanel.transform, curve, openSpeed, 0f, 0f, true, false));
+        if (claim != null) yield return StartCoroutine(ExtensionMethod.PopObj(claim.transform, curve, openSpeed, 0f, 0f, true, false));
+        if (noThanks != null) yield return StartCoroutine(ExtensionMethod.PopObj(noThanks.transform, curve, openSpeed, 0.5f, 0f, true, false));
+        openCo = null;
+    }
+
+    void RewardClaim()
+    {
+        if (AudioManager.instance != null) AudioManager.instance.PlayClick();
+        var mc = MonetizeController.instance;
+        bool ok = mc != null && mc.PlayRV(OnRewardClaimed, claim.transform.position, RVType.Reward);
+        if (!ok && GameManager.instance != null) GameManager.instance.ShowAdMessage();
+    }
+
+    void OnRewardClaimed(bool ok)
+    {
+        if (!ok) return;
+        if (RewardHandler.instance != null) RewardHandler.instance.AdClaim();
+        ClosePanel();
+    }
+
+    public void ClosePanel()
+    {
+        if (openCo != null) { StopCoroutine(openCo); openCo = null; }
+        if (weaponImg != null) weaponImg.gameObject.SetActive(false);
+        if (ray != null) ray.gameObject.SetActive(false);
+        if (statsPanel != null) statsPanel.SetActive(false);
+        if (claim != null) claim.gameObject.SetActive(false);
+        if (canvasGroup != null) canvasGroup.alpha = 0f;
+        gameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (ray != null) ray.Rotate(0f, 0f, 1f);
+    }
+}

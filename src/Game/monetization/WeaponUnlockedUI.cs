@@ -1,0 +1,114 @@
+/// <summary>
+/// Compares a gun with the gun in use: the prize gun of a level end ("NEW WEAPON!", "BOSS LOOT") or
+/// the special weapon offered in the lobby ("SPECIAL WEAPON!") with its income boost.
+/// </summary>
+public class WeaponUnlockedUI : MonoBehaviour
+{
+    public Image weaponImg;
+    public Text damageOldTxt;
+    public Text fireRateOldTxt;
+    public Text fireRangeOldTxt;
+    public Text damageNewTxt;
+    public Text fireRateNewTxt;
+    public Text fireRangeNewTxt;
+    public Text incomeBoostTxt;
+    public Text headerTxt;
+    public Transform ray;
+    public GameObject statsPanel;
+    public GameObject claim;
+    public AudioClip upgradeSound;
+
+    CanvasGroup canvasGroup;
+    Coroutine openCo;
+
+    protected override void Awake()
+    {
+        canvasGroup = GetComponent<CanvasGroup>();
+    }
+
+    /// <summary>A statistic as the whole percentage it adds (ties to even): 1.25 shows 125.</summary>
+    public static string StatText(float stat) => NumToCash.DefaultText(Mathf.RoundToInt(stat * 100f));
+
+    /// <summary>The income multiplier text: an income boost of 0.5 gives "1.5XIncome Boost".</summary>
+    public static string IncomeBoostText(float incomeBoost) =>
+        NumToCash.DefaultText(Mathf.RoundToInt((incomeBoost + 1f) * 100f) / 100f) + "XIncome Boost";
+
+    public void InitWeaponData(GunController newGun, bool isSplWeapon, float openSpeed, bool showClose)
+    {
+        var old = GunInUse();
+        var cur = newGun.weaponStats;
+        if (old != null)
+        {
+            SetText(damageOldTxt, StatText(old.damage));
+            SetText(fireRateOldTxt, StatText(old.fireRate));
+            SetText(fireRangeOldTxt, StatText(old.fireRange));
+        }
+        if (isSplWeapon)
+        {
+            SetText(headerTxt, showClose ? "SPECIAL WEAPON!" : "BOSS LOOT");
+            SetText(incomeBoostTxt, IncomeBoostText(cur.incomeBoost));
+        }
+        else
+        {
+            SetText(headerTxt, "NEW WEAPON!");
+            if (incomeBoostTxt != null) incomeBoostTxt.gameObject.SetActive(false);
+        }
+        SetText(damageNewTxt, StatText(cur.damage));
+        SetText(fireRateNewTxt, StatText(cur.fireRate));
+        SetText(fireRangeNewTxt, StatText(cur.fireRange));
+        if (weaponImg != null) weaponImg.sprite = cur.gunSpr;
+        if (openCo != null) StopCoroutine(openCo);
+        openCo = StartCoroutine(OpenPanel(isSplWeapon, showClose, openSpeed));
+    }
+
+    static WeaponStats GunInUse()
+    {
+        var wm = WeaponManager.instance;
+        if (wm == null || wm.gunControllers == null || wm.gunControllers.Count == 0) return null;
+        int i = PrefsData.CurGunIndKey;
+        // A saved index past the gun list (a save from a build with more guns) compares with the last gun.
+        if (i >= wm.gunControllers.Count) i = wm.gunControllers.Count - 1;
+        if (i < 0) i = 0;
+        return wm.gunControllers[i].weaponStats;
+    }
+
+    static void SetText(Text t, string s)
+    {
+        if (t != null) t.text = s;
+    }
+
+    IEnumerator OpenPanel(bool isSplWeapon, bool showClose, float openSpeed)
+    {
+        var curve = GameManager.instance.popCurve;
+        if (canvasGroup != null) yield return StartCoroutine(ExtensionMethod.OpenCanvasGroup(canvasGroup, openSpeed, true, curve));
+        if (weaponImg != null) StartCoroutine(ExtensionMethod.PopObj(weaponImg.transform, curve, openSpeed, 0f, 0f, true, false));
+        if (ray != null) StartCoroutine(ExtensionMethod.PopObj(ray, curve, openSpeed, 0f, 0f, true, false));
+        if (statsPanel != null) yield return StartCoroutine(ExtensionMethod.PopObj(statsPanel.transform, curve, openSpeed, 0f, 0f, true, false));
+        if (!showClose)
+        {
+            if (AudioManager.instance != null) AudioManager.instance.PlaySound(upgradeSound, false);
+            HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
+        }
+        if (isSplWeapon && incomeBoostTxt != null)
+            StartCoroutine(ExtensionMethod.PopObj(incomeBoostTxt.transform, curve, openSpeed, 0f, 0f, true, false));
+        if (claim != null) yield return StartCoroutine(ExtensionMethod.PopObj(claim.transform, curve, openSpeed, 0f, 0f, true, false));
+        openCo = null;
+    }
+
+    public void ClosePanel()
+    {
+        if (openCo != null) { StopCoroutine(openCo); openCo = null; }
+        if (weaponImg != null) weaponImg.gameObject.SetActive(false);
+        if (ray != null) ray.gameObject.SetActive(false);
+        if (statsPanel != null) statsPanel.SetActive(false);
+        if (claim != null) claim.SetActive(false);
+        if (canvasGroup != null) canvasGroup.alpha = 0f;
+        if (incomeBoostTxt != null) incomeBoostTxt.gameObject.SetActive(false);
+        gameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (ray != null) ray.Rotate(0f, 0f, 1f);
+    }
+}

@@ -1,0 +1,73 @@
+using System;
+
+namespace Trackfire.Tests.Endgame
+{
+    /// <summary>The level ends inside the real game scene, played without steering.</summary>
+    public class EndgameSceneTests
+    {
+        static void Play(EndgameSceneFixture s, float damage = 0f)
+        {
+            var gm = GameManager.instance;
+            gm.gameState = GameState.Playing;
+            gm.ToggleCam(gm.playerCam);
+            if (damage > 0f) BulletHandler.instance.bulletData.curDamage = damage;
+            Assert.True(s.host.RunUntil(() => gm.gameState != GameState.Playing, 60 * 90), "the level never ended");
+        }
+
+        [Fact]
+        public void NormalLevelEndsInTheRockFieldAndAStrongRunWinsTheNextGun()
+        {
+            using var s = new EndgameSceneFixture(() => PrefsData.HighScoreKey = 12f);
+            var area = EndArea.instance;
+            Assert.True(area.endPlatSet[0].activeSelf);
+            Assert.Equal(EndgameContent.Rows * 3, area.rockContainer.GetComponentsInChildren<Rock>().Length);
+            Assert.Equal(1, area.endGun.GetComponent<GunController>().gunInd);
+            var gm = GameManager.instance;
+            Play(s, 1000f);
+
+            Assert.Equal(GameState.Completed, gm.gameState);
+            Assert.True(area.endStarted);
+            Assert.Equal(EndgameContent.Rows, area.clearedOrdInd);
+            Assert.True(PlayerMovement.instance.transform.position.z > area.transform.TransformPoint(0f, 0f, area.endZ).z);
+            Assert.Equal(0f, PrefsData.HighScoreKey);
+            Assert.Equal(1, PrefsData.LevelNumKey);
+        }
+
+        [Fact]
+        public void WeakRunIsStoppedByARockAndLeavesItsMark()
+        {
+            using var s = new EndgameSceneFixture();
+            var area = EndArea.instance;
+            Play(s);
+
+            Assert.Equal(GameState.Completed, GameManager.instance.gameState);
+            float finish = area.transform.TransformPoint(0f, 0f, area.endZ).z;
+            Assert.True(PlayerMovement.instance.transform.position.z < finish);
+            Assert.InRange(area.clearedOrdInd, 1, EndgameContent.Rows - 1);
+            // The mark is the start of a row the runner got to.
+            float mark = PrefsData.HighScoreKey;
+            float row = (mark - EndgameContent.FirstRow.z) / EndgameContent.RockSpacing.z;
+            Assert.Equal(MathF.Round(row), row, 3);
+            Assert.InRange(row, 0f, area.clearedOrdInd);
+        }
+
+        [Fact]
+        public void BossLevelEndsInAFightWithSoldiers()
+        {
+            using var s = new EndgameSceneFixture(() => PrefsData.LevelNumKey = 7);
+            Assert.True(GameManager.instance.isBossLevel);
+            var area = EndArea.instance;
+            var bm = BossManager.instance;
+            Assert.True(area.endPlatSet[1].activeSelf);
+            Assert.NotNull(bm.curBoss);
+            Assert.NotNull(area.endGun);
+            Play(s, 6f);
+
+            Assert.Equal(GameState.Completed, GameManager.instance.gameState);
+            Assert.NotEmpty(bm.soldierEnemies);
+            Assert.True(bm.isKilled);
+            Assert.Equal(1, PrefsData.BossLevelKey);
+            Assert.Equal(8, PrefsData.LevelNumKey);
+        }
+    }
+}
