@@ -112,6 +112,7 @@ namespace Trackfire.Desktop
                     while (!Raylib.WindowShouldClose())
                     {
                         HostKeys();
+                        Trackfire.Engine.App.Application.isFocused = Raylib.IsWindowFocused();
                         host.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                         frameSeconds = Raylib.GetFrameTime();
                         frame++;

@@ -47,7 +47,8 @@ namespace Trackfire.Tests.Ammo
             var gmObj = new GameObject("GameManager");
             gmObj.SetActive(false);
             game = gmObj.AddComponent<GameManager>();
-            game.gameState = GameState.Playing;
+            // The lobby state keeps a mounted gun from firing into the fixture.
+            game.gameState = GameState.MainMenu;
             game.popCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
             game.cenSidePlatform = SideCentre;
             GameManager.instance = game;

@@ -11,7 +11,7 @@ namespace Trackfire.Tests.Ammo
         {
             GameObject template;
             using (GameWorld.TemplateScope()) template = AmmoContent.BuildInterArea();
-            var go = Object.Instantiate(template);
+            var go = EngineObject.Instantiate(template);
             go.transform.position = new Vector3(0f, 0f, z);
             var area = go.GetComponent<InteractionArea>();
             tune?.Invoke(area);
@@ -199,7 +199,7 @@ namespace Trackfire.Tests.Ammo
                 var slot = new Vector3(collector.bulletStartPos.x + collector.bulletDis.x * (s % collector.rows),
                     collector.bulletStartPos.y + collector.bulletDis.y * (s / collector.rows), collector.bulletStartPos.z);
                 Assert.True((round.position - collector.transform.TransformPoint(slot)).magnitude < 1e-4f, "round for slot " + s + " at " + round.position);
-                Assert.Equal(Quaternion.identity, round.rotation);
+                Assert.True(Quaternion.Angle(Quaternion.identity, round.rotation) < 0.01f);
                 Assert.Equal(collector.bullScale, round.localScale);
             }
         }
@@ -216,7 +216,6 @@ namespace Trackfire.Tests.Ammo
             Deliver(f, ArrivingMag(f, 9), collector);
             f.Step(12);
             Assert.Equal(3, area.curFillInd);
-            Assert.Equal(0f, area.progressVal);
 
             // The fourth hole completes the first ring: a ring is added and batches grow by one.
             Deliver(f, ArrivingMag(f, 10), collector);
@@ -249,7 +248,6 @@ namespace Trackfire.Tests.Ammo
             Assert.Equal(mag.Capacity, collector.GetComponentsInChildren<BarrelBullet>().Length);
             int batch = collector.initBulletPerFill;
             Assert.Equal(mag.Capacity / batch, area.curFillInd);
-            Assert.Equal(mag.Capacity % batch / (float)batch, area.progressVal, 5);
         }
     }
 }

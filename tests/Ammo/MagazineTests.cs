@@ -7,9 +7,11 @@ namespace Trackfire.Tests.Ammo
         /// <summary>A holder placed as a level would place it, with the shipped magazine templates.</summary>
         static MagHolder Holder(AmmoFixture f, Vector3 at, MoveableData move = null)
         {
-            var go = new GameObject("Holder");
+            GameObject template;
+            using (GameWorld.TemplateScope()) template = AmmoContent.BuildMagHolder();
+            var go = EngineObject.Instantiate(template);
             go.transform.position = at;
-            var holder = go.AddComponent<MagHolder>();
+            var holder = go.GetComponent<MagHolder>();
             holder.ReceiveSpawnData(new MagData { spawnType = SpawnType.MagHolder, moveableData = move ?? new MoveableData() });
             f.Step(2);
             return holder;

@@ -4,10 +4,11 @@ namespace Trackfire.Tests.Endgame
     public class BossTests
     {
         /// <summary>A boss-level fixture with the shipped arena, started and with the fight under way.</summary>
-        static (EndgameFixture f, EndArea area, BossManager bm) Fight(int bossLevel, int seed = 7)
+        static (EndgameFixture f, EndArea area, BossManager bm) Fight(int bossLevel, int seed = 7, bool armed = false)
         {
             var f = new EndgameFixture(bossLevel: true, seed: seed);
             PrefsData.BossLevelKey = bossLevel;
+            if (armed) WeaponTemplates.BuildWeaponRig(f.runner.transform);
             var area = f.BuildScene();
             f.PlaceRunner(85f);
             f.Step();
@@ -130,21 +131,23 @@ namespace Trackfire.Tests.Endgame
         }
 
         [Fact]
-        public void BossRetreatsAtTheRunnersSpeedJustInsideBulletRange()
+        public void RetreatingBossKeepsPaceWithTheRunnerWithinReachOfItsBullets()
         {
-            var (f, area, bm) = Fight(0);
+            var (f, area, bm) = Fight(0, armed: true);
             using (f)
             {
                 var boss = bm.curBoss;
-                float range = f.bullets.CurRange();
-                Assert.Equal(range - 3f, boss.maxGap, 3);
+                Assert.True(boss.maxGap < f.bullets.CurRange() - 3f);
                 f.StepSeconds(3f);
                 float z0 = boss.transform.position.z;
+                float hp0 = boss.enemyData.health;
                 f.StepSeconds(2f);
                 Assert.Equal(2f * f.runner.verSpeed, boss.transform.position.z - z0, 0);
                 float gap = boss.transform.position.z - f.runner.transform.position.z;
                 Assert.InRange(gap, boss.maxGap - 0.5f, boss.maxGap + 0.5f);
                 Assert.InRange(boss.transform.position.x, -boss.boundaryX - 0.1f, boss.boundaryX + 0.1f);
+                // Bullets fired by the running runner still reach it.
+                Assert.True(boss.enemyData.health < hp0);
             }
         }
 

@@ -136,8 +136,12 @@ namespace Trackfire.Tests.Endgame
             BossManager.instance = null;
             Content.EnsureRegistered();
             previousProvider = Resources.Provider;
-            Resources.ClearRegistered();
-            Resources.Provider = () => { previousProvider?.Invoke(); EndgameContent.Register(); };
+            // Adds the end content only while the game's own registration does not include it yet.
+            if (Resources.Load<GameObject>(EndgameContent.RockPath) == null)
+            {
+                Resources.ClearRegistered();
+                Resources.Provider = () => { previousProvider?.Invoke(); EndgameContent.Register(); };
+            }
             host = new HeadlessHost(Build, seed);
             host.Run(2);
         }
@@ -145,11 +149,15 @@ namespace Trackfire.Tests.Endgame
         static void Build(GameWorld world)
         {
             GameScene.Build(world);
+            // Once the game scene builds the end area itself, this adds nothing.
+            if (EngineObject.FindObjectOfType<EndArea>(true) != null) return;
             // Awake waits for the end of the load, so the singletons are found, not read from their statics.
             var gm = EngineObject.FindObjectOfType<GameManager>();
             var runner = EngineObject.FindObjectOfType<PlayerMovement>();
             EndgameContent.BuildScene(gm, runner.transform);
-            foreach (var temp in EngineObject.FindObjectsOfType<TempLevelEnd>(true)) temp.enabled = false;
+            // The flow's stand-in level end (while it exists) would end every level at the platform end.
+            foreach (var b in EngineObject.FindObjectsOfType<MonoBehaviour>(true))
+                if (b.GetType().Name == "TempLevelEnd") b.enabled = false;
         }
 
         public void Dispose()

@@ -31,6 +31,22 @@ namespace Trackfire.Tests.Endgame
             Assert.True(PlayerMovement.instance.transform.position.z > area.transform.TransformPoint(0f, 0f, area.endZ).z);
             Assert.Equal(0f, PrefsData.HighScoreKey);
             Assert.Equal(1, PrefsData.LevelNumKey);
+
+            // The won gun is offered at once; claiming it makes it the gun of the next level.
+            Button claim = null;
+            Assert.True(s.host.RunUntil(() => (claim = LiveButton("ClaimWeapon")) != null, 60 * 5), "no claim control");
+            s.host.Run(60);
+            claim.onClick.Invoke();
+            Assert.Equal(1, PrefsData.UnlockGunIndKey);
+            Assert.Equal(1, PrefsData.CurGunIndKey);
+            Assert.Equal(1, PrefsData.CurBarrelRollKey);
+        }
+
+        static Button LiveButton(string name)
+        {
+            foreach (var b in EngineObject.FindObjectsOfType<Button>())
+                if (b.name == name && b.IsInteractable()) return b;
+            return null;
         }
 
         [Fact]
@@ -61,7 +77,7 @@ namespace Trackfire.Tests.Endgame
             Assert.True(area.endPlatSet[1].activeSelf);
             Assert.NotNull(bm.curBoss);
             Assert.NotNull(area.endGun);
-            Play(s, 6f);
+            Play(s, 30f);
 
             Assert.Equal(GameState.Completed, GameManager.instance.gameState);
             Assert.NotEmpty(bm.soldierEnemies);

@@ -27,10 +27,13 @@ namespace Trackfire.Tests.Endgame
         [Theory]
         [InlineData(0, 3, 3, 3)]
         [InlineData(0, 2, 2, 2)]
+        [InlineData(0, 4, 4, 4)]
         [InlineData(1, 5, 5, 5)]
         [InlineData(1, 4, 4, 4)]
+        [InlineData(1, 6, 6, 6)]
         [InlineData(2, 7, 7, 7)]
         [InlineData(2, 6, 6, 6)]
+        [InlineData(2, 8, 8, 8)]
         public void Boss(int stage, int g, int rate, int dmg)
         {
             using var s = new EndgameSceneFixture(() => { PrefsData.LevelNumKey = 7; PrefsData.BossLevelKey = stage;

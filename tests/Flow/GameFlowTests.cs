@@ -119,13 +119,14 @@ namespace Trackfire.Tests.Flow
             Assert.False(gm.playerCam.activeSelf);
             Assert.False(UIManager.instance.levelTxt.transform.parent.gameObject.activeInHierarchy);
 
-            var panel = UIManager.instance.tempContinuePanel;
+            var panel = UIManager.instance.levelCompPanel;
             Assert.False(panel.gameObject.activeSelf);
-            Assert.True(g.host.RunUntil(() => panel.gameObject.activeSelf, 200));
-            Assert.Equal("Level 1 complete", panel.titleTxt.text);
+            Assert.True(g.host.RunUntil(() => panel.nextButt.activeSelf, 400));
+            Assert.Equal("Level 1", panel.lvlTxt.text);
+            g.Step(40);
 
             int loads = g.host.SceneLoads;
-            g.Tap(panel.continueButt.gameObject);
+            g.Tap(panel.nextButt);
             Assert.Equal(loads + 1, g.host.SceneLoads);
             Assert.NotSame(gm, GameManager.instance);
             Assert.Equal(1, GameManager.instance.lvlNum);

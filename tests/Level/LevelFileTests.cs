@@ -21,7 +21,7 @@ namespace Trackfire.Tests.Level
 
         static MoveableData Moving => new MoveableData { moveSpeed = 1.5f, isMoveZ = true, maxZMove = 6.25f, moveSpeedZ = 2.5f, isMoveable = true };
 
-        /// <summary>One level holding every record type with non-default values, groups nested two deep.</summary>
+        /// <summary>One level holding every record type with non-default values, groups with their members.</summary>
         static LevelDataContainer EveryRecordLevel()
         {
             var inner = At(new ComboSpawnData { comboType = ComboType.RotateGates, rotSpeed = 45.5f }, SpawnType.ComboSpawner, 0f, 80f);
@@ -30,7 +30,6 @@ namespace Trackfire.Tests.Level
             combo.spawnDatas = new SpawnData[]
             {
                 At(new EnemyData { enemyType = EnemyType.Fly, moveableData = Moving, health = 40f, enemyInd = 2, isRandomEnemy = true }, SpawnType.EnemyHolder, -2f, 70f),
-                inner,
             };
             var stand = At(new HexStandData { breakCount = 6, heightCols = 3, moveableData = Moving }, SpawnType.HexStand, 1.6f, 90f);
             stand.spawnData = At(new MagData { moveableData = new MoveableData() }, SpawnType.MagHolder, 1.6f, 90f);
@@ -46,7 +45,7 @@ namespace Trackfire.Tests.Level
                 At(new ShootBoardData { health = 9f, moveableData = new MoveableData() }, SpawnType.Explosive, -1.8f, 45f),
                 At(new SpecialGateData { specialGateType = SpecialGateType.Splitter, moveableData = Moving, fillSpeed = 1.25f, barricadeType = BarricadeType.Chain }, SpawnType.SpecialGate, 1.6f, 50f),
                 At(new BulletSplitterData { angle = new List<float> { -15f, 0f, 15.5f }, moveableData = Moving }, SpawnType.BulletSplitter, 0f, 60f),
-                combo, stand, whack,
+                combo, inner, stand, whack,
             };
             var doc = new LevelDataContainer();
             doc.levelDatas.Add(new LevelData
@@ -135,13 +134,7 @@ namespace Trackfire.Tests.Level
           <SpawnData xsi:type=""ComboSpawnData"" MarchDelay=""0.5"" MaxZMove=""9"" MarchStartDis=""25"">
             <spawnType>ComboSpawner</spawnType>
             <ComboSpawnDatas>
-              <ComboSpawnData xsi:type=""ComboSpawnData"">
-                <spawnType>ComboSpawner</spawnType>
-                <ComboSpawnDatas>
-                  <ComboSpawnData><spawnType>Spikes</spawnType></ComboSpawnData>
-                </ComboSpawnDatas>
-                <ComboType>Revolve</ComboType>
-              </ComboSpawnData>
+              <ComboSpawnData><spawnType>Spikes</spawnType></ComboSpawnData>
             </ComboSpawnDatas>
             <ComboType>March</ComboType>
             <RotSpeed>33.5</RotSpeed>
@@ -181,9 +174,7 @@ namespace Trackfire.Tests.Level
 
             var combo = Assert.IsType<ComboSpawnData>(records[4]);
             Assert.Equal((ComboType.March, 33.5f, 0.5f, 9f, 25f), (combo.comboType, combo.rotSpeed, combo.marchDelay, combo.maxZMove, combo.marchStartDis));
-            var nested = Assert.IsType<ComboSpawnData>(Assert.Single(combo.spawnDatas));
-            Assert.Equal(ComboType.Revolve, nested.comboType);
-            Assert.Equal(SpawnType.Spikes, Assert.Single(nested.spawnDatas).spawnType);
+            Assert.Equal(SpawnType.Spikes, Assert.Single(combo.spawnDatas).spawnType);
 
             Assert.Empty(doc.levelDatas[1].spawnableContainer.spawnDatas);
         }

@@ -24,6 +24,7 @@ namespace Trackfire.Tests.Obstacles
         public void BoardCountsDownRoundingUpAndTipsOverAtZero()
         {
             fx.bullets.bulletData.curDamage = 3.5f;
+            fx.AddCash();
             var board = Board(new Vector3(0f, 0f, 10f), 10f);
             int detached = 0;
             board.detach = _ => detached++;
@@ -37,6 +38,8 @@ namespace Trackfire.Tests.Obstacles
             Assert.True(board.died);
             Assert.Equal(1, detached);
             Assert.False(board.GetComponent<Collider>().enabled);
+            var note = Assert.Single(fx.Notes());
+            Assert.Equal(board.cashVal, note.cashVal);
 
             fx.Step((int)(1.2f / fx.dt));
             Assert.False(board.gameObject.activeSelf);
@@ -46,6 +49,7 @@ namespace Trackfire.Tests.Obstacles
         [Fact]
         public void BlastFellsBoardsInItsRadiusOnlyAndNeverChains()
         {
+            fx.AddCash();
             var barrel = Place<Explosive>(SpawnType.Explosive, new Vector3(0f, 0f, 10f),
                 new ShootBoardData { health = 1f, moveableData = new MoveableData() });
             var near = Board(new Vector3(2f, 0f, 10f + barrel.blastRad - 2.5f), 50f);
@@ -61,6 +65,7 @@ namespace Trackfire.Tests.Obstacles
             Assert.Equal(1, nearDeaths);
             Assert.False(far.died);
             Assert.True(neighbour.gameObject.activeSelf);
+            Assert.Single(fx.Notes());
 
             // The board felled by the blast does not pay out again when another blast reaches it.
             var second = Place<Explosive>(SpawnType.Explosive, near.transform.position + new Vector3(0f, 0f, -1f),
@@ -69,6 +74,7 @@ namespace Trackfire.Tests.Obstacles
             near.detach = _ => detached++;
             fx.Shoot(second);
             Assert.Equal(0, detached);
+            Assert.Single(fx.Notes());
         }
 
         [Fact]

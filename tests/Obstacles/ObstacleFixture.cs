@@ -30,6 +30,7 @@ namespace Trackfire.Tests.Obstacles
             PlayerMovement.instance = null;
             GameManager.instance = null;
             ObjectLoaders.instance = null;
+            CashManager.instance = null;
             previousProvider = Resources.Provider;
             Resources.ClearRegistered();
             Resources.Provider = () =>
@@ -91,6 +92,27 @@ namespace Trackfire.Tests.Obstacles
             var weapons = WeaponTemplates.BuildWeaponRig(stand.transform);
             Step();
             return weapons;
+        }
+
+        /// <summary>The cash drop service with a bare note template.</summary>
+        public CashManager AddCash()
+        {
+            GameObject note;
+            using (GameWorld.TemplateScope())
+            {
+                note = new GameObject("Note");
+                note.AddComponent<CashNote>();
+            }
+            var cash = new GameObject("Cash").AddComponent<CashManager>();
+            cash.cashObj = note;
+            return cash;
+        }
+
+        public List<CashNote> Notes()
+        {
+            var list = new List<CashNote>();
+            foreach (var n in EngineObject.FindObjectsOfType<CashNote>()) list.Add(n);
+            return list;
         }
 
         public void Step(int frames = 1)
@@ -158,6 +180,7 @@ namespace Trackfire.Tests.Obstacles
             PlayerMovement.instance = null;
             GameManager.instance = null;
             ObjectLoaders.instance = null;
+            CashManager.instance = null;
             PlayerPrefs.Store = new KeyValueStore();
         }
     }

@@ -77,16 +77,36 @@ namespace Trackfire.Tests.Obstacles
         }
 
         [Fact]
+        public void CashGateAtLevelTwoDropsOneNoteWorthTwoHundredAtItsIcon()
+        {
+            PrefsData.UnlockCashGateLevelKey = 2;
+            fx.dt = 1f / 64f;
+            fx.AddCash();
+            var gate = Gate(SpecialGateType.Cash, 32f);
+            Assert.Equal(2, StarsShown(gate));
+            for (int i = 0; i < 4; i++) fx.Shoot(gate);
+            Assert.Equal(2, gate.curLvlInd);
+            var icon = gate.iconImg.transform.position;
+
+            fx.Touch(gate);
+            var note = Assert.Single(fx.Notes());
+            Assert.Equal(200.0, note.cashVal);
+            Assert.Equal(icon.x, note.transform.position.x, 3);
+            Assert.Equal(icon.z, note.transform.position.z, 3);
+        }
+
+        [Fact]
         public void GateAtLevelZeroNeverChargesAndGivesNothing()
         {
             PrefsData.UnlockCashGateLevelKey = 0;
-            var weapons = fx.AddWeapons();
+            fx.AddCash();
             var gate = Gate(SpecialGateType.Cash, 9f);
             for (int i = 0; i < 5; i++) fx.Shoot(gate);
             Assert.Equal(0f, gate.fillVal);
             fx.Touch(gate);
             Assert.True(gate.gameObject.activeSelf);
             Assert.True(gate.GetComponent<Collider>().enabled);
+            Assert.Empty(fx.Notes());
         }
 
         [Fact]

@@ -370,7 +370,7 @@ public static class AmmoContent
         collector.cols = 4;
         collector.bulletDis = new Vector3(0.17f, 0.45f, 0f);
         collector.bulletStartPos = FlatPoint(-0.935f, 0.6f, -0.75f);
-        collector.initBulletPerFill = 8;
+        collector.initBulletPerFill = 5;
         collector.upgradeFX = BuildUpgradeFX(go.transform);
         return collector;
     }

@@ -5,8 +5,9 @@ using Trackfire.Engine.Hosting;
 
 /// <summary>
 /// Plays the game through the host's input feed: taps the free lobby area to start, steers with the
-/// keyboard axis toward the most valuable lane ahead and away from hazards, and presses the panels'
-/// "Continue" control (and the "Close" control of an ad shown between levels). After each level it
+/// keyboard axis toward the most valuable lane ahead and away from hazards, and leaves the panels by
+/// the controls that spend nothing: "ClaimWeapon" for a won gun, "NoThanks" for a reward, "Continue"
+/// (and the "Close" control of an ad shown between levels). After each level it
 /// writes one JSON line; after the requested number of levels it asks the application to quit.
 /// </summary>
 public sealed class AutoPlayBot
@@ -15,6 +16,10 @@ public sealed class AutoPlayBot
     public const string ContinueControlName = "Continue";
     /// <summary>Name of the control that closes a full-screen ad shown between levels.</summary>
     public const string CloseControlName = "Close";
+    /// <summary>Claims a won gun; it costs nothing and is the only way past the weapon panel.</summary>
+    public const string ClaimWeaponControlName = "ClaimWeapon";
+    /// <summary>Declines a progression reward instead of paying for it.</summary>
+    public const string DeclineControlName = "NoThanks";
 
     const int LobbySettleFrames = 20;
     const int RetryFrames = 45;
@@ -90,8 +95,9 @@ public sealed class AutoPlayBot
         {
             case GameState.MainMenu:
                 if (sceneFrame < LobbySettleFrames || sceneFrame - lastActionFrame < RetryFrames) return default;
-                if (!FindFreePoint(out var free)) return default;
-                return Press(free);
+                if (FindFreePoint(out var free)) return Press(free);
+                // A lobby notice covers the play area until its button closes it.
+                return FindContinue(out var close) ? Press(close) : default;
             case GameState.Playing:
                 if (levelPlayed == 0) RecordLevel(gm);
                 return Steer(gm);
@@ -273,6 +279,9 @@ public sealed class AutoPlayBot
         return false;
     }
 
+    static bool IsLeaveControl(string name) =>
+        name == ContinueControlName || name == CloseControlName || name == ClaimWeaponControlName || name == DeclineControlName;
+
     bool FindContinue(out Vector2 at)
     {
         at = default;
@@ -281,7 +290,7 @@ public sealed class AutoPlayBot
         for (int i = 0; i < selectables.Count; i++)
         {
             var sel = selectables[i];
-            if (!(sel is Button b) || (b.name != ContinueControlName && b.name != CloseControlName) || !b.IsInteractable()) continue;
+            if (!(sel is Button b) || !IsLeaveControl(b.name) || !b.IsInteractable()) continue;
             if (!(b.transform is RectTransform rt)) continue;
             var pl = UILayout.Resolve(rt);
             if (!pl.valid || pl.alpha <= 0.01f) continue;

@@ -21,5 +21,7 @@ public static class Content
         WeaponTemplates.Register();
         FeedbackTemplates.Register();
         SoundBank.Register();
+        // Gate and hazard templates take their sounds from the sound bank.
+        ObstacleContent.Register();
     }
 }

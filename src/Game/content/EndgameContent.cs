@@ -525,21 +525,21 @@ public static class EndgameContent
         new BossSpec
         {
             figure = Brute(), soldier = Grunt(),
-            scale = 2.3f, health = 380f, moveSpeed = 1.2f, boundaryX = 1.6f, spawnFreq = 4.5f,
+            scale = 2.3f, health = 1100f, moveSpeed = 1.2f, boundaryX = 1.6f, spawnFreq = 4.5f,
             soldierSpeed = 2.8f, soldierTurn = 3f, soldierCash = 12f, soldierDead = Color.FromHex(0x5A4A48),
             colliderSize = new Vector3(1.7f, 2.2f, 1.2f),
         },
         new BossSpec
         {
             figure = Warden(), soldier = Trooper(),
-            scale = 2.2f, health = 900f, moveSpeed = 1.8f, boundaryX = 1.9f, spawnFreq = 4f,
+            scale = 2.2f, health = 2800f, moveSpeed = 1.8f, boundaryX = 1.9f, spawnFreq = 4f,
             soldierSpeed = 3.2f, soldierTurn = 3.5f, soldierCash = 20f, soldierDead = Color.FromHex(0x44484F),
             colliderSize = new Vector3(1.8f, 2.3f, 1.2f),
         },
         new BossSpec
         {
             figure = Golem(), soldier = Imp(),
-            scale = 2.4f, health = 1900f, moveSpeed = 2.3f, boundaryX = 2.1f, spawnFreq = 3.5f,
+            scale = 2.4f, health = 5200f, moveSpeed = 2.3f, boundaryX = 2.1f, spawnFreq = 3.5f,
             soldierSpeed = 3.6f, soldierTurn = 4f, soldierCash = 30f, soldierDead = Color.FromHex(0x2E2A2A),
             colliderSize = new Vector3(1.8f, 2.2f, 1.3f),
         },

@@ -48,6 +48,8 @@ public static class GameScene
         BuildLobby(canvas, gm, ui, audio);
         BuildFloatingTexts(canvas, gm);
         BuildPanels(canvas, ui);
+        // Settings, debug, rating and pause windows; the lobby's settings control opens this settings window.
+        SettingsContent.BuildScene(gm, ui, audio);
     }
 
     // ---------------------------------------------------------------- services
@@ -431,23 +433,7 @@ public static class GameScene
 
     static void BuildPanels(RectTransform canvas, UIManager ui)
     {
-        var panel = UiKit.Fill(canvas, "LevelCompleteTemp");
-        UiKit.Panel(panel, new Color(0.03f, 0.05f, 0.12f, 0.55f));
-        // Low on the screen, so the winner stays in view above the card.
-        var card = UiKit.Box(panel, "Card", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -330f, 860f, 640f);
-        UiKit.Panel(card, Color.FromHex(0xF7F9FC), 52f);
-        var ribbon = UiKit.Box(card, "Ribbon", 0.5f, 1f, 0.5f, 0.5f, 0f, 0f, 760f, 150f);
-        UiKit.Panel(ribbon, UiKit.Gold, 40f, false);
-        UiKit.Shape(UiKit.Box(ribbon, "StarL", 0f, 0.5f, 0.5f, 0.5f, 80f, 0f, 90f, 90f), ImageShape.Star, Color.white);
-        UiKit.Shape(UiKit.Box(ribbon, "StarR", 1f, 0.5f, 0.5f, 0.5f, -80f, 0f, 90f, 90f), ImageShape.Star, Color.white);
-        UiKit.Label(UiKit.Fill(ribbon, "Cheer"), "GREAT!", 76f, Color.white, TextAnchor.MiddleCenter, 4f);
-        var title = UiKit.Label(UiKit.Box(card, "Title", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 60f, 780f, 140f), "Level 1 complete", 70f, UiKit.Ink);
-        var cont = UiKit.Button(card, "Continue", 0.5f, 0f, 0f, 130f, 520f, 140f, UiKit.Leaf, "CONTINUE", 64f);
-        var temp = panel.gameObject.AddComponent<TempContinuePanel>();
-        temp.titleTxt = title;
-        temp.continueButt = cont;
-        panel.gameObject.SetActive(false);
-        ui.tempContinuePanel = temp;
+        PanelsContent.BuildScene(canvas, ui);
         ui.winSound = SoundBank.Get(SoundBank.Win);
     }
 }

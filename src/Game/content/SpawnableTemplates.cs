@@ -117,32 +117,11 @@ public static class SpawnableTemplates
         return go;
     }
 
-    /// <summary>Turntable dais that carries a group's members.</summary>
-    static GameObject MakeComboSpawner()
-    {
-        var parts = new List<MeshPart>
-        {
-            P(PrimitiveType.Cylinder, 0f, 0.05f, 0f, 1.6f, 0.05f, 1.6f, DarkSteel),
-            P(PrimitiveType.Cylinder, 0f, 0.12f, 0f, 1.2f, 0.03f, 1.2f, Teal),
-            P(PrimitiveType.Cylinder, 0f, 0.5f, 0f, 0.18f, 0.4f, 0.18f, Steel),
-        };
-        return Make(SpawnType.ComboSpawner, parts);
-    }
+    /// <summary>Turntable dais under a group's centre.</summary>
+    static GameObject MakeComboSpawner() => EnemyContent.BuildComboSpawner();
 
-    /// <summary>Soldier: boots, body, head with helmet, and a rifle pointing at the runner.</summary>
-    static GameObject MakeEnemyHolder()
-    {
-        var parts = new List<MeshPart>
-        {
-            P(PrimitiveType.Cube, -0.18f, 0.35f, 0f, 0.22f, 0.7f, 0.26f, DarkSteel),
-            P(PrimitiveType.Cube, 0.18f, 0.35f, 0f, 0.22f, 0.7f, 0.26f, DarkSteel),
-            P(PrimitiveType.Capsule, 0f, 1.15f, 0f, 0.6f, 0.45f, 0.4f, Danger),
-            P(PrimitiveType.Sphere, 0f, 1.75f, 0f, 0.38f, 0.38f, 0.38f, Skin),
-            P(PrimitiveType.Sphere, 0f, 1.85f, 0f, 0.42f, 0.25f, 0.42f, Olive),
-            P(PrimitiveType.Cube, 0.3f, 1.2f, -0.35f, 0.1f, 0.12f, 0.7f, DarkSteel),
-        };
-        return Make(SpawnType.EnemyHolder, parts);
-    }
+    /// <summary>Enemy slot; the enemy model itself is chosen at start from the unlocked ones.</summary>
+    static GameObject MakeEnemyHolder() => EnemyContent.BuildEnemyHolder();
 
     /// <summary>Wooden target board on two legs with a bullseye.</summary>
     static GameObject MakeShootBoard() => ObstacleContent.BuildShootBoard();
@@ -162,25 +141,11 @@ public static class SpawnableTemplates
     /// <summary>Saw disc rolling along the track on an axle; the long kind has a larger blade and a twin.</summary>
     static GameObject MakeRollingBlade(SpawnType kind, float diameter) => ObstacleContent.BuildSaw(kind);
 
-    /// <summary>Stacked hexagonal pillar segments in alternating colours.</summary>
-    static GameObject MakeHexStand()
-    {
-        var parts = new List<MeshPart>();
-        for (int i = 0; i < 3; i++)
-            parts.Add(P(PrimitiveType.Cylinder, 0f, 0.4f + i * 0.8f, 0f, 1.3f, 0.38f, 1.3f, i % 2 == 0 ? Teal : Steel));
-        parts.Add(P(PrimitiveType.Cylinder, 0f, 2.45f, 0f, 1.5f, 0.05f, 1.5f, Gold));
-        return Make(SpawnType.HexStand, parts);
-    }
+    /// <summary>Rock segments stacked at start from the record's height, capped by the top rock.</summary>
+    static GameObject MakeHexStand() => EnemyContent.BuildHexStand();
 
-    /// <summary>Plate with two rows of holes for pop-up targets.</summary>
-    static GameObject MakeWhackAMole()
-    {
-        var parts = new List<MeshPart> { P(PrimitiveType.Cube, 0f, 0.1f, 0f, 6.4f, 0.2f, 3.2f, Olive) };
-        for (int row = 0; row < 2; row++)
-            for (int i = 0; i < 3; i++)
-                parts.Add(P(PrimitiveType.Cylinder, -2.1f + i * 2.1f, 0.2f, -0.8f + row * 1.6f, 1.2f, 0.02f, 1.2f, Color.FromHex(0x1B1F24)));
-        return Make(SpawnType.WhackAMole, parts, 1.5f);
-    }
+    /// <summary>The first hole of the pop-up grid; the rest are laid out at start.</summary>
+    static GameObject MakeWhackAMole() => EnemyContent.BuildWhackAMole();
 
     /// <summary>Chevrons pointing along +v, tinted by the ramp's colours; flipped by a negative tiling.</summary>
     internal static Texture2D ArrowTexture()

@@ -27,6 +27,7 @@ public partial class GameManager : MonoBehaviour
     public int bossLvlCount;
     public int bossLvlOffset;
     public FloatingMessage popupMessage;
+    public QuillonRatePopup quillonRatePopup;
     public UpdateToken updateToken;
     public UpdateCashEco updateCashEco;
     public bool isBossLevel;
@@ -159,8 +160,11 @@ public partial class GameManager : MonoBehaviour
             ui.levelTxt.transform.parent.gameObject.SetActive(false);
         if (success)
         {
+            // The twelfth level won: ask for a rating (the popup keeps to its own once-only rules).
+            if (lvlNum == 11 && quillonRatePopup != null) quillonRatePopup.Show(-1);
             lvlNum += 1;
             PrefsData.LevelNumKey = lvlNum;
+            if (FeatureHandler.instance != null) FeatureHandler.instance.SaveReward();
             gameState = GameState.Completed;
         }
         else gameState = GameState.Failed;

@@ -5,11 +5,12 @@ public class UIManager : MonoBehaviour
 {
     public static UIManager instance;
 
+    public WeaponUnlockedUI weaponUnlockedUI;
+    public LevelCompPanel levelCompPanel;
+    public RewardPanel rewardPanel;
     public Text levelTxt;
     public GameObject settingPanel;
     public AudioClip winSound;
-    // Stands in for the level-complete panel until that panel exists.
-    public TempContinuePanel tempContinuePanel;
 
     protected override void Awake()
     {
@@ -23,15 +24,36 @@ public class UIManager : MonoBehaviour
 
     public IEnumerator ShowCompleted(bool success, float delay, bool gunUnlocked)
     {
-        // The weapon panel comes with the end area's prize gun; until then every ending opens the
-        // level-complete panel after the delay.
-        yield return new WaitForSeconds(delay);
-        if (AudioManager.instance != null) AudioManager.instance.PlaySound(winSound, false);
-        if (tempContinuePanel != null)
+        var gm = GameManager.instance;
+        // A won gun needs its prize object; without one the ending goes straight to the level-complete panel.
+        bool showGun = gunUnlocked && PrizeGun() != null && weaponUnlockedUI != null;
+        if (!showGun || gm.isBossLevel)
         {
-            tempContinuePanel.gameObject.SetActive(true);
-            tempContinuePanel.Init(GameManager.instance.lvlNum);
+            if (delay > 0f) yield return new WaitForSeconds(delay);
         }
+        if (showGun)
+        {
+            OpenWeaponUI();
+            yield break;
+        }
+        if (AudioManager.instance != null) AudioManager.instance.PlaySound(winSound, false);
+        if (levelCompPanel != null)
+        {
+            levelCompPanel.gameObject.SetActive(true);
+            levelCompPanel.InitCompData();
+        }
+    }
+
+    static GunController PrizeGun()
+    {
+        var area = EndArea.instance;
+        return area != null && area.endGun != null ? area.endGun.GetComponent<GunController>() : null;
+    }
+
+    void OpenWeaponUI()
+    {
+        weaponUnlockedUI.gameObject.SetActive(true);
+        weaponUnlockedUI.InitWeaponData(PrizeGun(), GameManager.instance.isBossLevel, 2f, false);
     }
 
     public void Next()
@@ -52,6 +74,7 @@ public class UIManager : MonoBehaviour
     {
         if (GameManager.instance.isBossLevel) { Next(); return; }
         WeaponManager.instance.EndWeaponClaimed();
+        if (weaponUnlockedUI != null) weaponUnlockedUI.ClosePanel();
         StartCoroutine(ShowCompleted(false, 0f, false));
     }
 

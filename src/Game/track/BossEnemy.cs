@@ -75,7 +75,13 @@ public class BossEnemy : MonoBehaviour
     {
         var bh = BulletHandler.instance;
         float range = bh != null ? bh.bulletData.curRange + bh.bulletData.curRange * bh.rangeIncPer : 0f;
-        maxGap = range - 3f;
+        // A bullet flies its range from where it was fired while the runner keeps running after it, so it
+        // gets only (1 - runner speed / bullet speed) of that range ahead of the runner. Keeping the gap
+        // to the full range would hold the boss just out of reach for the whole fight.
+        float bulletSpeed = bh != null ? bh.bulletData.moveSpeed : 0f;
+        float runnerSpeed = PlayerMovement.instance != null ? PlayerMovement.instance.verSpeed : 0f;
+        float lead = bulletSpeed > 0f ? Mathf.Clamp01(1f - runnerSpeed / bulletSpeed) : 1f;
+        maxGap = range * lead - 3f;
         enemyReady = true;
         pos = transform.position;
         readyToSpawn = true;

@@ -19,12 +19,18 @@ public class GunMagController : MonoBehaviour
     public List<Transform> mags;
     public List<Transform> inactiveCaps;
 
+    // Caps tied since the last frame. A joint takes its offset at the next physics step; a body that
+    // fell for that step first would keep a sagging offset, so a cap is tied while kinematic and only
+    // handed to gravity on the following frame.
+    [System.NonSerialized] readonly List<Rigidbody> justTied = new List<Rigidbody>(4);
+
     protected override void Start()
     {
         mags ??= new List<Transform>(maxCaps + 1);
         inactiveCaps ??= new List<Transform>(2);
         mags.Clear();
         inactiveCaps.Clear();
+        justTied.Clear();
 
         var capRen = magCap != null ? magCap.GetComponentInChildren<MeshRenderer>(true) : null;
         capLen = capRen != null ? capRen.bounds.extents.x * 2f : 0f;
@@ -36,7 +42,7 @@ public class GunMagController : MonoBehaviour
             var cap = Object.Instantiate(magCap, transform).transform;
             cap.localPosition = p;
             cap.localEulerAngles = new Vector3(0f, 0f, z);
-            if (i > 0) Tie(cap, mags[i - 1]);
+            if (i > 0) Tie(cap, mags[i - 1], justTied);
             else Free(cap);
             mags.Add(cap);
             float rz = z * Mathf.Deg2Rad;
@@ -54,6 +60,15 @@ public class GunMagController : MonoBehaviour
 
     protected override void Update()
     {
+        for (int i = 0; i < justTied.Count; i++)
+        {
+            var body = justTied[i];
+            if (body == null || IsHead(body)) continue;
+            body.isKinematic = false;
+            body.useGravity = true;
+        }
+        justTied.Clear();
+
         if (headMag == null) return;
         lerpVal = Mathf.Clamp(lerpVal + moveSpeed * Time.deltaTime, 0f, 1f);
         headMag.localPosition = Vector3.Lerp(startPos, tarPos, lerpVal);
@@ -88,18 +103,22 @@ public class GunMagController : MonoBehaviour
         cap.localPosition = p;
         cap.localRotation = rot;
         mags.Add(cap);
-        Tie(cap, last);
+        Tie(cap, last, justTied);
     }
 
-    /// <summary>Hangs <paramref name="cap"/> from <paramref name="previous"/>: a falling body held by a joint.</summary>
-    static void Tie(Transform cap, Transform previous)
+    bool IsHead(Rigidbody body) => headMag != null && body.transform == headMag;
+
+    /// <summary>Hangs <paramref name="cap"/> from <paramref name="previous"/> by a joint; it falls from the next frame on.</summary>
+    static void Tie(Transform cap, Transform previous, List<Rigidbody> pending)
     {
         var body = Body(cap);
-        body.useGravity = true;
-        body.isKinematic = false;
-        // A joint keeps the offset it first saw. Every link sits at the same offset from the cap before
-        // it, so a reused cap keeps its joint instead of allocating a new one on every feed step.
-        var joint = cap.GetComponent<FixedJoint>() ?? cap.gameObject.AddComponent<FixedJoint>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        body.velocity = Vector3.zero;
+        pending.Add(body);
+        // Joints follow in the order they were made, so each tie gets a new one: the order then stays
+        // head to tail and no link trails its neighbour by a frame.
+        var joint = cap.gameObject.AddComponent<FixedJoint>();
         joint.connectedBody = previous.GetComponent<Rigidbody>();
     }
 
@@ -111,7 +130,11 @@ public class GunMagController : MonoBehaviour
         body.useGravity = false;
         body.velocity = Vector3.zero;
         var joint = cap.GetComponent<FixedJoint>();
-        if (joint != null) joint.connectedBody = null;
+        if (joint != null)
+        {
+            joint.connectedBody = null;
+            Object.Destroy(joint);
+        }
     }
 
     static Rigidbody Body(Transform cap) => cap.GetComponent<Rigidbody>() ?? cap.gameObject.AddComponent<Rigidbody>();

@@ -17,6 +17,8 @@ namespace Quillon.GameUtils
         public Button bDataPrivacy;
         public GameObject panelBts;
         public Button bLang;
+        /// <summary>The flag shown on <see cref="bLang"/>; defaults to the button's own image.</summary>
+        public Image iLangFlag;
         public Transform langsContent;
         public List<LangSelector> langSelectors = new List<LangSelector>();
         public Text tVersion;
@@ -81,6 +83,7 @@ namespace Quillon.GameUtils
         public void Close()
         {
             if (content != null) content.SetActive(false);
+            if (langsContent != null) langsContent.gameObject.SetActive(false);
             if (debugWindow != null) debugWindow.gameObject.SetActive(false);
         }
 
@@ -151,7 +154,7 @@ namespace Quillon.GameUtils
 
         void ShowCurrentFlag()
         {
-            var img = bLang.GetComponent<Image>() ?? bLang.targetGraphic as Image;
+            var img = iLangFlag != null ? iLangFlag : bLang.GetComponent<Image>();
             if (img != null) img.sprite = Core.languageManager.GetCurrentSprite();
         }
     }

@@ -1,0 +1,174 @@
+using System;
+
+namespace Trackfire.Tests.Enemies
+{
+    /// <summary>
+    /// A bare track: bullet statistics, a runner parked far behind with its bullet pool, the enemy
+    /// bullet pool, the cash manager, and every template the enemies and groups use. Shots are placed
+    /// inside the target's trigger and delivered by stepping one frame.
+    /// </summary>
+    sealed class EnemyFixture : IDisposable
+    {
+        readonly Action previousProvider;
+
+        public readonly GameWorld world;
+        public readonly GameManager game;
+        public readonly BulletHandler bullets;
+        public readonly PlayerMovement runner;
+        public readonly EnemyBulletContainer enemyBullets;
+        public readonly CashManager cash;
+        public float dt = 1f / 60f;
+
+        public static readonly Vector3 Parked = new Vector3(0f, 0f, -500f);
+
+        public EnemyFixture(int seed = 5)
+        {
+            GameHost.ResetProcessState(seed);
+            GameWorld.RethrowScriptErrors = true;
+            PlayerPrefs.Store = new KeyValueStore();
+            ResetSingletons();
+            previousProvider = Resources.Provider;
+            Resources.ClearRegistered();
+            Resources.Provider = () =>
+            {
+                WeaponTemplates.Register();
+                SpawnableTemplates.Register();
+                ObstacleContent.Register();
+                EnemyContent.Register();
+            };
+
+            world = new GameWorld();
+            world.MakeCurrent();
+
+            // Inactive, so it never loads the shipped levels; the groups still find it.
+            var gmObj = new GameObject("GameManager");
+            gmObj.SetActive(false);
+            game = gmObj.AddComponent<GameManager>();
+            game.gameState = GameState.MainMenu;
+            game.popCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+            game.dePopCurve = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+            game.spawnablesTrans = new GameObject("Spawnables").transform;
+            GameManager.instance = game;
+
+            new GameObject("Loaders").AddComponent<ObjectLoaders>();
+            bullets = WeaponTemplates.AddBulletHandler(new GameObject("BulletHandler"));
+            bullets.InitRate(0, false);
+            bullets.InitRange(0, false);
+            bullets.InitDamage(0, false);
+
+            var runnerObj = new GameObject("Runner") { tag = "Player" };
+            runnerObj.transform.position = Parked;
+            var col = runnerObj.AddComponent<BoxCollider>();
+            col.isTrigger = true;
+            col.size = new Vector3(0.8f, 1.8f, 0.8f);
+            col.center = new Vector3(0f, 0.9f, 0f);
+            runner = runnerObj.AddComponent<PlayerMovement>();
+            runner.bulletObj = WeaponTemplates.LoadBullet();
+            runner.bulletContainer = new GameObject("Bullets").transform;
+
+            enemyBullets = new GameObject("EnemyBullets").AddComponent<EnemyBulletContainer>();
+            enemyBullets.bulletObj = EnemyContent.LoadBullet();
+            cash = new GameObject("Cash").AddComponent<CashManager>();
+            using (GameWorld.TemplateScope())
+            {
+                cash.cashObj = new GameObject("Note");
+                var noteCol = cash.cashObj.AddComponent<BoxCollider>();
+                noteCol.isTrigger = true;
+                cash.cashObj.AddComponent<CashNote>();
+            }
+            Step();
+            bullets.bulletData.curRate = 6f;
+        }
+
+        static void ResetSingletons()
+        {
+            BulletHandler.instance = null;
+            WeaponManager.instance = null;
+            PlayerMovement.instance = null;
+            GameManager.instance = null;
+            ObjectLoaders.instance = null;
+            EnemyBulletContainer.instance = null;
+            CashManager.instance = null;
+            FeatureHandler.instance = null;
+        }
+
+        /// <summary>One track object placed from <paramref name="record"/> through the level spawner.</summary>
+        public Spawnables Spawn(SpawnData record)
+        {
+            if (record.scale == Vector3.zero) record.scale = Vector3.one;
+            return Assert.Single(LevelSpawner.Spawn(new[] { record }, game.spawnablesTrans));
+        }
+
+        public static EnemyData Enemy(EnemyType type, float x, float z, float health = 40f, int ind = 0) => new EnemyData
+        {
+            spawnType = SpawnType.EnemyHolder, enemyType = type, pos = new Vector3(x, 0f, z), scale = Vector3.one,
+            health = health, enemyInd = ind, moveableData = new MoveableData(),
+        };
+
+        /// <summary>A placed enemy, stepped once so its holder has chosen and created it.</summary>
+        public EnemyController SpawnEnemy(EnemyData record)
+        {
+            var holder = Spawn(record).GetComponent<EnemyHolder>();
+            Step(2);
+            return holder.enemyController;
+        }
+
+        public void Step(int frames = 1)
+        {
+            for (int i = 0; i < frames; i++) world.Step(dt);
+        }
+
+        public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / dt));
+
+        /// <summary>One player bullet that appears inside <paramref name="target"/>'s trigger this frame.</summary>
+        public Bullet Shoot(Component target)
+        {
+            var b = runner.GetActiveBullet();
+            b.SetStartPos(Centre(target), 0f);
+            Step();
+            return b;
+        }
+
+        public static Vector3 Centre(Component target)
+        {
+            var col = target.GetComponent<Collider>();
+            return col != null ? col.bounds.center : target.transform.position;
+        }
+
+        /// <summary>Puts the runner's feet at <paramref name="feet"/> for one frame, then parks it again.</summary>
+        public void Touch(Component target)
+        {
+            var c = Centre(target);
+            runner.transform.position = new Vector3(c.x, c.y - 0.9f, c.z);
+            Step();
+            runner.StopAllCoroutines();
+            runner.fallBack = false;
+            runner.transform.position = Parked;
+            Step();
+        }
+
+        /// <summary>Each contact costs 0.2 of fire rate; enemy bullets 0.04.</summary>
+        public float RateLost => 6f - bullets.bulletData.curRate;
+
+        /// <summary>The cash notes dropped so far.</summary>
+        public CashNote[] Notes => cash.GetComponentsInChildren<CashNote>(true);
+
+        public int ActiveEnemyBullets()
+        {
+            int n = 0;
+            foreach (var b in EngineObject.FindObjectsOfType<EnemyBullet>())
+                if (b.gameObject.activeInHierarchy) n++;
+            return n;
+        }
+
+        public void Dispose()
+        {
+            world.Unload();
+            Resources.ClearRegistered();
+            Resources.Provider = previousProvider;
+            ResetSingletons();
+            PlayerPrefs.Store = new KeyValueStore();
+            Time.timeScale = 1f;
+        }
+    }
+}
