@@ -54,6 +54,12 @@ namespace Trackfire.Desktop
                 var pl = UILayout.Resolve(rt);
                 if (!pl.valid || pl.alpha <= 0.003f) continue;
                 var color = g.color;
+                if (g.material != null && g.material.GetFloat("_IsGreyedOut") > 0.5f)
+                {
+                    // Unaffordable controls read as disabled: desaturated and dimmed, as lit meshes are.
+                    float l = color.r * 0.3f + color.g * 0.59f + color.b * 0.11f;
+                    color = new EngineColor(l * 0.7f, l * 0.7f, l * 0.7f, color.a);
+                }
                 if (ReferenceEquals(g, pressedLook)) color = new EngineColor(color.r * PressedShade, color.g * PressedShade, color.b * PressedShade, color.a);
                 float alpha = pl.alpha;
                 if (color.a * alpha <= 0.003f && !(g is Text)) continue;

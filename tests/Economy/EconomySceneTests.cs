@@ -29,9 +29,6 @@ namespace Trackfire.Tests.Economy
         static void Build(GameWorld world)
         {
             GameScene.Build(world);
-            var managers = GameObject.Find("Managers").transform;
-            var lobby = EngineObject.FindObjectOfType<MenuScreen>().transform;
-            EconomyContent.BuildScene(managers, lobby);
         }
 
         public void Tap(GameObject element)

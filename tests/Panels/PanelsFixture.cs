@@ -137,6 +137,7 @@ namespace Trackfire.Tests.Panels
             MonetizeController.instance = null;
             MonetizeController.lastAdPlayedTime = 0f;
             AdsStandIn.Reset();
+            Content.EnsureRegistered();
             if (Resources.LoadAll<GunController>(EndgameContent.SpecialGunsFolder).Length == 0) EndgameContent.Register();
             beforeBuild?.Invoke();
             host = new HeadlessHost(Build, seed);

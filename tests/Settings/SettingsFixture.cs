@@ -38,7 +38,7 @@ namespace Trackfire.Tests.Settings
         }
 
         public SettingManager Settings => QuillonManager.instance.settingManager;
-        public SettingsDebugWindow Debug => Settings.debugWindow;
+        public SettingsDebugWindow DebugWindow => Settings.debugWindow;
         public GameManager Gm => GameManager.instance;
 
         InputFrame TakeInput()
@@ -57,9 +57,11 @@ namespace Trackfire.Tests.Settings
         }
 
         /// <summary>Presses and releases the pointer over the middle of an interface element; the action fires on the release frame.</summary>
-        public void Tap(Component element)
+        public void Tap(Component element) => Tap(GameFixture.Centre(element.gameObject));
+
+        /// <summary>Presses and releases the pointer at a pixel point, origin bottom-left.</summary>
+        public void Tap(Vector2 at)
         {
-            var at = GameFixture.Centre(element.gameObject);
             next = new InputFrame { pointerDown = true, pointerHeld = true, pointerPosition = at };
             host.Run(1);
             next = new InputFrame { pointerUp = true, pointerPosition = at };

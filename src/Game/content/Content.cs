@@ -23,5 +23,6 @@ public static class Content
         SoundBank.Register();
         // Gate and hazard templates take their sounds from the sound bank.
         ObstacleContent.Register();
+        EconomyContent.Register();
     }
 }

@@ -147,7 +147,7 @@ public static class EconomyContent
         var ticketIcon = TicketIcon();
         var sound = UpgradeClip();
 
-        var row = UiKit.Box(lobbyCanvas, "Upgrades", 0.5f, 0f, 0.5f, 0f, 0f, 175f, 1020f, 270f);
+        var row = UiKit.Box(lobbyCanvas, "Upgrades", 0.5f, 0f, 0.5f, 0f, 0f, 175f, 1020f, 280f);
         var buttons = new Upgradables[Upgrades.Length];
         const float step = 340f;
         for (int i = 0; i < Upgrades.Length; i++)
@@ -166,25 +166,25 @@ public static class EconomyContent
 
     static Upgradables BuildButton(RectTransform row, UpgradeSpec spec, float x, Sprite cashIcon, Sprite adIcon, Sprite ticketIcon, AudioClip sound)
     {
-        var butt = UiKit.Button(row, spec.title.Replace(' ', '_') + "Upgrade", 0.5f, 0.5f, x, 0f, 310f, 260f, Color.FromHex(0xF7F9FC), null, 0f);
+        var butt = UiKit.Button(row, spec.title.Replace(' ', '_') + "Upgrade", 0.5f, 0.5f, x, 0f, 310f, 270f, Color.FromHex(0xF7F9FC), null, 0f);
         var card = (Image)butt.targetGraphic;
         card.cornerRadius = 40f;
         card.material = new Material(spec.title + "Card", Color.white);
 
         // Coloured head with the statistic's name and icon; the level under it; the price strip below.
-        var head = UiKit.Box(butt.transform, "Head", 0.5f, 1f, 0.5f, 1f, 0f, -10f, 290f, 150f);
+        var head = UiKit.Box(butt.transform, "Head", 0.5f, 1f, 0.5f, 1f, 0f, -8f, 290f, 134f);
         var headImg = UiKit.Panel(head, spec.tint, 32f, false);
         headImg.material = new Material(spec.title + "Head", Color.white);
-        UiKit.Label(UiKit.Box(head, "Title", 0.5f, 1f, 0.5f, 1f, 0f, -6f, 280f, 52f), spec.title, 40f, Color.white, TextAnchor.MiddleCenter, 3f);
-        var icon = UiKit.Box(head, "Icon", 0.5f, 0f, 0.5f, 0f, 0f, 6f, 88f, 88f);
+        UiKit.Label(UiKit.Box(head, "Title", 0.5f, 1f, 0.5f, 1f, 0f, -4f, 280f, 48f), spec.title, 38f, Color.white, TextAnchor.MiddleCenter, 3f);
+        var icon = UiKit.Box(head, "Icon", 0.5f, 0f, 0.5f, 0f, 0f, 6f, 76f, 76f);
         var iconImg = icon.gameObject.AddComponent<Image>();
         iconImg.raycastTarget = false;
         iconImg.sprite = StatIcon(spec.type);
         iconImg.material = new Material(spec.title + "Icon", Color.white);
 
-        var lvl = UiKit.Label(UiKit.Box(butt.transform, "Level", 0.5f, 1f, 0.5f, 1f, 0f, -160f, 280f, 40f), "Lvl 1", 34f, UiKit.Ink);
+        var lvl = UiKit.Label(UiKit.Box(butt.transform, "Level", 0.5f, 1f, 0.5f, 1f, 0f, -144f, 280f, 40f), "Lvl 1", 34f, UiKit.Ink);
 
-        var strip = UiKit.Box(butt.transform, "Price", 0.5f, 0f, 0.5f, 0f, 0f, 10f, 290f, 70f);
+        var strip = UiKit.Box(butt.transform, "Price", 0.5f, 0f, 0.5f, 0f, 0f, 10f, 290f, 68f);
         var stripImg = UiKit.Panel(strip, UiKit.Leaf, 30f, false);
         stripImg.material = new Material(spec.title + "Price", Color.white);
         var cashImg = UiKit.Box(strip, "Icon", 0f, 0.5f, 0f, 0.5f, 14f, 0f, 70f, 50f).gameObject.AddComponent<Image>();

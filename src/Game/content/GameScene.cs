@@ -35,7 +35,6 @@ public static class GameScene
         BuildLight();
         var platforms = BuildTrack();
         gm.platform = platforms;
-        managers.AddComponent<TempStatInit>();
         var endScaffold = managers.AddComponent<TempLevelEnd>();
         endScaffold.mainPlatform = platforms[0];
 
@@ -46,6 +45,7 @@ public static class GameScene
         var canvas = BuildCanvas();
         BuildHud(canvas, gm, ui);
         BuildLobby(canvas, gm, ui, audio);
+        EconomyContent.BuildScene(managers.transform, canvas.Find("MenuScreen"), runner.transform);
         BuildFloatingTexts(canvas, gm);
         BuildPanels(canvas, ui);
         // Settings, debug, rating and pause windows; the lobby's settings control opens this settings window.
@@ -296,7 +296,7 @@ public static class GameScene
 
         BuildLevelsHud(menu);
 
-        var hint = UiKit.Box(menu, "TapToPlay", 0.5f, 0f, 0.5f, 0.5f, 0f, 330f, 900f, 240f);
+        var hint = UiKit.Box(menu, "TapToPlay", 0.5f, 0f, 0.5f, 0.5f, 0f, 600f, 900f, 240f);
         hint.gameObject.AddComponent<Pulse>();
         UiKit.Label(UiKit.Box(hint, "Label", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -60f, 900f, 110f), "TAP TO PLAY", 92f, Color.white, TextAnchor.MiddleCenter, 6f);
         var finger = UiKit.Box(hint, "Finger", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 55f, 70f, 70f);

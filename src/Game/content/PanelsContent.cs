@@ -194,7 +194,7 @@ public static class PanelsContent
     /// </summary>
     static WeaponUnlockedUI BuildWeaponPanel(RectTransform canvas, string name, bool special)
     {
-        var root = Modal(canvas, name, 0.72f);
+        var root = Modal(canvas, name, 0.84f);
         var ui = root.gameObject.AddComponent<WeaponUnlockedUI>();
         ui.upgradeSound = SoundBank.Get(SoundBank.Upgrade);
 
@@ -231,28 +231,29 @@ public static class PanelsContent
         }
         else
         {
-            // Buy button: child 0 the price, child 1 the cash icon, as the special-weapon button expects.
+            // Buy button: its face holds exactly the price (child 0) and the cash icon (child 1), as the
+            // special-weapon button expects; the face is the button and the outer object only its rim.
             var buy = UiKit.Box(root, "Buy", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -620f, 600f, 140f);
-            var face = ButtonFace(buy, UiKit.Leaf, 140f);
-            var b = buy.gameObject.AddComponent<Button>();
+            UiKit.Panel(buy, new Color(UiKit.Leaf.r * 0.7f, UiKit.Leaf.g * 0.7f, UiKit.Leaf.b * 0.7f, 1f), 44f, false);
+            var faceRt = UiKit.Box(buy, "Face", 0.5f, 1f, 0.5f, 1f, 0f, 0f, 600f, 128f);
+            var face = UiKit.Panel(faceRt, UiKit.Leaf, 42f);
+            var b = faceRt.gameObject.AddComponent<Button>();
             b.targetGraphic = face;
-            var price = UiKit.Label(UiKit.Box(buy, "Price", 0.5f, 0.5f, 0f, 0.5f, -70f, 4f, 300f, 110f), "2K", 72f, Color.white, TextAnchor.MiddleLeft, 3f);
-            var icon = CashIcon(buy, "CashIcon", 0.5f, 0.5f, -150f, 4f, 86f);
-            icon.gameObject.SetActive(false);
-            price.transform.SetAsFirstSibling();
-            icon.SetSiblingIndex(1);
+            UiKit.Label(UiKit.Box(faceRt, "Price", 0.5f, 0.5f, 0f, 0.5f, -60f, 0f, 300f, 110f), "2K", 76f, Color.white, TextAnchor.MiddleLeft, 3f);
+            CashIcon(faceRt, "CashIcon", 0.5f, 0.5f, -130f, 0f, 90f).gameObject.SetActive(false);
             ui.claim = buy.gameObject;
 
-            var close = UiKit.Box(root, "SplClose", 0.5f, 0.5f, 0.5f, 0.5f, 400f, 820f, 110f, 110f);
-            UiKit.Panel(close, new Color(1f, 1f, 1f, 0.18f), 55f);
+            var close = UiKit.Box(root, "SplClose", 0.5f, 0.5f, 0.5f, 0.5f, 440f, 570f, 110f, 110f);
+            UiKit.Shape(close, ImageShape.Circle, new Color(1f, 1f, 1f, 0.22f)).raycastTarget = true;
             var cb = close.gameObject.AddComponent<Button>();
             cb.targetGraphic = close.GetComponent<Image>();
-            var x1 = UiKit.Box(close, "X1", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 64f, 14f);
-            UiKit.Panel(x1, Color.white, 7f, false);
-            x1.localRotation = Quaternion.Euler(0f, 0f, 45f);
-            var x2 = UiKit.Box(close, "X2", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 64f, 14f);
-            UiKit.Panel(x2, Color.white, 7f, false);
-            x2.localRotation = Quaternion.Euler(0f, 0f, -45f);
+            // Square bars: only unrounded rectangles turn with their transform.
+            for (int i = 0; i < 2; i++)
+            {
+                var bar = UiKit.Box(close, "X" + i, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 62f, 13f);
+                UiKit.Panel(bar, Color.white, 0f, false);
+                bar.localRotation = Quaternion.Euler(0f, 0f, i == 0 ? 45f : -45f);
+            }
         }
         ui.claim.SetActive(false);
         root.gameObject.SetActive(false);
@@ -276,8 +277,9 @@ public static class PanelsContent
     static void WireSplGun(SplGunUI spl, WeaponUnlockedUI panel)
     {
         spl.weaponUnlockedUI = panel;
-        var buy = panel.claim.GetComponent<Button>();
-        spl.claimTxt = panel.claim.transform.GetChild(0).GetComponent<Text>();
+        var face = panel.claim.transform.Find("Face");
+        var buy = face.GetComponent<Button>();
+        spl.claimTxt = face.GetChild(0).GetComponent<Text>();
         buy.onClick.AddListener(spl.UseIt);
         var close = panel.transform.Find("SplClose").GetComponent<Button>();
         close.onClick.AddListener(spl.CloseSplGunPanel);
@@ -286,7 +288,7 @@ public static class PanelsContent
 
     static SplGunUI BuildSplGunButton(Transform menu)
     {
-        var root = UiKit.Box(menu, "SpecialWeaponButton", 1f, 0.5f, 0.5f, 0.5f, -120f, 420f, 200f, 236f);
+        var root = UiKit.Box(menu, "SpecialWeaponButton", 1f, 0.5f, 0.5f, 0.5f, -120f, 300f, 200f, 236f);
         var face = UiKit.Box(root, "Face", 0.5f, 1f, 0.5f, 1f, 0f, 0f, 200f, 200f);
         UiKit.Panel(UiKit.Box(root, "Shadow", 0.5f, 1f, 0.5f, 1f, 0f, -10f, 200f, 200f), Shade, 44f, false);
         root.GetChild(1).SetAsFirstSibling();
@@ -308,20 +310,28 @@ public static class PanelsContent
 
     static RewardPanel BuildRewardPanel(RectTransform canvas)
     {
-        var root = Modal(canvas, "RewardPanel", 0.72f);
+        var root = Modal(canvas, "RewardPanel", 0.8f);
         var panel = root.gameObject.AddComponent<RewardPanel>();
 
-        var header = UiKit.Box(root, "Header", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 680f, 960f, 150f);
-        panel.headerTxt = UiKit.Label(header, "New Gloves Unlocked!", 88f, UiKit.Gold, TextAnchor.MiddleCenter, 6f);
+        // A dark card of its own, so the level-complete panel underneath does not show through.
+        var card = UiKit.Box(root, "Card", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 40f, 880f, 1240f);
+        UiKit.Panel(UiKit.Box(card, "Shadow", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -14f, 880f, 1240f), Shade, 60f, false);
+        UiKit.Panel(UiKit.Box(card, "Edge", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 880f, 1240f), Color.FromHex(0x3A4A78), 60f, false);
+        UiKit.Panel(UiKit.Box(card, "Face", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 868f, 1228f), Color.FromHex(0x1E2A4A), 56f, false);
 
-        panel.ray = Ray(root, "Ray", 0f, 300f, 860f);
+        var ribbon = UiKit.Box(root, "Ribbon", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 660f, 840f, 150f);
+        UiKit.Panel(UiKit.Box(ribbon, "Shadow", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -10f, 840f, 150f), Shade, 44f, false);
+        UiKit.Panel(UiKit.Fill(ribbon, "Face"), UiKit.Gold, 44f, false);
+        panel.headerTxt = UiKit.Label(UiKit.Box(ribbon, "Title", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 800f, 130f), "New Gloves Unlocked!", 76f, Color.white, TextAnchor.MiddleCenter, 5f);
+
+        panel.ray = Ray(root, "Ray", 0f, 300f, 820f);
         panel.ray.gameObject.SetActive(false);
-        var pic = UiKit.Box(root, "Reward", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 300f, 440f, 440f);
+        var pic = UiKit.Box(root, "Reward", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 300f, 420f, 420f);
         panel.weaponImg = pic.gameObject.AddComponent<Image>();
         panel.weaponImg.raycastTarget = false;
         pic.gameObject.SetActive(false);
 
-        var stats = UiKit.Box(root, "Stats", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -170f, 760f, 200f);
+        var stats = UiKit.Box(root, "Stats", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -130f, 720f, 200f);
         Card(stats, 44f);
         panel.attrTxt = UiKit.Label(UiKit.Box(stats, "Attribute", 0.5f, 1f, 0.5f, 1f, 0f, -10f, 600f, 70f), "Damage", 50f, UiKit.Ink);
         panel.attrOldTxt = UiKit.Label(UiKit.Box(stats, "Old", 0.5f, 0.5f, 0.5f, 0.5f, -170f, -34f, 260f, 100f), "0", 74f, Muted);
@@ -331,12 +341,12 @@ public static class PanelsContent
         panel.statsPanel = stats.gameObject;
         stats.gameObject.SetActive(false);
 
-        var claim = IconButton(root, "ClaimReward", 0f, -450f, 600f, 140f, UiKit.Leaf, "CLAIM", 66f, VideoIcon());
+        var claim = IconButton(root, "ClaimReward", 0f, -360f, 600f, 140f, UiKit.Leaf, "CLAIM", 66f, VideoIcon());
         panel.claim = claim.button;
         panel.purButtData = Purchase(claim, "CLAIM", "CLAIM");
         claim.button.gameObject.SetActive(false);
 
-        panel.noThanks = TextButton(root, DeclineControlName, 0f, -600f, 380f, 86f, "NO, THANKS", 50f);
+        panel.noThanks = TextButton(root, DeclineControlName, 0f, -500f, 380f, 86f, "NO, THANKS", 50f);
         panel.noThanks.gameObject.SetActive(false);
 
         root.gameObject.SetActive(false);
@@ -348,7 +358,7 @@ public static class PanelsContent
     /// <summary>The gloves offer: a card at the lobby's left edge, clear of the play area a tap starts the run from.</summary>
     static OfferHandler BuildGlovesOffer(Transform menu)
     {
-        var root = UiKit.Box(menu, "GlovesOffer", 0f, 0.5f, 0f, 0.5f, 28f, 330f, 310f, 470f);
+        var root = UiKit.Box(menu, "GlovesOffer", 0f, 0.5f, 0f, 0.5f, 28f, 240f, 310f, 470f);
         var group = root.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         Card(root, 40f);
@@ -365,12 +375,11 @@ public static class PanelsContent
         offer.weaponImg.raycastTarget = false;
         pic.gameObject.SetActive(false);
 
-        var stats = UiKit.Box(root, "Stats", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -82f, 270f, 90f);
+        var stats = UiKit.Box(root, "Stats", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -82f, 270f, 80f);
         UiKit.Panel(stats, Color.FromHex(0xEEF2F8), 22f, false);
-        UiKit.Label(UiKit.Box(stats, "Caption", 0.5f, 1f, 0.5f, 1f, 0f, 2f, 260f, 36f), "DAMAGE", 28f, Muted);
-        offer.damageOldTxt = UiKit.Label(UiKit.Box(stats, "Old", 0.5f, 0.5f, 0.5f, 0.5f, -72f, -14f, 110f, 56f), "0", 40f, Muted);
-        UiKit.Shape(UiKit.Box(stats, "Arrow", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -14f, 36f, 28f), ImageShape.Arrow, UiKit.Leaf);
-        offer.damageNewTxt = UiKit.Label(UiKit.Box(stats, "New", 0.5f, 0.5f, 0.5f, 0.5f, 74f, -14f, 110f, 56f), "0", 44f, UiKit.Leaf);
+        UiKit.Label(UiKit.Box(stats, "Caption", 0f, 0.5f, 0f, 0.5f, 16f, 0f, 140f, 60f), "DAMAGE", 30f, Muted, TextAnchor.MiddleLeft);
+        offer.damageOldTxt = UiKit.Label(UiKit.Box(stats, "Old", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 10f, 10f), "", 20f, Muted);
+        offer.damageNewTxt = UiKit.Label(UiKit.Box(stats, "New", 1f, 0.5f, 1f, 0.5f, -16f, 0f, 110f, 64f), "0", 46f, UiKit.Leaf, TextAnchor.MiddleRight, 2f);
         offer.statsPanel = stats.gameObject;
         stats.gameObject.SetActive(false);
 

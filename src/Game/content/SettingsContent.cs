@@ -76,7 +76,6 @@ public static class SettingsContent
         toggler.activeSpr = UiKit.ToggleIcon("VibrationOn", true);
         toggler.inactiveSpr = UiKit.ToggleIcon("VibrationOff", false);
         toggler.targetImg = vibRow.GetComponent<Image>();
-        if (audio != null) vibRow.onClick.AddListener(audio.PlayClick);
         Divider(card, -537f);
 
         // The language row appears only when the game ships more than one language.
