@@ -25,6 +25,8 @@ namespace Trackfire.Tests.Endgame
             var marker = area.highScore.transform;
             Assert.Equal(shown ? Vector3.one : Vector3.zero, marker.localScale);
             Assert.Equal(z, marker.position.z, 3);
+            // Labels are drawn at a fixed size, so a hidden marker must hide its "BEST" flag text too.
+            Assert.Equal(shown, marker.GetComponentInChildren<TextMesh>(true).gameObject.activeSelf);
         }
 
         [Fact]

@@ -173,16 +173,21 @@ namespace Trackfire.Tests.Panels
         }
 
         /// <summary>Plays the current level to its end by placing the runner just before the platform's end.</summary>
-        public void FinishLevel()
+        public void StartRun()
         {
             Tap(GameFixture.FreePoint());
             Assert.Equal(GameState.Playing, Gm.gameState);
+        }
+
+        public void FinishLevel()
+        {
+            StartRun();
             PlayerMovement.instance.pos.z = Gm.platform[0].end - 0.05f;
             host.RunUntil(() => Gm.gameState == GameState.Completed, 600);
             Assert.Equal(GameState.Completed, Gm.gameState);
         }
 
-        void Tap(Vector2 at)
+        public void Tap(Vector2 at)
         {
             next = new InputFrame { pointerDown = true, pointerHeld = true, pointerPosition = at };
             host.Run(1);

@@ -111,6 +111,13 @@ namespace Trackfire.Tests.Settings
         }
 
         [Fact]
+        public void AnalyticsCollectionIsSwitchedOnAtStart()
+        {
+            using var f = new SettingsFixture(wholeGame: false, configure: () => AnalyticsPlatform.SetAnalyticsCollectionEnabled(false));
+            Assert.True(AnalyticsPlatform.IsCollectionEnabled);
+        }
+
+        [Fact]
         public void WithOneLanguageThereIsNoLanguagePicker()
         {
             using var f = new SettingsFixture(wholeGame: false, languages: l =>

@@ -98,7 +98,13 @@ namespace Trackfire.Engine.Routines
                 Exception failure = null;
                 try
                 {
+#if TF_ALLOC_PROBE
+                    long __a = Diagnostics.AllocProbe.Now();
+#endif
                     more = co.routine.MoveNext();
+#if TF_ALLOC_PROBE
+                    Diagnostics.AllocProbe.Report("Routine", co.routine, __a);
+#endif
                 }
                 catch (Exception e)
                 {

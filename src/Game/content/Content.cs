@@ -19,6 +19,8 @@ public static class Content
     {
         SpawnableTemplates.Register();
         WeaponTemplates.Register();
+        // Magazine templates read the magazine data assets.
+        AmmoContent.Register();
         FeedbackTemplates.Register();
         SoundBank.Register();
         // Gate and hazard templates take their sounds from the sound bank.

@@ -57,7 +57,7 @@ public static class EnemyContent
     /// banners along both rails, and, on every third level that is not a boss level, a field of
     /// breakable crates and cones ahead of the runner.
     /// </summary>
-    public static void BuildScene(Transform parent, GameManager gm)
+    public static void BuildScene(Transform parent)
     {
         var features = new GameObject("FeatureHandler");
         features.transform.SetParent(parent, false);
@@ -69,18 +69,20 @@ public static class EnemyContent
         bulletsObj.transform.position = new Vector3(0f, -50f, 0f);
 
         var deco = new GameObject("TrackDecoration").transform;
-        AddRailSpawner(deco, "LeftRail", -PlatformModels.MainHalfWidth - 0.45f, 0f);
-        AddRailSpawner(deco, "RightRail", PlatformModels.MainHalfWidth + 0.45f, 9f);
-
+        var rails = new[]
+        {
+            AddRailSpawner(deco, "LeftRail", -PlatformModels.MainHalfWidth - 0.45f, 0f),
+            AddRailSpawner(deco, "RightRail", PlatformModels.MainHalfWidth + 0.45f, 9f),
+        };
+        // Built switched off: the gate wakes after the game manager has read the level and picks.
         var field = BuildObstacleField();
-        bool fieldLevel = gm != null && IsFieldLevel(gm.lvlNum, gm.isBossLevel);
-        field.SetActive(fieldLevel);
+        field.SetActive(false);
+        var gate = deco.gameObject.AddComponent<FieldLevelGate>();
+        gate.trackSide = rails;
+        gate.obstacleField = field;
     }
 
-    /// <summary>The level style with a crate field: every third level, boss fights excepted.</summary>
-    public static bool IsFieldLevel(int lvlNum, bool isBossLevel) => !isBossLevel && lvlNum % 3 == 2;
-
-    static void AddRailSpawner(Transform parent, string name, float x, float stagger)
+    static SpawnController AddRailSpawner(Transform parent, string name, float x, float stagger)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -91,8 +93,9 @@ public static class EnemyContent
         s.maxCount = 1;
         s.initialOffset = new Vector3(x, 0f, -6f + stagger);
         s.randMax = new Vector3(0f, 0f, 1f);
-        s.maxSpawnDis = 420f;
+        s.maxSpawnDis = 400f;
         s.updateIntervalDis = 70f;
+        return s;
     }
 
     static GameObject BuildObstacleField()

@@ -45,6 +45,7 @@ public static class GameScene
         var canvas = BuildCanvas();
         BuildHud(canvas, gm, ui);
         BuildLobby(canvas, gm, ui, audio);
+        AmmoContent.BuildScene(canvas, runner.transform);
         EconomyContent.BuildScene(managers.transform, canvas.Find("MenuScreen"), runner.transform);
         BuildFloatingTexts(canvas, gm);
         BuildPanels(canvas, ui);

@@ -186,8 +186,11 @@ public static class SettingsContent
         w.pfDebugButton = DebugEntryTemplate();
 
         // A/B sample chooser.
-        var ab = PlainCard(rootRt, "ABSample", 0f, 140f, 860f, 700f, Color.white);
-        w.abInputWindow = ab.gameObject;
+        // The two small dialogs sit on their own dimmed layer, which also keeps taps off the list below.
+        var abLayer = UiKit.Fill(rootRt, "ABSampleLayer");
+        UiKit.Panel(abLayer, new Color(0.02f, 0.03f, 0.08f, 0.55f));
+        var ab = PlainCard(abLayer, "ABSample", 0f, 140f, 860f, 700f, Color.white);
+        w.abInputWindow = abLayer.gameObject;
         Label(ab, "Title", -100f, 800f, 90f, "A/B sample", 60f, UiKit.Ink);
         Label(ab, "Warn", -180f, 800f, 60f, "Applying erases all saved progress and quits", 34f, UiKit.Berry).fontStyle = FontStyle.Normal;
         w.abDropdown = Picker(ab, "Samples", -310f, 700f, 110f);
@@ -195,8 +198,10 @@ public static class SettingsContent
         w.bAbOk = PlainButton(ab, "Ok", 180f, 100f, 320f, 120f, UiKit.Berry, "Apply", 46f, Color.white);
 
         // Custom input.
-        var input = PlainCard(rootRt, "CustomInput", 0f, 140f, 860f, 600f, Color.white);
-        w.customInputWindow = input.gameObject;
+        var inputLayer = UiKit.Fill(rootRt, "CustomInputLayer");
+        UiKit.Panel(inputLayer, new Color(0.02f, 0.03f, 0.08f, 0.55f));
+        var input = PlainCard(inputLayer, "CustomInput", 0f, 140f, 860f, 560f, Color.white);
+        w.customInputWindow = inputLayer.gameObject;
         w.tCustomTitle = Label(input, "Title", -100f, 800f, 90f, "", 54f, UiKit.Ink);
         w.customInput = Field(input, "Value", -260f, 700f, 120f, "Value");
         w.bInputCancel = PlainButton(input, "Cancel", -180f, 100f, 320f, 120f, Soft, "Cancel", 46f, UiKit.Ink);
@@ -265,8 +270,8 @@ public static class SettingsContent
         popup._iStar = StarSprite(true);
         popup._iEmptyStar = StarSprite(false);
 
-        var card = UiKit.Box(rootRt, "Card", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 120f, 880f, 860f);
-        UiKit.Panel(UiKit.Box(card, "Shadow", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -14f, 880f, 860f), Shadow, 56f, false);
+        var card = UiKit.Box(rootRt, "Card", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 120f, 880f, 800f);
+        UiKit.Panel(UiKit.Box(card, "Shadow", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -14f, 880f, 800f), Shadow, 56f, false);
         UiKit.Panel(UiKit.Fill(card, "Back"), Card, 56f);
         // A gold badge rides on the card's top edge.
         var badge = UiKit.Box(card, "Badge", 0.5f, 1f, 0.5f, 0.5f, 0f, 0f, 190f, 190f);

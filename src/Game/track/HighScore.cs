@@ -1,3 +1,5 @@
+using System;
+
 /// <summary>
 /// The best-depth marker of the rock field: it stands where earlier attempts at the current prize gun
 /// got to, follows a runner who goes past it, and records the new depth when the run ends.
@@ -10,8 +12,13 @@ public class HighScore : MonoBehaviour
     public Transform player;
     public float highEndZ;
 
+    // World labels are drawn over the view at a fixed size, so a marker hidden by a zero scale hides its label itself.
+    [NonSerialized] TextMesh[] labels;
+    [NonSerialized] bool labelsShown = true;
+
     protected override void Start()
     {
+        labels = GetComponentsInChildren<TextMesh>(true);
         if (PlayerMovement.instance != null) player = PlayerMovement.instance.transform;
         float saved = PrefsData.HighScoreKey;
         float end = PlatformEnd();
@@ -24,6 +31,16 @@ public class HighScore : MonoBehaviour
         }
         else pos.z = highEndZ;
         transform.position = pos;
+        SyncLabels();
+    }
+
+    void SyncLabels()
+    {
+        bool shown = transform.localScale.x > 0f;
+        if (shown == labelsShown || labels == null) return;
+        labelsShown = shown;
+        for (int i = 0; i < labels.Length; i++)
+            labels[i].gameObject.SetActive(shown);
     }
 
     static float PlatformEnd()
@@ -34,6 +51,7 @@ public class HighScore : MonoBehaviour
 
     protected override void Update()
     {
+        SyncLabels();
         if (!endStarted || player == null) return;
         float z = player.position.z;
         if (z > highEndZ)
