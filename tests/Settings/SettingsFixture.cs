@@ -83,6 +83,7 @@ namespace Trackfire.Tests.Settings
             Application.QuitRequested = false;
             QuillonManager.ResetRun();
             AdsStandIn.Reset();
+            AnalyticsPlatform.Reset();
             PausePanel.instance = null;
             Time.timeScale = 1f;
         }

@@ -120,7 +120,7 @@ public static class PanelsContent
         var meter = UiKit.Box(root, "ClaimMeter", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -350f, 920f, 380f);
         Card(meter, 48f);
         var bonusRow = UiKit.Box(meter, "Bonus", 0.5f, 1f, 0.5f, 1f, 0f, -20f, 700f, 120f);
-        CashIcon(bonusRow, "CashIcon", 0f, 0.5f, 60f, 0f, 92f);
+        CashIcon(bonusRow, "CashIcon", 0f, 0.5f, 150f, 0f, 92f);
         panel.claimTxt = UiKit.Label(UiKit.Box(bonusRow, "Amount", 0.5f, 0.5f, 0.5f, 0.5f, 50f, 0f, 560f, 120f), "+0", 104f, UiKit.Leaf, TextAnchor.MiddleCenter, 4f);
         panel.claimTxt.outlineColor = new Color(0.06f, 0.28f, 0.1f, 0.7f);
 
@@ -143,9 +143,13 @@ public static class PanelsContent
         panel.claimSpeed = 0.75f;
         panel.claimMulObj = ClaimLabelTemplate();
         var arrow = UiKit.Box(meter, "Arrow", 0.5f, 0.5f, 0.5f, 0f, left, barCentreY + barH * 0.5f + 4f, 70f, 64f);
-        UiKit.Shape(UiKit.Box(arrow, "Shadow", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -5f, 70f, 64f), ImageShape.Triangle, Shade);
-        UiKit.Shape(UiKit.Fill(arrow, "Head"), ImageShape.Triangle, Color.white).transform.localRotation = Quaternion.Euler(0f, 0f, 180f);
-        arrow.GetChild(0).localRotation = Quaternion.Euler(0f, 0f, 180f);
+        // The triangle points up; turned half a turn it points down at the label under it.
+        var shadow = UiKit.Box(arrow, "Shadow", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -5f, 70f, 64f);
+        UiKit.Shape(shadow, ImageShape.Triangle, Shade);
+        shadow.localRotation = Quaternion.Euler(0f, 0f, 180f);
+        var head = UiKit.Fill(arrow, "Head");
+        UiKit.Shape(head, ImageShape.Triangle, Color.white);
+        head.localRotation = Quaternion.Euler(0f, 0f, 180f);
         panel.claimArrow = arrow;
         panel.claimMeter = meter.gameObject;
         meter.gameObject.SetActive(false);
@@ -288,7 +292,7 @@ public static class PanelsContent
 
     static SplGunUI BuildSplGunButton(Transform menu)
     {
-        var root = UiKit.Box(menu, "SpecialWeaponButton", 1f, 0.5f, 0.5f, 0.5f, -120f, 300f, 200f, 236f);
+        var root = UiKit.Box(menu, "SpecialWeaponButton", 1f, 0.5f, 0.5f, 0.5f, -120f, 430f, 200f, 236f);
         var face = UiKit.Box(root, "Face", 0.5f, 1f, 0.5f, 1f, 0f, 0f, 200f, 200f);
         UiKit.Panel(UiKit.Box(root, "Shadow", 0.5f, 1f, 0.5f, 1f, 0f, -10f, 200f, 200f), Shade, 44f, false);
         root.GetChild(1).SetAsFirstSibling();
@@ -358,24 +362,24 @@ public static class PanelsContent
     /// <summary>The gloves offer: a card at the lobby's left edge, clear of the play area a tap starts the run from.</summary>
     static OfferHandler BuildGlovesOffer(Transform menu)
     {
-        var root = UiKit.Box(menu, "GlovesOffer", 0f, 0.5f, 0f, 0.5f, 28f, 240f, 310f, 470f);
+        var root = UiKit.Box(menu, "GlovesOffer", 0f, 0.5f, 0f, 0.5f, 24f, 250f, 276f, 470f);
         var group = root.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         Card(root, 40f);
         var offer = root.gameObject.AddComponent<OfferHandler>();
 
-        var head = UiKit.Box(root, "Head", 0.5f, 1f, 0.5f, 1f, 0f, 0f, 310f, 76f);
+        var head = UiKit.Box(root, "Head", 0.5f, 1f, 0.5f, 1f, 0f, 0f, 276f, 76f);
         UiKit.Panel(head, UiKit.Violet, 40f, false);
         UiKit.Label(UiKit.Fill(head, "Title"), "GLOVES", 46f, Color.white, TextAnchor.MiddleCenter, 3f);
 
-        offer.ray = Ray(root, "Ray", 0f, 70f, 300f);
+        offer.ray = Ray(root, "Ray", 0f, 70f, 270f);
         offer.ray.gameObject.SetActive(false);
-        var pic = UiKit.Box(root, "Gloves", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 70f, 190f, 190f);
+        var pic = UiKit.Box(root, "Gloves", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 70f, 180f, 180f);
         offer.weaponImg = pic.gameObject.AddComponent<Image>();
         offer.weaponImg.raycastTarget = false;
         pic.gameObject.SetActive(false);
 
-        var stats = UiKit.Box(root, "Stats", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -82f, 270f, 80f);
+        var stats = UiKit.Box(root, "Stats", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -82f, 244f, 80f);
         UiKit.Panel(stats, Color.FromHex(0xEEF2F8), 22f, false);
         UiKit.Label(UiKit.Box(stats, "Caption", 0f, 0.5f, 0f, 0.5f, 16f, 0f, 140f, 60f), "DAMAGE", 30f, Muted, TextAnchor.MiddleLeft);
         offer.damageOldTxt = UiKit.Label(UiKit.Box(stats, "Old", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 10f, 10f), "", 20f, Muted);
@@ -383,15 +387,15 @@ public static class PanelsContent
         offer.statsPanel = stats.gameObject;
         stats.gameObject.SetActive(false);
 
-        var income = UiKit.Box(root, "IncomeNew", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -152f, 250f, 44f);
+        var income = UiKit.Box(root, "IncomeNew", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -150f, 240f, 44f);
         offer.incomeNewBoostTxt = UiKit.Label(income, "STRONGER HITS", 30f, UiKit.Violet);
         income.gameObject.SetActive(false);
 
-        var claim = UiKit.Box(root, "Claim", 0.5f, 0f, 0.5f, 0f, 0f, 18f, 250f, 80f);
+        var claim = UiKit.Box(root, "Claim", 0.5f, 0f, 0.5f, 0f, 0f, 18f, 230f, 80f);
         var face = ButtonFace(claim, UiKit.Leaf, 80f);
         offer.claim = claim.gameObject.AddComponent<Button>();
         offer.claim.targetGraphic = face;
-        UiKit.Label(UiKit.Fill(claim, "Caption"), "GET FREE", 42f, Color.white, TextAnchor.MiddleCenter, 3f);
+        UiKit.Label(UiKit.Fill(claim, "Caption"), "GET FREE", 40f, Color.white, TextAnchor.MiddleCenter, 3f);
         claim.gameObject.SetActive(false);
         return offer;
     }

@@ -221,7 +221,7 @@ public class LevelCompPanel : MonoBehaviour
         double bonus = Bonus(curClaimInd);
         if (AudioManager.instance != null) AudioManager.instance.PlayClick();
         var mc = MonetizeController.instance;
-        bool ok = mc != null && mc.PlayRV(success => OnClaimed(success, bonus), ScreenPosition(claimxButt), RVType.Claimx2);
+        bool ok = mc != null && mc.PlayRV(success => OnClaimed(success, bonus), ScreenPoint.Of(claimxButt), RVType.Claimx2);
         if (!ok && GameManager.instance != null) GameManager.instance.ShowAdMessage();
     }
 
@@ -254,16 +254,6 @@ public class LevelCompPanel : MonoBehaviour
     {
         var b = control != null ? control.GetComponent<Button>() : null;
         if (b != null) b.interactable = on;
-    }
-
-    /// <summary>Screen position in pixels (origin bottom-left) of an interface element, which is its world position on a screen-space canvas.</summary>
-    public static Vector3 ScreenPosition(GameObject element)
-    {
-        if (element == null || !(element.transform is RectTransform rt)) return element != null ? element.transform.position : Vector3.zero;
-        var pl = UILayout.Resolve(rt);
-        if (!pl.valid) return rt.position;
-        var c = pl.screenRect.center;
-        return new Vector3(c.x, Screen.height - c.y, 0f);
     }
 
     IEnumerator RollReward()

@@ -66,7 +66,7 @@ public class RewardPanel : MonoBehaviour
     {
         if (AudioManager.instance != null) AudioManager.instance.PlayClick();
         var mc = MonetizeController.instance;
-        bool ok = mc != null && mc.PlayRV(OnRewardClaimed, claim.transform.position, RVType.Reward);
+        bool ok = mc != null && mc.PlayRV(OnRewardClaimed, ScreenPoint.Of(claim.gameObject), RVType.Reward);
         if (!ok && GameManager.instance != null) GameManager.instance.ShowAdMessage();
     }
 
