@@ -25,6 +25,7 @@ public static class Content
         SoundBank.Register();
         // Gate and hazard templates take their sounds from the sound bank.
         ObstacleContent.Register();
+        EnemyContent.Register();
         EconomyContent.Register();
     }
 }

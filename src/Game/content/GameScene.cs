@@ -41,6 +41,7 @@ public static class GameScene
         var runner = BuildRunner();
         BuildCameras(gm, runner.transform);
         BuildClouds();
+        EnemyContent.BuildScene(managers.transform);
 
         var canvas = BuildCanvas();
         BuildHud(canvas, gm, ui);

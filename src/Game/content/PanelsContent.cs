@@ -7,10 +7,10 @@ using System;
 /// </summary>
 public static class PanelsContent
 {
-    // Names the autoplay bot looks for: the controls that leave a panel without spending anything.
-    public const string NextControlName = "Continue";
-    public const string DeclineControlName = "NoThanks";
-    public const string ClaimWeaponControlName = "ClaimWeapon";
+    // The controls that leave a panel without spending anything carry the names the autoplay bot presses.
+    const string NextControlName = AutoPlayBot.ContinueControlName;
+    const string DeclineControlName = AutoPlayBot.DeclineControlName;
+    const string ClaimWeaponControlName = AutoPlayBot.ClaimWeaponControlName;
 
     static readonly Color Dim = new Color(0.03f, 0.05f, 0.12f, 0.62f);
     static readonly Color CardColor = Color.FromHex(0xF7F9FC);
@@ -44,7 +44,9 @@ public static class PanelsContent
         BuildGlovesOffer(menu);
 
         var weapon = BuildWeaponPanel(canvas, "WeaponUnlockedPanel", false);
-        weapon.claim.GetComponent<Button>().onClick.AddListener(() => UIManager.instance.ClaimWeapon());
+        var claimWeapon = weapon.claim.GetComponent<Button>();
+        claimWeapon.onClick.AddListener(PlayClick);
+        claimWeapon.onClick.AddListener(ui.ClaimWeapon);
         ui.weaponUnlockedUI = weapon;
         built.Add(weapon.transform);
 
@@ -69,6 +71,11 @@ public static class PanelsContent
 
         if (insertAt >= 0)
             for (int i = 0; i < built.Count; i++) built[i].SetSiblingIndex(insertAt + i);
+    }
+
+    static void PlayClick()
+    {
+        if (AudioManager.instance != null) AudioManager.instance.PlayClick();
     }
 
     static int ChildIndex(Transform parent, string name)
@@ -362,7 +369,7 @@ public static class PanelsContent
     /// <summary>The gloves offer: a card at the lobby's left edge, clear of the play area a tap starts the run from.</summary>
     static OfferHandler BuildGlovesOffer(Transform menu)
     {
-        var root = UiKit.Box(menu, "GlovesOffer", 0f, 0.5f, 0f, 0.5f, 24f, 250f, 276f, 470f);
+        var root = UiKit.Box(menu, "GlovesOffer", 0f, 0.5f, 0f, 0.5f, 24f, 250f, 276f, 510f);
         var group = root.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         Card(root, 40f);
@@ -372,22 +379,22 @@ public static class PanelsContent
         UiKit.Panel(head, UiKit.Violet, 40f, false);
         UiKit.Label(UiKit.Fill(head, "Title"), "GLOVES", 46f, Color.white, TextAnchor.MiddleCenter, 3f);
 
-        offer.ray = Ray(root, "Ray", 0f, 70f, 270f);
+        offer.ray = Ray(root, "Ray", 0f, 90f, 270f);
         offer.ray.gameObject.SetActive(false);
-        var pic = UiKit.Box(root, "Gloves", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 70f, 180f, 180f);
+        var pic = UiKit.Box(root, "Gloves", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 90f, 180f, 180f);
         offer.weaponImg = pic.gameObject.AddComponent<Image>();
         offer.weaponImg.raycastTarget = false;
         pic.gameObject.SetActive(false);
 
-        var stats = UiKit.Box(root, "Stats", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -82f, 244f, 80f);
+        var stats = UiKit.Box(root, "Stats", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -70f, 244f, 80f);
         UiKit.Panel(stats, Color.FromHex(0xEEF2F8), 22f, false);
-        UiKit.Label(UiKit.Box(stats, "Caption", 0f, 0.5f, 0f, 0.5f, 16f, 0f, 140f, 60f), "DAMAGE", 30f, Muted, TextAnchor.MiddleLeft);
+        UiKit.Label(UiKit.Box(stats, "Caption", 0f, 0.5f, 0f, 0.5f, 16f, 0f, 140f, 60f), "DAMAGE", 26f, Muted, TextAnchor.MiddleLeft);
         offer.damageOldTxt = UiKit.Label(UiKit.Box(stats, "Old", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 10f, 10f), "", 20f, Muted);
-        offer.damageNewTxt = UiKit.Label(UiKit.Box(stats, "New", 1f, 0.5f, 1f, 0.5f, -16f, 0f, 110f, 64f), "0", 46f, UiKit.Leaf, TextAnchor.MiddleRight, 2f);
+        offer.damageNewTxt = UiKit.Label(UiKit.Box(stats, "New", 1f, 0.5f, 1f, 0.5f, -16f, 0f, 110f, 64f), "0", 40f, UiKit.Leaf, TextAnchor.MiddleRight, 2f);
         offer.statsPanel = stats.gameObject;
         stats.gameObject.SetActive(false);
 
-        var income = UiKit.Box(root, "IncomeNew", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -150f, 240f, 44f);
+        var income = UiKit.Box(root, "IncomeNew", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -138f, 240f, 44f);
         offer.incomeNewBoostTxt = UiKit.Label(income, "STRONGER HITS", 30f, UiKit.Violet);
         income.gameObject.SetActive(false);
 
