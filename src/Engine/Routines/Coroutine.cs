@@ -20,6 +20,8 @@ namespace Trackfire.Engine.Routines
         internal Coroutine waiter;
         internal bool done;
         internal bool advancing;
+        // Never handed out (nested routines, RunCoroutine): the scheduler may reuse it once it has ended.
+        internal bool pooled;
 
         public bool IsDone => done;
     }

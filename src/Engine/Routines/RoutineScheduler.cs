@@ -15,6 +15,7 @@ namespace Trackfire.Engine.Routines
     public sealed class RoutineScheduler
     {
         readonly List<Coroutine> running = new List<Coroutine>(256);
+        readonly List<Coroutine> spare = new List<Coroutine>(64);
         int endOfFramePass;
         bool anyDone;
 
@@ -27,12 +28,53 @@ namespace Trackfire.Engine.Routines
             return co;
         }
 
+        /// <summary>Starts a routine whose handle nobody outside the scheduler sees, so it can be reused.</summary>
+        internal void StartPooled(MonoBehaviour owner, IEnumerator routine)
+        {
+            var co = AddPooled(owner, routine);
+            Advance(co);
+        }
+
         Coroutine Add(MonoBehaviour owner, IEnumerator routine)
         {
             var co = new Coroutine { owner = owner, routine = routine };
             running.Add(co);
             owner.routineCount++;
             return co;
+        }
+
+        Coroutine AddPooled(MonoBehaviour owner, IEnumerator routine)
+        {
+            Coroutine co;
+            int last = spare.Count - 1;
+            if (last >= 0)
+            {
+                co = spare[last];
+                spare.RemoveAt(last);
+            }
+            else co = new Coroutine { pooled = true };
+            co.owner = owner;
+            co.routine = routine;
+            running.Add(co);
+            owner.routineCount++;
+            return co;
+        }
+
+        /// <summary>Clears an ended, unlisted pooled handle and keeps it for the next start.</summary>
+        void Recycle(Coroutine co)
+        {
+            co.owner = null;
+            co.routine = null;
+            co.wait = Coroutine.Wait.None;
+            co.frame = 0;
+            co.endOfFrameTicket = 0;
+            co.until = 0;
+            co.predicate = null;
+            co.child = null;
+            co.waiter = null;
+            co.done = false;
+            co.advancing = false;
+            spare.Add(co);
         }
 
         /// <summary>Marks a routine ended without resuming anything that waits for it.</summary>
@@ -155,7 +197,7 @@ namespace Trackfire.Engine.Routines
                         handle.waiter = co;
                         return;
                     case IEnumerator nested:
-                        var child = Add(co.owner, nested);
+                        var child = AddPooled(co.owner, nested);
                         co.wait = Coroutine.Wait.Child;
                         co.child = child;
                         child.waiter = co;
@@ -260,6 +302,7 @@ namespace Trackfire.Engine.Routines
             {
                 var co = running[r];
                 if (!co.done) running[w++] = co;
+                else if (co.pooled && !co.advancing) Recycle(co);
             }
             running.RemoveRange(w, running.Count - w);
         }

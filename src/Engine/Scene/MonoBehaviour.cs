@@ -51,6 +51,23 @@ namespace Trackfire.Engine.Scene
             return world.Routines.Start(this, routine);
         }
 
+        /// <summary>
+        /// Starts a routine as <see cref="StartCoroutine"/> does but hands out no handle, so the scheduler
+        /// recycles it when the routine ends: a routine started per shot or hit then allocates no handle.
+        /// Stop it with <see cref="StopCoroutine(IEnumerator)"/>, <see cref="StopAllCoroutines"/> or by deactivation.
+        /// </summary>
+        public void RunCoroutine(IEnumerator routine)
+        {
+            if (routine == null) throw new ArgumentNullException(nameof(routine));
+            var world = gameObject?.world;
+            if (world == null || world.IsTemplateStore || !gameObject.activeInHierarchy)
+            {
+                Diagnostics.Debug.LogWarning("Coroutine couldn't be started because the game object '" + name + "' is inactive!");
+                return;
+            }
+            world.Routines.StartPooled(this, routine);
+        }
+
         public void StopCoroutine(Coroutine routine)
         {
             if (routine != null) gameObject?.world?.Routines.Stop(routine);

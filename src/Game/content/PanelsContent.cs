@@ -369,7 +369,7 @@ public static class PanelsContent
     /// <summary>The gloves offer: a card at the lobby's left edge, clear of the play area a tap starts the run from.</summary>
     static OfferHandler BuildGlovesOffer(Transform menu)
     {
-        var root = UiKit.Box(menu, "GlovesOffer", 0f, 0.5f, 0f, 0.5f, 24f, 250f, 276f, 510f);
+        var root = UiKit.Box(menu, "GlovesOffer", 0f, 0.5f, 0f, 0.5f, 24f, 228f, 276f, 510f);
         var group = root.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         Card(root, 40f);

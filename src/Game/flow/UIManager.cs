@@ -24,13 +24,10 @@ public class UIManager : MonoBehaviour
 
     public IEnumerator ShowCompleted(bool success, float delay, bool gunUnlocked)
     {
-        var gm = GameManager.instance;
         // A won gun needs its prize object; without one the ending goes straight to the level-complete panel.
         bool showGun = gunUnlocked && PrizeGun() != null && weaponUnlockedUI != null;
-        if (!showGun || gm.isBossLevel)
-        {
-            if (delay > 0f) yield return new WaitForSeconds(delay);
-        }
+        // A track's prize gun is shown at once; a boss's loot and the level-complete panel wait for the delay.
+        if ((!showGun || GameManager.instance.isBossLevel) && delay > 0f) yield return new WaitForSeconds(delay);
         if (showGun)
         {
             OpenWeaponUI();

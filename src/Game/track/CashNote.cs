@@ -12,7 +12,10 @@ public class CashNote : MonoBehaviour
     public bool pulled;
     public double cashVal;
     public GameObject player;
-    public Coroutine moveCo;
+    /// <summary>The running fall, if any; one reusable routine per note, so a drop allocates nothing.</summary>
+    [System.NonSerialized] public MoveTween moveCo;
+
+    [System.NonSerialized] MoveTween fall;
     public double curCashVal;
 
     protected override void Start()
@@ -33,8 +36,10 @@ public class CashNote : MonoBehaviour
         if (col != null) col.enabled = true;
         var gm = GameManager.instance;
         var curve = gm != null && gm.popCurve != null ? gm.popCurve : AnimationCurve.Linear(0f, 0f, 1f, 1f);
-        moveCo = StartCoroutine(ExtensionMethod.MoveObject(transform, new Vector3(pos.x, groundHeight, pos.z),
-            transform.rotation, FallSpeed, true, curve));
+        StopFall();
+        fall ??= new MoveTween();
+        moveCo = fall.Begin(transform, new Vector3(pos.x, groundHeight, pos.z), transform.rotation, FallSpeed, true, curve);
+        RunCoroutine(moveCo);
     }
 
     /// <summary>The magnet caught the note: it stops falling where it is and chases the runner.</summary>
@@ -72,7 +77,7 @@ public class CashNote : MonoBehaviour
 
         var pos = transform.position;
         if (UITextSpawner.instance != null)
-            UITextSpawner.instance.SpawnText("+" + NumToCash.DefaultText(curCashVal), PlusColor, pos, true);
+            UITextSpawner.instance.SpawnText(NumberTexts.PlusCash(curCashVal), PlusColor, pos, true);
         StopFall();
         if (ParticleSpawner.instance != null) ParticleSpawner.instance.SpawnFX(ParticleTypes.MoneyFX, pos);
         if (GameManager.instance != null) GameManager.instance.UpdateCash(curCashVal);

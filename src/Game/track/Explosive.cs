@@ -11,6 +11,9 @@ public class Explosive : SpawnProps
     public Vector3 orgScale;
     public bool damaged;
 
+    // Reused per hit, so a hit allocates nothing; never copied with the barrel.
+    [NonSerialized] ScaleSwell swell;
+
     static readonly List<Collider> inBlast = new List<Collider>(32);
     static readonly List<Destructible> blown = new List<Destructible>(16);
 
@@ -23,7 +26,7 @@ public class Explosive : SpawnProps
         explosiveData ??= new ShootBoardData();
         if (WeaponManager.instance != null)
             explosiveData.health = WeaponManager.instance.GetMaxHP(explosiveData.health, isCombo, transform.position.z);
-        if (boardTxt != null) boardTxt.text = ((int)explosiveData.health).ToString();
+        if (boardTxt != null) boardTxt.text = NumberTexts.Of((int)explosiveData.health);
         orgScale = transform.localScale;
     }
 
@@ -38,8 +41,8 @@ public class Explosive : SpawnProps
     void OnBullet(GameObject bulletObj)
     {
         if (BulletHandler.instance != null) explosiveData.health -= BulletHandler.instance.bulletData.curDamage;
-        if (boardTxt != null) boardTxt.text = ((int)MathF.Ceiling(explosiveData.health)).ToString();
-        StartCoroutine(ExtensionMethod.BlewUpScale(transform, orgScale, 0.1f, 4f));
+        if (boardTxt != null) boardTxt.text = NumberTexts.Of((int)MathF.Ceiling(explosiveData.health));
+        ScaleSwell.Restart(this, ref swell, transform, orgScale, 0.1f, 4f);
         if (explosiveData.health <= 0f) Blast();
         var bullet = bulletObj.GetComponent<Bullet>();
         if (bullet != null) bullet.Deactivate(false, true);

@@ -39,6 +39,7 @@ public class Multiplier : SpawnProps
     [NonSerialized] int shownSign;
     [NonSerialized] Material panelMat;
     [NonSerialized] Material overlayMat;
+    [NonSerialized] ScaleSwell swell;
 
     public override void ReceiveSpawnData(SpawnData spawnData) => mulData = (MultiplierData)spawnData;
 
@@ -97,7 +98,7 @@ public class Multiplier : SpawnProps
         int shown = (int)MathF.Round(mulData.curRate * 10f, MidpointRounding.ToEven);
         if (shown == shownValue) return;
         shownValue = shown;
-        if (mulTxt != null) mulTxt.text = negative ? shown.ToString() : "+" + shown;
+        if (mulTxt != null) mulTxt.text = negative ? NumberTexts.Of(shown) : NumberTexts.Plus(shown);
     }
 
     protected override void Update()
@@ -123,7 +124,7 @@ public class Multiplier : SpawnProps
 
     void OnBullet(GameObject bulletObj)
     {
-        if (mulTxt != null) StartCoroutine(ExtensionMethod.BlewUpScale(mulTxt.transform, orgMulScale, 0.3f, 4f));
+        if (mulTxt != null) ScaleSwell.Restart(this, ref swell, mulTxt.transform, orgMulScale, 0.3f, 4f);
         if (AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, false);
         HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
         var bullet = bulletObj.GetComponent<Bullet>();

@@ -19,6 +19,10 @@ public class ShootBoard : SpawnProps
     public bool shooted;
     public bool damaged;
 
+    // Reused routines: a hit and the fall allocate nothing; never copied with the board.
+    [NonSerialized] ScaleSwell swell;
+    [NonSerialized] MoveTween fall;
+
     public override void ReceiveSpawnData(SpawnData spawnData) => shootBoardData = (ShootBoardData)spawnData;
 
     public override SpawnData ProvideSpawnData() => shootBoardData;
@@ -33,6 +37,7 @@ public class ShootBoard : SpawnProps
         pos = transform.position;
         startMoveZ = pos.z;
         orgScale = transform.localScale;
+        fall = new MoveTween();
         var destructible = GetComponent<Destructible>();
         if (destructible != null) destructible.onExplode += Die;
         ShowHealth((int)shootBoardData.health);
@@ -40,7 +45,7 @@ public class ShootBoard : SpawnProps
 
     void ShowHealth(int value)
     {
-        if (boardTxt != null) boardTxt.text = value.ToString();
+        if (boardTxt != null) boardTxt.text = NumberTexts.Of(value);
     }
 
     protected override void Update()
@@ -61,7 +66,7 @@ public class ShootBoard : SpawnProps
     {
         if (AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, false);
         if (BulletHandler.instance != null) shootBoardData.health -= BulletHandler.instance.bulletData.curDamage;
-        StartCoroutine(ExtensionMethod.BlewUpScale(transform, orgScale, 0.1f, 4f));
+        ScaleSwell.Restart(this, ref swell, transform, orgScale, 0.1f, 4f);
         shooted = true;
         HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
         if (shootBoardData.health <= 0f) Die();
@@ -85,6 +90,7 @@ public class ShootBoard : SpawnProps
         if (CashManager.instance != null) CashManager.instance.ReleaseCash(cashPos, cashVal);
         var popCurve = GameManager.instance != null ? GameManager.instance.popCurve : null;
         popCurve ??= AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-        StartCoroutine(ExtensionMethod.MoveObject(transform, transform.position, transform.rotation * Quaternion.Euler(90f, 0f, 0f), 1f, false, popCurve));
+        fall ??= new MoveTween();
+        RunCoroutine(fall.Begin(transform, transform.position, transform.rotation * Quaternion.Euler(90f, 0f, 0f), 1f, false, popCurve));
     }
 }

@@ -134,7 +134,7 @@ public class SpecialGate : SpawnProps
         {
             curLvlInd++;
             ShowPicture(curLvlInd);
-            StartCoroutine(ExtensionMethod.BlewUpScale(transform, orgScale, 0.2f, 2f));
+            ScaleSwell.Restart(this, ref swell, transform, orgScale, 0.2f, 2f);
         }
     }
 

@@ -1,3 +1,5 @@
+using System;
+
 /// <summary>
 /// The equipped gun: while playing it spins its barrel roll and, each time the shot interval has
 /// passed, fires a burst of one bullet per barrel hole over consecutive frames, with a flash and a
@@ -16,7 +18,8 @@ public sealed class GunController : MonoBehaviour
     public Vector3 magCapPos;
     public WeaponStats weaponStats = new WeaponStats();
     public WeaponManager weaponManager;
-    public Coroutine gunAnim;
+    /// <summary>The recoil routine now running, if any.</summary>
+    [NonSerialized] public IEnumerator gunAnim;
     public PlayerMovement playerMove;
     public BulletHandler bulletHan;
     public float rotVal;
@@ -52,48 +55,115 @@ public sealed class GunController : MonoBehaviour
     void Shoot()
     {
         if (flashFX != null) flashFX.Play();
-        StartCoroutine(Burst());
-        if (gunAnim != null) StopCoroutine(gunAnim);
-        gunAnim = StartCoroutine(Recoil());
+        // Bursts may overlap at high fire rates; each takes a parked routine or makes one while the pool grows.
+        int last = idleBursts.Count - 1;
+        BurstRoutine burst;
+        if (last >= 0)
+        {
+            burst = idleBursts[last];
+            idleBursts.RemoveAt(last);
+        }
+        else burst = new BurstRoutine(this);
+        burst.Begin();
+        RunCoroutine(burst);
+        if (recoil == null) recoil = new RecoilRoutine(this);
+        else StopCoroutine(recoil);
+        recoil.Begin();
+        gunAnim = recoil;
+        RunCoroutine(recoil);
     }
+
+    // Reused per shot, so firing allocates nothing; never copied with the gun.
+    [NonSerialized] readonly List<BurstRoutine> idleBursts = new List<BurstRoutine>(4);
+    [NonSerialized] RecoilRoutine recoil;
 
     /// <summary>
-    /// Keeps to the drum it started with: if the drum is swapped mid-burst the remaining holes are
-    /// skipped, so every step reads a hole that exists on the drum it fires from.
+    /// One bullet per barrel hole, a hole per frame. Keeps to the drum it started with: if the drum is
+    /// swapped mid-burst the remaining holes are skipped, so every step reads a hole that exists on the
+    /// drum it fires from.
     /// </summary>
-    IEnumerator Burst()
+    sealed class BurstRoutine : IEnumerator
     {
-        var roll = weaponManager.curBarrelRoll;
-        int count = roll != null ? roll.holes.Count : 0;
-        int ind = weaponManager.curBarrelRollInd;
-        float f = ind < 0 ? 0f : ind > 1 ? 1f : ind;
-        for (int i = 0; i < count; i++)
+        readonly GunController gun;
+        BarrelRoll roll;
+        int count, i;
+        float f;
+
+        public BurstRoutine(GunController gun) { this.gun = gun; }
+
+        public object Current => WaitForEndOfFrame.Instance;
+
+        public void Begin()
         {
-            if (roll != null && roll == weaponManager.curBarrelRoll)
+            var wm = gun.weaponManager;
+            roll = wm.curBarrelRoll;
+            count = roll != null ? roll.holes.Count : 0;
+            int ind = wm.curBarrelRollInd;
+            f = ind < 0 ? 0f : ind > 1 ? 1f : ind;
+            i = -1;
+        }
+
+        public bool MoveNext()
+        {
+            if (i >= count) return false;
+            i++;
+            if (i >= count)
+            {
+                roll = null;
+                gun.idleBursts.Add(this);
+                return false;
+            }
+            var wm = gun.weaponManager;
+            if (roll != null && roll == wm.curBarrelRoll)
             {
                 var muzzle = roll.transform.TransformPoint(roll.holes[i] * f);
-                float s = weaponManager.splitAngle;
+                float s = wm.splitAngle;
                 float heading = i == 0 ? 0f : (i & 1) == 1 ? s * -(i + 1) : s * (i + 1);
-                playerMove.ReleaseBullet(muzzle, heading);
+                gun.playerMove.ReleaseBullet(muzzle, heading);
             }
-            yield return WaitForEndOfFrame.Instance;
+            return true;
         }
+
+        public void Reset() { }
     }
 
-    IEnumerator Recoil()
+    /// <summary>The kick back along the curve and the return to rest, at a pace that follows the fire rate.</summary>
+    sealed class RecoilRoutine : IEnumerator
     {
-        float t = 0f;
-        var tr = transform;
-        tr.localPosition = Vector3.zero;
-        float speed = Mathf.Clamp(2f * bulletHan.CurRate(), 0f, 10f);
-        float distance = Mathf.Clamp(recoilDis - 0.05f * speed, 0f, 1f);
-        while (t < 1f)
+        readonly GunController gun;
+        float t, speed, distance;
+        bool running;
+
+        public RecoilRoutine(GunController gun) { this.gun = gun; }
+
+        public object Current => WaitForEndOfFrame.Instance;
+
+        public void Begin()
         {
-            float kick = recoilAnim != null ? recoilAnim.Evaluate(t) : 0f;
-            tr.localPosition = new Vector3(0f, 0f, -1f) * (kick * distance);
-            t += speed * Time.deltaTime;
-            yield return WaitForEndOfFrame.Instance;
+            t = 0f;
+            gun.transform.localPosition = Vector3.zero;
+            speed = Mathf.Clamp(2f * gun.bulletHan.CurRate(), 0f, 10f);
+            distance = Mathf.Clamp(gun.recoilDis - 0.05f * speed, 0f, 1f);
+            running = true;
         }
-        tr.localPosition = Vector3.zero;
+
+        public bool MoveNext()
+        {
+            if (!running) return false;
+            var tr = gun.transform;
+            if (t < 1f)
+            {
+                float kick = gun.recoilAnim != null ? gun.recoilAnim.Evaluate(t) : 0f;
+                tr.localPosition = new Vector3(0f, 0f, -1f) * (kick * distance);
+                t += speed * Time.deltaTime;
+                return true;
+            }
+            tr.localPosition = Vector3.zero;
+            running = false;
+            if (ReferenceEquals(gun.gunAnim, this)) gun.gunAnim = null;
+            return false;
+        }
+
+        public void Reset() { }
     }
 }
