@@ -11,6 +11,9 @@ namespace Trackfire.Tests.Flow
         {
             GameWorld.RethrowScriptErrors = true;
             PlayerPrefs.Store = new KeyValueStore();
+            // Each fresh install gets its own data folder, so reward files and analytics never leak between tests.
+            Application.persistentDataPath = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "trackfire-tests", Guid.NewGuid().ToString("N"));
+            System.IO.Directory.CreateDirectory(Application.persistentDataPath);
             GameHost.ResetProcessState(seed);
             Screen.SetSize(540, 960);
             GameManager.instance = null;

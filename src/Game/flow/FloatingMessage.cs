@@ -7,7 +7,8 @@ public sealed class FloatingMessage : MonoBehaviour
     public Vector3 originalPos;
     public CanvasGroup canvasGroup;
 
-    [System.NonSerialized] Coroutine animCo;
+    // One reusable routine: a new message restarts it and allocates nothing.
+    [System.NonSerialized] Rise animCo;
 
     protected override void Awake()
     {
@@ -21,26 +22,50 @@ public sealed class FloatingMessage : MonoBehaviour
     public void ShowMessage(string msg)
     {
         if (animCo != null) StopCoroutine(animCo);
+        else animCo = new Rise(this);
         messageText.text = msg;
         messageText.transform.localPosition = originalPos;
         canvasGroup.alpha = 1f;
-        animCo = StartCoroutine(Animate());
+        animCo.Begin();
+        RunCoroutine(animCo);
     }
 
-    IEnumerator Animate()
+    /// <summary>Rises by <see cref="floatDistance"/> and fades out over <see cref="duration"/>, a step per frame.</summary>
+    sealed class Rise : IEnumerator
     {
-        Vector3 start = originalPos;
-        Vector3 end = originalPos + new Vector3(0f, floatDistance, 0f);
-        float elapsed = 0f;
-        while (elapsed < duration)
+        readonly FloatingMessage msg;
+        Vector3 start, end;
+        float elapsed;
+        bool running;
+
+        public Rise(FloatingMessage msg) { this.msg = msg; }
+
+        public object Current => null;
+
+        public void Begin()
         {
-            float t = Mathf.Clamp01(elapsed / duration);
-            messageText.transform.localPosition = start + (end - start) * t;
-            canvasGroup.alpha = 1f - t;
-            elapsed += Time.deltaTime;
-            yield return null;
+            start = msg.originalPos;
+            end = msg.originalPos + new Vector3(0f, msg.floatDistance, 0f);
+            elapsed = 0f;
+            running = true;
         }
-        canvasGroup.alpha = 0f;
-        animCo = null;
+
+        public bool MoveNext()
+        {
+            if (!running) return false;
+            if (elapsed < msg.duration)
+            {
+                float t = Mathf.Clamp01(elapsed / msg.duration);
+                msg.messageText.transform.localPosition = start + (end - start) * t;
+                msg.canvasGroup.alpha = 1f - t;
+                elapsed += Time.deltaTime;
+                return true;
+            }
+            msg.canvasGroup.alpha = 0f;
+            running = false;
+            return false;
+        }
+
+        public void Reset() { }
     }
 }

@@ -20,7 +20,8 @@ public class PlayerMovement : MonoBehaviour
     public Vector3 pos;
     public float touchAcc;
     public bool fallBack;
-    public Coroutine fallBackCo;
+    /// <summary>The hop-back routine; one reusable routine, so a hit allocates nothing.</summary>
+    [System.NonSerialized] public IEnumerator fallBackCo;
     public float lastMouseX;
     public bool touched;
     public float curTouchVelX;
@@ -108,27 +109,53 @@ public class PlayerMovement : MonoBehaviour
 
     public void FallBack()
     {
-        var routine = FallBackRoutine();
+        // A hit during a hop neither restarts nor extends it.
         if (fallBack) return;
-        fallBackCo = StartCoroutine(routine);
+        var hop = fallBackCo as HopBack ?? new HopBack(this);
+        fallBackCo = hop;
+        hop.Begin();
+        RunCoroutine(hop);
     }
 
-    IEnumerator FallBackRoutine()
+    /// <summary>Half a second back and up along an arc, then running resumes from where it landed.</summary>
+    sealed class HopBack : IEnumerator
     {
-        fallBack = true;
-        Vector3 start = transform.position;
-        float p = 0f;
-        while (p < 1f)
+        readonly PlayerMovement runner;
+        Vector3 start;
+        float p;
+        bool running;
+
+        public HopBack(PlayerMovement runner) { this.runner = runner; }
+
+        public object Current => WaitForEndOfFrame.Instance;
+
+        public void Begin()
         {
-            p += 2f * Time.deltaTime;
-            Vector3 target = start + new Vector3(0f, 0f, -6f) + new Vector3(0f, 4f, 0f) * Mathf.Sin(Mathf.PI * p);
-            transform.position = start + (target - start) * Mathf.Clamp(p, 0f, 1f);
-            yield return WaitForEndOfFrame.Instance;
+            runner.fallBack = true;
+            start = runner.transform.position;
+            p = 0f;
+            running = true;
         }
-        fallBack = false;
-        var now = transform.position;
-        pos.x = now.x;
-        pos.z = now.z;
+
+        public bool MoveNext()
+        {
+            if (!running) return false;
+            if (p < 1f)
+            {
+                p += 2f * Time.deltaTime;
+                Vector3 target = start + new Vector3(0f, 0f, -6f) + new Vector3(0f, 4f, 0f) * Mathf.Sin(Mathf.PI * p);
+                runner.transform.position = start + (target - start) * Mathf.Clamp(p, 0f, 1f);
+                return true;
+            }
+            running = false;
+            runner.fallBack = false;
+            var now = runner.transform.position;
+            runner.pos.x = now.x;
+            runner.pos.z = now.z;
+            return false;
+        }
+
+        public void Reset() { }
     }
 
     public void ReleaseBullet(Vector3 startPos, float rotAngle)

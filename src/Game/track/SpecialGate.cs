@@ -31,6 +31,8 @@ public class SpecialGate : SpawnProps
     public float fillVal;
     public Sprite[] iconSpr;
     public Vector3 orgScale;
+    // Reused per level-up, so filling allocates nothing; never copied with the gate.
+    [NonSerialized] ScaleSwell swell;
     public GateTriggered gateTriggered;
     public float initCahVal = 100f;
     public MoveableData moveableData;
