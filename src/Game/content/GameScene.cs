@@ -315,8 +315,6 @@ public static class GameScene
         UiKit.Shape(cog, ImageShape.Star, Color.white);
         UiKit.Shape(UiKit.Box(cog, "Hub", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 26f, 26f), ImageShape.Circle, new Color(0.2f, 0.25f, 0.4f));
         settingsButt.onClick.AddListener(() => { audio.PlayClick(); ui.OpenSetting(true); });
-
-        ui.settingPanel = BuildSettingsPanel(canvas, ui, audio);
     }
 
     static void BuildLevelsHud(RectTransform menu)
@@ -355,48 +353,6 @@ public static class GameScene
         UiKit.Panel(jaw, bone, 5f * u, false);
         UiKit.Shape(UiKit.Box(boss, "EyeL", 0.5f, 0.5f, 0.5f, 0.5f, -12f * u, 4f * u, 15f * u, 15f * u), ImageShape.Circle, hole);
         UiKit.Shape(UiKit.Box(boss, "EyeR", 0.5f, 0.5f, 0.5f, 0.5f, 12f * u, 4f * u, 15f * u, 15f * u), ImageShape.Circle, hole);
-    }
-
-    static GameObject BuildSettingsPanel(RectTransform canvas, UIManager ui, AudioManager audio)
-    {
-        var panel = UiKit.Fill(canvas, "SettingsPanel");
-        UiKit.Panel(panel, new Color(0.03f, 0.05f, 0.12f, 0.6f));
-        var card = UiKit.Box(panel, "Card", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 60f, 820f, 720f);
-        UiKit.Panel(card, Color.FromHex(0xF7F9FC), 48f);
-        var head = UiKit.Box(card, "Head", 0.5f, 1f, 0.5f, 1f, 0f, 0f, 820f, 150f);
-        UiKit.Panel(head, UiKit.Ink, 48f, false);
-        UiKit.Label(UiKit.Fill(head, "Title"), "SETTINGS", 72f, Color.white, TextAnchor.MiddleCenter, 3f);
-
-        var soundOn = UiKit.ToggleIcon("SoundOn", true);
-        var soundOff = UiKit.ToggleIcon("SoundOff", false);
-        var soundRow = ToggleRow(card, "Sound", "SOUND", 90f);
-        audio.audioImg = soundRow.targetGraphic as Image;
-        audio.audioSprs = new[] { soundOff, soundOn };
-        soundRow.onClick.AddListener(audio.ToggleSound);
-
-        var vibRow = ToggleRow(card, "Vibration", "VIBRATION", -90f);
-        var toggler = vibRow.gameObject.AddComponent<HapticToggler>();
-        toggler.activeSpr = UiKit.ToggleIcon("VibrationOn", true);
-        toggler.inactiveSpr = UiKit.ToggleIcon("VibrationOff", false);
-        toggler.targetImg = vibRow.targetGraphic as Image;
-
-        var close = UiKit.Button(card, "Close", 0.5f, 0f, 0f, 110f, 420f, 120f, UiKit.Berry, "CLOSE", 56f);
-        close.onClick.AddListener(() => { audio.PlayClick(); ui.OpenSetting(false); });
-        panel.gameObject.SetActive(false);
-        return panel.gameObject;
-    }
-
-    /// <summary>A labelled row whose round icon is the button; the icon shows the setting.</summary>
-    static Button ToggleRow(RectTransform card, string name, string caption, float y)
-    {
-        var row = UiKit.Box(card, name + "Row", 0.5f, 0.5f, 0.5f, 0.5f, 0f, y, 680f, 140f);
-        UiKit.Label(UiKit.Box(row, "Label", 0f, 0.5f, 0f, 0.5f, 20f, 0f, 420f, 100f), caption, 60f, UiKit.Ink, TextAnchor.MiddleLeft);
-        var iconRt = UiKit.Box(row, name + "Toggle", 1f, 0.5f, 1f, 0.5f, -20f, 0f, 120f, 120f);
-        var img = iconRt.gameObject.AddComponent<Image>();
-        img.sprite = UiKit.ToggleIcon(name + "Default", true);
-        var butt = iconRt.gameObject.AddComponent<Button>();
-        butt.targetGraphic = img;
-        return butt;
     }
 
     static void BuildFloatingTexts(RectTransform canvas, GameManager gm)
