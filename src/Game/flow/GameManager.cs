@@ -84,7 +84,8 @@ public partial class GameManager : MonoBehaviour
         levelDatas = container != null ? container.levelDatas : new List<LevelData>();
         if (levelDatas.Count == 0)
         {
-            Debug.LogError("Level file holds no levels");
+            // A file that failed to load has already been reported with its name and line.
+            if (container != null) Debug.LogError("Level file holds no levels");
             return;
         }
         var level = levelDatas[LoopLvlInd()];
