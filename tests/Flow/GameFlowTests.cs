@@ -108,9 +108,9 @@ namespace Trackfire.Tests.Flow
             var gm = g.Gm;
             g.StartRun();
             var runner = PlayerMovement.instance;
-            float end = gm.platform[0].end;
-            runner.pos.z = end - 0.05f;
-            g.Step(2);
+            var area = EndArea.instance;
+            runner.pos.z = area.rockContainer.TransformPoint(area.chestInitPos).z - 2f;
+            g.Step(6);
 
             Assert.Equal(GameState.Completed, gm.gameState);
             Assert.Equal(1, gm.lvlNum);

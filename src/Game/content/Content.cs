@@ -23,6 +23,7 @@ public static class Content
         AmmoContent.Register();
         FeedbackTemplates.Register();
         SoundBank.Register();
+        EndgameContent.Register();
         // Gate and hazard templates take their sounds from the sound bank.
         ObstacleContent.Register();
         EnemyContent.Register();

@@ -35,11 +35,10 @@ public static class GameScene
         BuildLight();
         var platforms = BuildTrack();
         gm.platform = platforms;
-        var endScaffold = managers.AddComponent<TempLevelEnd>();
-        endScaffold.mainPlatform = platforms[0];
 
         var runner = BuildRunner();
         BuildCameras(gm, runner.transform);
+        EndgameContent.BuildScene(gm, runner.transform);
         BuildClouds();
         EnemyContent.BuildScene(managers.transform);
 

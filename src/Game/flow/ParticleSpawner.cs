@@ -15,8 +15,29 @@ public class ParticleSpawner : MonoBehaviour
             var parent = new GameObject(c.parType.ToString());
             parent.transform.SetParent(c.mainContainer != null ? c.mainContainer : transform, false);
             c.particleParent = parent.transform;
-            c.collectionFX = new List<ParticleSystem>();
+            c.collectionFX = new List<ParticleSystem>(16);
         }
+    }
+
+    /// <summary>Effects of each kind made when the scene starts, so the first hits of a level instantiate nothing mid-run.</summary>
+    const int PrewarmedEffects = 6;
+
+    protected override void Start()
+    {
+        for (int i = 0; i < parContainer.Length; i++)
+        {
+            var c = parContainer[i];
+            if (c.parFX == null) continue;
+            for (int k = 0; k < PrewarmedEffects; k++) c.collectionFX.Add(NewEffect(c));
+        }
+    }
+
+    static ParticleSystem NewEffect(ParticleContainerData container)
+    {
+        var obj = Object.Instantiate(container.parFX, container.particleParent);
+        obj.SetActive(false);
+        if (obj.GetComponent<AutoDestructParticle>() == null) obj.AddComponent<AutoDestructParticle>();
+        return obj.GetComponent<ParticleSystem>();
     }
 
     public void SpawnFX(ParticleTypes parType, Vector3 pos) => Spawn(parType, pos, false, 0);
@@ -39,13 +60,7 @@ public class ParticleSpawner : MonoBehaviour
             ps = container.collectionFX[0];
             container.collectionFX.RemoveAt(0);
         }
-        else
-        {
-            var obj = Object.Instantiate(container.parFX, container.particleParent);
-            obj.SetActive(false);
-            ps = obj.GetComponent<ParticleSystem>();
-            if (obj.GetComponent<AutoDestructParticle>() == null) obj.AddComponent<AutoDestructParticle>();
-        }
+        else ps = NewEffect(container);
         var go = ps.gameObject;
         go.transform.position = pos;
         var auto = go.GetComponent<AutoDestructParticle>();

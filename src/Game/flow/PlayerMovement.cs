@@ -38,7 +38,10 @@ public class PlayerMovement : MonoBehaviour
     protected override void Start()
     {
         pos = transform.position;
-        inactiveBullets = new List<Bullet>();
+        fallBackCo = new HopBack(this);
+        // Not filled ahead: bullets made mid-run rank after the track's colliders, and that order decides
+        // which of two targets touched in one step takes the bullet.
+        inactiveBullets = new List<Bullet>(32);
     }
 
     protected override void Update()
@@ -172,6 +175,11 @@ public class PlayerMovement : MonoBehaviour
             b.gameObject.SetActive(true);
             return b;
         }
+        return NewBullet();
+    }
+
+    Bullet NewBullet()
+    {
         var obj = Object.Instantiate(bulletObj, transform.position, bulletObj.transform.rotation);
         obj.transform.SetParent(bulletContainer, true);
         return obj.GetComponent<Bullet>();
