@@ -20,6 +20,8 @@ public sealed class AutoPlayBot
     public const string ClaimWeaponControlName = "ClaimWeapon";
     /// <summary>Declines a progression reward instead of paying for it.</summary>
     public const string DeclineControlName = "NoThanks";
+    /// <summary>Puts off the rating request shown after the twelfth level.</summary>
+    public const string NotNowControlName = "NotNow";
 
     const int LobbySettleFrames = 20;
     const int RetryFrames = 45;
@@ -280,7 +282,7 @@ public sealed class AutoPlayBot
     }
 
     static bool IsLeaveControl(string name) =>
-        name == ContinueControlName || name == CloseControlName || name == ClaimWeaponControlName || name == DeclineControlName;
+        name == ContinueControlName || name == CloseControlName || name == ClaimWeaponControlName || name == DeclineControlName || name == NotNowControlName;
 
     bool FindContinue(out Vector2 at)
     {
