@@ -7,7 +7,9 @@ namespace Trackfire.Bench
 {
     /// <summary>
     /// A real level of the game, played headless by the autoplay bot: runner, gun, full bullet pool,
-    /// gates and hazards. Measured inside one run, after the pools have grown to their working size.
+    /// gates and hazards. Measured inside one run, after the bullet pool has grown to its working size.
+    /// Pools of rarer things (cash notes, floating texts, effects) belong to the scene and grow at their
+    /// first use, which may fall inside the window; the "levels" scene shows the steady state over a run.
     /// </summary>
     public static class LevelScene
     {

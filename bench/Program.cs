@@ -14,6 +14,7 @@ namespace Trackfire.Bench
         {
             ("engine", EngineScene.Run),
             ("level", LevelScene.Run),
+            ("levels", LevelsScene.Run),
         };
 
         public static int Main(string[] args)

@@ -26,6 +26,25 @@ namespace Trackfire.Engine.Physics
 
         public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents) => OverlapBox(center, halfExtents, Quaternion.identity);
 
+        /// <summary>
+        /// As <see cref="OverlapSphere(Vector3, float, int)"/>, into <paramref name="results"/> (cleared first)
+        /// instead of a new array, for queries made every frame; returns the number found.
+        /// </summary>
+        public static int OverlapSphereNonAlloc(Vector3 position, float radius, int layerMask, List<Collider> results)
+        {
+            results.Clear();
+            GameWorld.Current?.Physics.OverlapSphere(position, radius, layerMask, results);
+            return results.Count;
+        }
+
+        /// <summary>As <see cref="OverlapBox(Vector3, Vector3, Quaternion, int)"/>, into <paramref name="results"/> (cleared first); returns the number found.</summary>
+        public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, List<Collider> results)
+        {
+            results.Clear();
+            GameWorld.Current?.Physics.OverlapBox(center, halfExtents, orientation, layerMask, results);
+            return results.Count;
+        }
+
         public static Vector3 gravity
         {
             get => GameWorld.Current?.Physics.gravity ?? new Vector3(0, -9.81f, 0);

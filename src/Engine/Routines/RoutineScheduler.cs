@@ -19,6 +19,14 @@ namespace Trackfire.Engine.Routines
         int endOfFramePass;
         bool anyDone;
 
+        /// <summary>Handles made with the scene, so the first bursts of per-event routines allocate none.</summary>
+        const int PrewarmedHandles = 32;
+
+        public RoutineScheduler()
+        {
+            for (int i = 0; i < PrewarmedHandles; i++) spare.Add(new Coroutine { pooled = true });
+        }
+
         public int Count => running.Count;
 
         internal Coroutine Start(MonoBehaviour owner, IEnumerator routine)
@@ -140,13 +148,7 @@ namespace Trackfire.Engine.Routines
                 Exception failure = null;
                 try
                 {
-#if TF_ALLOC_PROBE
-                    long __a = Diagnostics.AllocProbe.Now();
-#endif
                     more = co.routine.MoveNext();
-#if TF_ALLOC_PROBE
-                    Diagnostics.AllocProbe.Report("Routine", co.routine, __a);
-#endif
                 }
                 catch (Exception e)
                 {

@@ -225,22 +225,6 @@ namespace Trackfire.Engine.Scene
 
         public void BeginFrame(float realDeltaTime)
         {
-#if TF_ALLOC_PROBE
-            long __a = Diagnostics.AllocProbe.Now();
-            Time.Advance(realDeltaTime);
-            Diagnostics.AllocProbe.Report("Time", null, __a); __a = Diagnostics.AllocProbe.Now();
-            RunStarts();
-            __a = Diagnostics.AllocProbe.Now();
-            UI.EventSystem.Process(this);
-            Diagnostics.AllocProbe.Report("EventSystem", null, __a); __a = Diagnostics.AllocProbe.Now();
-            Physics.Step();
-            Diagnostics.AllocProbe.Report("PhysicsTotal", null, __a); __a = Diagnostics.AllocProbe.Now();
-            RunUpdates();
-            Routines.ResumeFramePhase();
-            __a = Diagnostics.AllocProbe.Now();
-            RunInvokes();
-            Diagnostics.AllocProbe.Report("Invokes", null, __a);
-#else
             Time.Advance(realDeltaTime);
             RunStarts();
             UI.EventSystem.Process(this);
@@ -248,19 +232,12 @@ namespace Trackfire.Engine.Scene
             RunUpdates();
             Routines.ResumeFramePhase();
             RunInvokes();
-#endif
         }
 
         public void EndFrame()
         {
             Routines.ResumeEndOfFramePhase();
-#if TF_ALLOC_PROBE
-            long __a = Diagnostics.AllocProbe.Now();
-#endif
             RunDestroys();
-#if TF_ALLOC_PROBE
-            Diagnostics.AllocProbe.Report("Destroys", null, __a);
-#endif
         }
 
         void RunStarts()
@@ -271,13 +248,7 @@ namespace Trackfire.Engine.Scene
                 c.startQueued = false;
                 if (c.started || c.destroyed || !c.IsLive) continue;
                 c.started = true;
-#if TF_ALLOC_PROBE
-                long __a = Diagnostics.AllocProbe.Now();
-#endif
                 Guard(c, static x => x.InvokeStart());
-#if TF_ALLOC_PROBE
-                Diagnostics.AllocProbe.Report("Start", c, __a);
-#endif
             }
             startQueue.Clear();
         }
@@ -288,18 +259,12 @@ namespace Trackfire.Engine.Scene
             {
                 var b = updaters[i];
                 if (!b.started || b.destroyed || !b.enabledFlag || !b.owner.activeInHierarchyFlag) continue;
-#if TF_ALLOC_PROBE
-                long __a = Diagnostics.AllocProbe.Now();
-#endif
                 if (RethrowScriptErrors) b.InvokeUpdate();
                 else
                 {
                     try { b.InvokeUpdate(); }
                     catch (Exception e) { ReportScriptError(e); }
                 }
-#if TF_ALLOC_PROBE
-                Diagnostics.AllocProbe.Report("Update", b, __a);
-#endif
             }
         }
 
@@ -312,18 +277,12 @@ namespace Trackfire.Engine.Scene
                 if (!self.InContact(selfContact)) return;
                 if (!(list[i] is MonoBehaviour mb) || !mb.HasTrigger) continue;
                 if (!mb.started || mb.destroyed || !mb.enabledFlag || !mb.owner.activeInHierarchyFlag) continue;
-#if TF_ALLOC_PROBE
-                long __a = Diagnostics.AllocProbe.Now();
-#endif
                 if (RethrowScriptErrors) mb.InvokeTriggerEnter(other);
                 else
                 {
                     try { mb.InvokeTriggerEnter(other); }
                     catch (Exception e) { ReportScriptError(e); }
                 }
-#if TF_ALLOC_PROBE
-                Diagnostics.AllocProbe.Report("Trigger", mb, __a);
-#endif
             }
         }
 

@@ -19,19 +19,6 @@ public class ParticleSpawner : MonoBehaviour
         }
     }
 
-    /// <summary>Effects of each kind made when the scene starts, so the first hits of a level instantiate nothing mid-run.</summary>
-    const int PrewarmedEffects = 6;
-
-    protected override void Start()
-    {
-        for (int i = 0; i < parContainer.Length; i++)
-        {
-            var c = parContainer[i];
-            if (c.parFX == null) continue;
-            for (int k = 0; k < PrewarmedEffects; k++) c.collectionFX.Add(NewEffect(c));
-        }
-    }
-
     static ParticleSystem NewEffect(ParticleContainerData container)
     {
         var obj = Object.Instantiate(container.parFX, container.particleParent);

@@ -11,19 +11,10 @@ public sealed class UITextSpawner : MonoBehaviour
     public CanvasScaler canvasScaler;
     public List<ScreenTxtMover> inactiveTxts = new List<ScreenTxtMover>();
 
-    /// <summary>Texts made when the scene starts, so the first pops of a level instantiate nothing mid-run.</summary>
-    const int PrewarmedTexts = 6;
-
     protected override void Awake()
     {
         instance = this;
         inactiveTxts = new List<ScreenTxtMover>(16);
-    }
-
-    protected override void Start()
-    {
-        if (uiTxt == null) return;
-        for (int i = 0; i < PrewarmedTexts; i++) AddInactiveTxt(Object.Instantiate(uiTxt, transform));
     }
 
     /// <summary>Shows <paramref name="txt"/> in <paramref name="col"/> over world point <paramref name="pos"/>; the cash icon only if <paramref name="activateCash"/>.</summary>

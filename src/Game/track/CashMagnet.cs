@@ -8,7 +8,7 @@ public class CashMagnet : MonoBehaviour
     public float pullRad = 3.5f;
 
     // Reused every frame, so the query allocates nothing.
-    readonly List<Collider> inRange = new List<Collider>();
+    readonly List<Collider> inRange = new List<Collider>(16);
 
     protected override void Update()
     {

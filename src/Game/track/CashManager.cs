@@ -12,7 +12,7 @@ public class CashManager : MonoBehaviour
     protected override void Awake()
     {
         instance = this;
-        inactiveCash = new List<CashNote>();
+        inactiveCash = new List<CashNote>(16);
     }
 
     /// <summary>Drops one note worth <paramref name="cashVal"/> at <paramref name="pos"/>; it falls to the ground there.</summary>

@@ -18,6 +18,11 @@ public class CashNote : MonoBehaviour
     [System.NonSerialized] MoveTween fall;
     public double curCashVal;
 
+    protected override void Awake()
+    {
+        fall = new MoveTween();
+    }
+
     protected override void Start()
     {
         if (PlayerMovement.instance != null) player = PlayerMovement.instance.gameObject;

@@ -28,6 +28,7 @@ public class Explosive : SpawnProps
             explosiveData.health = WeaponManager.instance.GetMaxHP(explosiveData.health, isCombo, transform.position.z);
         if (boardTxt != null) boardTxt.text = NumberTexts.Of((int)explosiveData.health);
         orgScale = transform.localScale;
+        swell = new ScaleSwell();
     }
 
     protected override void OnTriggerEnter(Collider other)

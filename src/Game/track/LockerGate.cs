@@ -8,6 +8,9 @@ public class LockerGate : Barricade
     public int curDamageCount;
     public float tarRot;
     public float curRot;
+
+    // Scratch for the loose parts; a gate bursts once, and this keeps the burst from allocating an array.
+    static readonly List<Rigidbody> parts = new List<Rigidbody>(16);
     public float rotVel;
 
     const float WheelStep = 40f;
@@ -41,9 +44,11 @@ public class LockerGate : Barricade
         DisableOwnCollider();
         RaiseCleared();
         HideProgressBar();
-        var bodies = GetComponentsInChildren<Rigidbody>();
+        var bodies = parts;
+        bodies.Clear();
+        gameObject.GetComponentsInChildren(false, bodies);
         var centre = transform.position + burstOffset;
-        for (int i = 0; i < bodies.Length; i++)
+        for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
             body.useGravity = true;
@@ -54,6 +59,7 @@ public class LockerGate : Barricade
             body.transform.SetParent(null, true);
             Object.Destroy(body.gameObject, BarricadePieces.PieceLife);
         }
+        bodies.Clear();
         gameObject.SetActive(false);
     }
 

@@ -52,6 +52,7 @@ public class Multiplier : SpawnProps
         moveableData = mulData.moveableData ?? new MoveableData();
         if (moveableData.isMoveable) dir = Random.Range(-2f, 2.5f) >= 0f ? 1 : -1;
         if (mulTxt != null) orgMulScale = mulTxt.transform.localScale;
+        swell = new ScaleSwell();
         incRate = 0.2f;
         lastRate = mulData.curRate;
         posCol = ColourAt((int)mulData.mulType + 1);

@@ -38,6 +38,7 @@ public class ShootBoard : SpawnProps
         startMoveZ = pos.z;
         orgScale = transform.localScale;
         fall = new MoveTween();
+        swell = new ScaleSwell();
         var destructible = GetComponent<Destructible>();
         if (destructible != null) destructible.onExplode += Die;
         ShowHealth((int)shootBoardData.health);

@@ -52,6 +52,7 @@ public class SpecialGate : SpawnProps
         dir = Random.value < 0.5f ? 1 : -1;
         initCahVal = 100f;
         orgScale = transform.localScale;
+        swell = new ScaleSwell();
         if (WeaponManager.instance != null) splGateData.fillSpeed = WeaponManager.instance.GetMaxFillSpeed(splGateData.fillSpeed);
 
         int t = (int)splGateData.specialGateType;

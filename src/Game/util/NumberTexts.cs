@@ -15,6 +15,18 @@ public static class NumberTexts
     static readonly string[] plus = new string[Max - Min + 1];
     static readonly Dictionary<double, string> plusCash = new Dictionary<double, string>(64);
 
+    /// <summary>Board health and gate values stay in this range; made once per process, not on a hit mid-level.</summary>
+    const int PrefilledMin = -100, PrefilledMax = 999;
+
+    static NumberTexts()
+    {
+        for (int v = PrefilledMin; v <= PrefilledMax; v++)
+        {
+            plain[v - Min] = v.ToString(CultureInfo.InvariantCulture);
+            plus[v - Min] = "+" + plain[v - Min];
+        }
+    }
+
     /// <summary>The same text as <c>value.ToString()</c>.</summary>
     public static string Of(int value)
     {

@@ -30,6 +30,9 @@ public sealed class GunController : MonoBehaviour
         playerMove = PlayerMovement.instance;
         bulletHan = BulletHandler.instance;
         weaponManager = WeaponManager.instance;
+        recoil ??= new RecoilRoutine(this);
+        // Two bursts overlap at high fire rates; more are made only if a gun fires faster still.
+        while (idleBursts.Count < 2) idleBursts.Add(new BurstRoutine(this));
     }
 
     protected override void Update()

@@ -54,7 +54,7 @@ public sealed class WeaponManager : MonoBehaviour
     IEnumerator LoadGun(int gunInd, bool isRoll)
     {
         EnsureGunTemplates();
-        if (splGunEquipped) splGunControllers = new List<GunController>(Resources.LoadAll<GunController>("Prefabs/SpecialGuns"));
+        if (splGunEquipped) splGunControllers ??= new List<GunController>(Resources.LoadAll<GunController>("Prefabs/SpecialGuns"));
 
         if (curGun != null)
         {
