@@ -49,10 +49,21 @@ namespace Trackfire.Desktop
             return t * t * (3f - 2f * t);
         }
 
+        /// <summary>
+        /// Turns like a head: yaw, pitch and roll each take their shortest way. A slerp of two views that
+        /// face apart rolls the horizon and can sweep up through the sky on the way.
+        /// </summary>
+        static Quaternion Turn(Quaternion a, Quaternion b, float t)
+        {
+            var ea = a.eulerAngles;
+            var eb = b.eulerAngles;
+            return Quaternion.Euler(Mathf.LerpAngle(ea.x, eb.x, t), Mathf.LerpAngle(ea.y, eb.y, t), Mathf.LerpAngle(ea.z, eb.z, t));
+        }
+
         static ViewPose Lerp(in ViewPose a, in ViewPose b, float t) => new ViewPose
         {
             position = Vector3.LerpUnclamped(a.position, b.position, t),
-            rotation = Quaternion.Slerp(a.rotation, b.rotation, t),
+            rotation = Turn(a.rotation, b.rotation, t),
             fieldOfView = a.fieldOfView + (b.fieldOfView - a.fieldOfView) * t,
             orthographicSize = a.orthographicSize + (b.orthographicSize - a.orthographicSize) * t,
             orthographic = t < 0.5f ? a.orthographic : b.orthographic,

@@ -26,10 +26,12 @@ namespace Trackfire.Desktop
     {
         /// <summary>Distance at which a distance-scaled world label has its nominal size.</summary>
         public const float LabelReferenceDistance = 10f;
+        /// <summary>How far (world units) a label is slid toward the eye before the depth test, so it clears its own sign.</summary>
+        public const float LabelDepthBias = 0.45f;
         const float FogStart = 60f, FogEnd = 190f;
 
         struct Deferred { public MeshRenderer renderer; public float distance; public EngineColor color; }
-        struct Label { public TextMesh mesh; public float depth; public NVector2 screen; }
+        struct Label { public TextMesh mesh; public float depth; public NVector3 point; }
 
         readonly MeshCache meshes = new MeshCache();
         readonly TextureCache textures;
@@ -263,7 +265,11 @@ namespace Trackfire.Desktop
             Rlgl.Vertex3f(p.x, p.y, -p.z);
         }
 
-        /// <summary>World labels over the 3D view, far ones first; labels behind the camera are skipped.</summary>
+        /// <summary>
+        /// World labels, far ones first, each drawn at its pixel size on a camera-facing plane at its point, so
+        /// the depth buffer hides a label behind a wall while a label on its own sign stays in front of it.
+        /// Labels behind the camera are skipped.
+        /// </summary>
         public void DrawLabels(GameWorld world)
         {
             if (!hasView) return;
@@ -277,27 +283,56 @@ namespace Trackfire.Desktop
                 float depth = NVector3.Dot(p - eye, forward);
                 if (depth <= near) continue;
                 if (count == labels.Length) Array.Resize(ref labels, count * 2);
-                labels[count++] = new Label { mesh = m, depth = depth, screen = Raylib.GetWorldToScreen(p, camera) };
+                labels[count++] = new Label { mesh = m, depth = depth, point = p };
             }
+            if (count == 0) return;
             for (int i = 1; i < count; i++)
             {
                 var l = labels[i]; int j = i - 1;
                 while (j >= 0 && labels[j].depth < l.depth) { labels[j + 1] = labels[j]; j--; }
                 labels[j + 1] = l;
             }
-            float screenScale = Raylib.GetScreenHeight() / 960f;
+            int screenH = Math.Max(1, Raylib.GetScreenHeight());
+            float screenScale = screenH / 960f;
+            float tanHalf = MathF.Tan(Math.Clamp(view.fieldOfView, 1f, 179f) * MathF.PI / 360f);
+            var right = NVector3.Normalize(NVector3.Cross(forward, camera.Up));
+            var up = NVector3.Cross(right, forward);
+            float* basis = stackalloc float[16];
+            Raylib.BeginMode3D(camera);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
             for (int i = 0; i < count; i++)
             {
                 var m = labels[i].mesh;
+                labels[i].mesh = null;
                 float size = m.fontSize * screenScale;
                 if (m.scaleWithDistance && !view.orthographic) size *= LabelReferenceDistance / labels[i].depth;
                 if (size < 3f) continue;
                 size = Math.Min(size, 400f);
                 float outline = m.outlineWidth * screenScale * Math.Clamp(size / (m.fontSize * screenScale), 0.5f, 1.5f);
-                painter.Draw(TextBlock.Of(m.textValue), m.bold, size, labels[i].screen.X, labels[i].screen.Y, 0f, 0f, m.alignment, false,
+                // Slid toward the eye along its own sight line: the same screen point, but clear of the sign it sits on.
+                var toPoint = labels[i].point - eye;
+                float distance = toPoint.Length();
+                float slide = Math.Min(LabelDepthBias, distance * 0.5f);
+                var at = eye + toPoint * ((distance - slide) / distance);
+                float atDepth = labels[i].depth * (distance - slide) / distance;
+                float pixel = view.orthographic ? 2f * view.orthographicSize / screenH : 2f * atDepth * tanHalf / screenH;
+                // Column-major: text x runs right, text y runs down the screen, the batch's own depth steps toward the eye.
+                basis[0] = right.X * pixel; basis[1] = right.Y * pixel; basis[2] = right.Z * pixel; basis[3] = 0f;
+                basis[4] = -up.X * pixel; basis[5] = -up.Y * pixel; basis[6] = -up.Z * pixel; basis[7] = 0f;
+                basis[8] = -forward.X * pixel; basis[9] = -forward.Y * pixel; basis[10] = -forward.Z * pixel; basis[11] = 0f;
+                basis[12] = at.X; basis[13] = at.Y; basis[14] = at.Z; basis[15] = 1f;
+                Rlgl.PushMatrix();
+                Rlgl.MultMatrixf(basis);
+                painter.Draw(TextBlock.Of(m.textValue), m.bold, size, 0f, 0f, 0f, 0f, m.alignment, false,
                     m.colorValue, m.outlineColor, outline);
-                labels[i].mesh = null;
+                Rlgl.PopMatrix();
             }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
         }
 
         void ComputeFrustum(float aspect, NVector3 up, NVector3 look)

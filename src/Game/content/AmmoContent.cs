@@ -675,7 +675,10 @@ public static class AmmoContent
         var plus = UiKit.Box(rt, "Plus", 0.5f, 1f, 0.5f, 0.5f, 52f, -30f, 64f, 64f);
         UiKit.Shape(plus, ImageShape.Circle, UiKit.Leaf);
         UiKit.Label(UiKit.Fill(plus, "Sign"), "+1", 34f, Color.white, TextAnchor.MiddleCenter, 2f).raycastTarget = false;
-        UiKit.Label(UiKit.Box(rt, "Caption", 0.5f, 0f, 0.5f, 0f, -14f, 14f, 170f, 70f), "BARREL", 38f, Color.white, TextAnchor.MiddleCenter, 3f).raycastTarget = false;
+        // The caption keeps left of the pay icon in the bottom-right corner.
+        var caption = UiKit.Label(UiKit.Box(rt, "Caption", 0f, 0f, 0f, 0f, 12f, 14f, 132f, 70f), "BARREL", 34f, Color.white, TextAnchor.MiddleCenter, 3f);
+        caption.raycastTarget = false;
+        caption.bestFit = true;
         var pay = UiKit.Box(rt, "PayIcon", 1f, 0f, 1f, 0f, -10f, 22f, 52f, 52f);
         var payImg = pay.gameObject.AddComponent<Image>();
         payImg.raycastTarget = false;

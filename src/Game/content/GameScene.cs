@@ -23,6 +23,9 @@ public static class GameScene
         managers.AddComponent<ObjectLoaders>();
         WeaponTemplates.AddBulletHandler(managers);
         PublisherScene.Build(managers.transform);
+        // The ad canvases scale as the main one does, so the banner stays within the bottom 150 units the interface leaves it.
+        foreach (var adScaler in managers.GetComponentsInChildren<CanvasScaler>(true))
+            if (adScaler.GetComponent<PortraitCanvasFit>() == null) adScaler.gameObject.AddComponent<PortraitCanvasFit>().scaler = adScaler;
 
         gm.popCurve = PopCurve();
         gm.dePopCurve = DePopCurve();
@@ -194,10 +197,10 @@ public static class GameScene
     {
         var rig = new GameObject("CameraRig");
         rig.AddComponent<CameraFollow>().target = runner;
-        gm.startUpCam = CameraSetup(rig.transform, "StartUpCam", new Vector3(3.1f, 3.3f, 6.4f), new Vector3(-0.3f, 1f, 0.8f), 50f);
+        gm.startUpCam = CameraSetup(rig.transform, "StartUpCam", new Vector3(3.1f, 3.3f, 6.4f), new Vector3(0.35f, 1f, 0.8f), 50f);
         gm.playerCam = CameraSetup(rig.transform, "PlayerCam", new Vector3(0f, 6.2f, -7.2f), new Vector3(0f, 0.6f, 8f), 58f);
         gm.endAreaCam = CameraSetup(rig.transform, "EndAreaCam", new Vector3(0f, 9.5f, -9f), new Vector3(0f, 0f, 12f), 58f);
-        gm.compCam = CameraSetup(rig.transform, "CompCam", new Vector3(-1.6f, 2.7f, 5.4f), new Vector3(0f, 1.3f, 0f), 46f);
+        gm.compCam = CameraSetup(rig.transform, "CompCam", new Vector3(-2.2f, 2.35f, 7.35f), new Vector3(0f, 0.45f, 0f), 46f);
         gm.playerCam.SetActive(false);
         gm.endAreaCam.SetActive(false);
         gm.compCam.SetActive(false);
@@ -265,6 +268,7 @@ public static class GameScene
         var scaler = canvasObj.AddComponent<CanvasScaler>();
         scaler.referenceResolution = new Vector2(1080, 1920);
         scaler.matchWidthOrHeight = 0.5f;
+        canvasObj.AddComponent<PortraitCanvasFit>().scaler = scaler;
         return (RectTransform)canvasObj.transform;
     }
 
