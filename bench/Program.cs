@@ -15,6 +15,7 @@ namespace Trackfire.Bench
             ("engine", EngineScene.Run),
             ("level", LevelScene.Run),
             ("levels", LevelsScene.Run),
+            ("store", StoreScene.Run),
         };
 
         public static int Main(string[] args)

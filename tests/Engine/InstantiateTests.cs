@@ -118,6 +118,47 @@ namespace Trackfire.Tests.Engine
             Assert.Null(copied.transform.parent);
         }
 
+        /// <summary>Copies another object while it is itself being copied.</summary>
+        sealed class Spawner : MonoBehaviour
+        {
+            public GameObject template;
+            public Transform child;
+            [NonSerialized] public GameObject spawned;
+            protected override void Awake()
+            {
+                if (template != null) spawned = EngineObject.Instantiate(template);
+            }
+        }
+
+        [Fact]
+        public void CopyMadeFromAwakeDuringACopyLeavesBothCopiesWired()
+        {
+            var other = new GameObject("other");
+            var otherChild = other.CreateChild("otherChild");
+            other.AddComponent<Holder>().child = otherChild.transform;
+            other.SetActive(false);
+
+            var root = new GameObject("root");
+            root.SetActive(false);
+            var spawner = root.AddComponent<Spawner>();
+            spawner.template = other;
+            spawner.child = root.CreateChild("child").transform;
+            // Woken after the spawner: the inner copy must not cut the outer one's wake-up short.
+            spawner.child.gameObject.AddComponent<Probe>();
+            root.SetActive(true);
+            other.SetActive(true);
+            log.Clear();
+
+            var copy = EngineObject.Instantiate(spawner);
+
+            Assert.NotSame(spawner, copy);
+            Assert.Same(copy.transform.Find("child"), copy.child);
+            Assert.NotNull(copy.spawned);
+            Assert.NotSame(other, copy.spawned);
+            Assert.Same(copy.spawned.transform.Find("otherChild"), copy.spawned.GetComponent<Holder>().child);
+            Assert.Equal(new[] { "child.Awake", "child.OnEnable" }, log);
+        }
+
         [Fact]
         public void CopyIsPlacedUnderItsParentAtTheGivenPlace()
         {

@@ -64,6 +64,35 @@ namespace Trackfire.Tests.Engine
             Assert.Empty(warnings);
         }
 
+        [Theory]
+        [InlineData(0.1f)]
+        [InlineData(-3.4028235E+38f)]
+        [InlineData(1.401298E-45f)]
+        [InlineData(float.PositiveInfinity)]
+        [InlineData(-0f)]
+        public void FloatsComeBackBitForBit(float value)
+        {
+            new KeyValueStore(path).SetFloat("v", value);
+
+            Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(new KeyValueStore(path).GetFloat("v")));
+            Assert.Empty(warnings);
+        }
+
+        [Fact]
+        public void ShorterWriteAfterALongerOneLeavesNothingOfTheOld()
+        {
+            var store = new KeyValueStore(path);
+            store.SetString("note", new string('x', 5000));
+            store.SetFloat("volume", 0.5f);
+            store.DeleteKey("note");
+
+            var again = new KeyValueStore(path);
+            Assert.False(again.HasKey("note"));
+            Assert.Equal(0.5f, again.GetFloat("volume"));
+            Assert.DoesNotContain("xxx", File.ReadAllText(path));
+            Assert.Empty(warnings);
+        }
+
         [Fact]
         public void WriteThatFailsPartwayLeavesThePreviousCompleteFile()
         {

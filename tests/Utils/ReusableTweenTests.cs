@@ -108,5 +108,76 @@ namespace Trackfire.Tests.Utils
                 Assert.Equal(isActive, b.gameObject.activeSelf);
             }
         }
+
+        [Theory]
+        [InlineData(3f, true, 0f, 3f, false)]
+        [InlineData(5f, false, 0f, 0f, false)]
+        [InlineData(1.5f, true, 1f, 2f, true)]
+        public void ArcTweenMatchesMoveObjectXYZEveryFrameAndAcrossReuse(float speed, bool isActive, float hx, float hy, bool follow)
+        {
+            var curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+            var height = new Vector3(hx, hy, 0f);
+            var a = new GameObject("a").transform;
+            var b = new GameObject("b").transform;
+            var end = new GameObject("end").transform;
+            var starter = new GameObject("starter").AddComponent<Starter>();
+            var tween = new ArcTween();
+            for (int use = 0; use < 2; use++)
+            {
+                a.gameObject.SetActive(true);
+                b.gameObject.SetActive(true);
+                a.position = b.position = new Vector3(use, 5f, -2f);
+                a.rotation = b.rotation = Quaternion.Euler(0f, 45f * use, 0f);
+                end.position = new Vector3(-3f, 1f, 6f + use);
+                var final = new Vector3(2f + use, 0.5f, 4f);
+                var finalRot = Quaternion.Euler(0f, 0f, 90f);
+                var endObj = follow ? end : null;
+                Coroutine co = null;
+                starter.start = () =>
+                {
+                    co = starter.StartCoroutine(ExtensionMethod.MoveObjectXYZ(a, final, finalRot, speed, isActive, curve, curve, curve, height, endObj));
+                    starter.RunCoroutine(tween.Begin(b, final, finalRot, speed, isActive, curve, curve, curve, height, endObj));
+                };
+                for (int frame = 0; frame < 60 && (co == null || !co.IsDone); frame++)
+                {
+                    if (follow) end.position += new Vector3(0f, 0f, 0.1f);
+                    f.Step();
+                    Assert.Equal(a.position, b.position);
+                    Assert.Equal(a.rotation, b.rotation);
+                    Assert.Equal(co.IsDone, !tween.IsMoving);
+                }
+                Assert.True(co.IsDone);
+                Assert.Equal(isActive, b.gameObject.activeSelf);
+            }
+        }
+
+        [Theory]
+        [InlineData(3f, 0.5f, new int[] { 0 })]
+        [InlineData(3f, 0.5f, new int[] { 0, 4, 9 })]
+        [InlineData(1f, 2f, new int[] { 0, 1, 30 })]
+        public void FlashBlinkMatchesRestartedBlinKFlashRoutinesEveryFrame(float speed, float maxFlash, int[] flashFrames)
+        {
+            var oldRen = new GameObject("routine").AddComponent<MeshRenderer>();
+            var newRen = new GameObject("flash").AddComponent<MeshRenderer>();
+            oldRen.sharedMaterial = new Material("m", Color.white);
+            newRen.sharedMaterial = oldRen.sharedMaterial;
+            var starter = new GameObject("starter").AddComponent<Starter>();
+            Coroutine last = null;
+            FlashBlink flash = null;
+            var flashes = new HashSet<int>(flashFrames);
+            for (int frame = 0; frame < 50; frame++)
+            {
+                if (flashes.Contains(frame))
+                    starter.start = () =>
+                    {
+                        if (last != null) starter.StopCoroutine(last);
+                        last = starter.StartCoroutine(ExtensionMethod.BlinKFlash(oldRen.transform, speed, maxFlash, 0f, null));
+                        FlashBlink.Restart(starter, ref flash, newRen.transform, speed, maxFlash);
+                    };
+                f.Step();
+                Assert.Equal(oldRen.material.GetFloat("_Flash"), newRen.material.GetFloat("_Flash"));
+            }
+            Assert.NotSame(oldRen.material, newRen.material);
+        }
     }
 }

@@ -82,6 +82,21 @@ namespace Trackfire.Engine.Physics
         [NonSerialized] Vector3 localOffset;
         [NonSerialized] Quaternion localTurn;
 
+        /// <summary>
+        /// Ties this joint to <paramref name="body"/> as a joint added now would be: the offset is taken
+        /// afresh at the next physics step, and the joint follows after every joint made or reconnected
+        /// before it. A joint reused this way costs nothing, where a new one per tie allocates.
+        /// </summary>
+        public void Reconnect(Rigidbody body)
+        {
+            connectedBody = body;
+            captured = false;
+            var physics = owner?.world?.Physics;
+            if (physics == null || destroyed) return;
+            physics.Remove(this);
+            physics.Add(this);
+        }
+
         internal override void OnAttached() => owner.world.Physics.Add(this);
         internal override void OnRemoved() => owner.world?.Physics.Remove(this);
 

@@ -23,7 +23,20 @@ namespace Trackfire.Engine.Scene
 
             public T Resolve<T>(T source) where T : EngineObject
                 => source is null ? null : objects.TryGetValue(source, out var c) ? (T)c : source;
+
+            // Scratch of one copy; kept for the next, so copying a pooled round or note grows no new tables.
+            internal readonly List<(Component src, Component dst)> created = new List<(Component src, Component dst)>();
+
+            internal void Clear()
+            {
+                objects.Clear();
+                records.Clear();
+                created.Clear();
+            }
         }
+
+        // A stack, not one map: a copied component's Awake may copy again while the outer copy is open.
+        static readonly Stack<Map> spareMaps = new Stack<Map>();
 
         static readonly Dictionary<Type, FieldInfo[]> fieldCache = new Dictionary<Type, FieldInfo[]>();
         static readonly object Skip = new object();
@@ -37,12 +50,22 @@ namespace Trackfire.Engine.Scene
             var world = parent?.gameObject.world ?? GameWorld.CreationTarget;
             if (world == null) throw new InvalidOperationException("No scene to copy \"" + source.name + "\" into");
 
-            var map = new Map();
-            var created = new List<(Component src, Component dst)>();
+            var map = spareMaps.Count > 0 ? spareMaps.Pop() : new Map();
+            try { return Copy(original, source, world, map, parent, worldSpace, position, rotation); }
+            finally
+            {
+                map.Clear();
+                spareMaps.Push(map);
+            }
+        }
+
+        static T Copy<T>(T original, GameObject source, GameWorld world, Map map, Transform parent, bool worldSpace, Vector3? position, Quaternion? rotation) where T : EngineObject
+        {
+            var created = map.created;
             var root = CopyStructure(source, world, map, created);
             root.name = source.name + "(Clone)";
 
-            foreach (var (src, dst) in created) CopyFields(src, dst, map);
+            for (int i = 0; i < created.Count; i++) CopyFields(created[i].src, created[i].dst, map);
 
             var rt = root.transform;
             if (parent != null) rt.SetParent(parent, false);
@@ -60,10 +83,11 @@ namespace Trackfire.Engine.Scene
 
             world.RefreshActivation(root);
             RefreshTree(world, root);
-            foreach (var (_, dst) in created)
-                if (!(dst is Transform)) world.OnComponentAdded(dst);
-
-            return original is GameObject ? (T)(EngineObject)root : (T)map.objects[original];
+            // The result is looked up first: Awake in OnComponentAdded may copy again with another map.
+            var result = original is GameObject ? (T)(EngineObject)root : (T)map.objects[original];
+            for (int i = 0; i < created.Count; i++)
+                if (!(created[i].dst is Transform)) world.OnComponentAdded(created[i].dst);
+            return result;
         }
 
         static void RefreshTree(GameWorld world, GameObject go)

@@ -1,4 +1,5 @@
 using System;
+using System.Buffers;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
@@ -21,8 +22,13 @@ namespace Trackfire.Engine.Storage
 
         /// <summary>Main file, or null for a store that lives in memory only.</summary>
         public string FilePath { get; }
-        public string BackupPath => FilePath + ".bak";
-        string TempPath => FilePath + ".tmp";
+        public string BackupPath { get; }
+        readonly string tempPath;
+        readonly string directory;
+
+        // Reused by every write: a save on each pickup must not build a stream, a writer and float texts.
+        readonly ArrayBufferWriter<byte> buffer = new ArrayBufferWriter<byte>(1024);
+        Utf8JsonWriter writer;
 
         /// <summary>Test hook: wraps the stream a write goes through, to simulate a failing disk.</summary>
         internal Func<Stream, Stream> writeInterceptor;
@@ -32,6 +38,9 @@ namespace Trackfire.Engine.Storage
         public KeyValueStore(string filePath)
         {
             FilePath = filePath;
+            BackupPath = filePath + ".bak";
+            tempPath = filePath + ".tmp";
+            directory = Path.GetDirectoryName(Path.GetFullPath(filePath));
             Load();
         }
 
@@ -60,46 +69,57 @@ namespace Trackfire.Engine.Storage
             if (FilePath == null) return true;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath)));
-                byte[] bytes = Serialize();
-                using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+                if (!Directory.Exists(directory)) Directory.CreateDirectory(directory);
+                Serialize();
+                // Unbuffered: the whole file is one write from the reused buffer.
+                using (var fs = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, 0))
                 {
                     Stream s = writeInterceptor != null ? writeInterceptor(fs) : fs;
-                    s.Write(bytes, 0, bytes.Length);
+                    s.Write(buffer.WrittenSpan);
                     s.Flush();
                     fs.Flush(true);
                 }
                 if (File.Exists(FilePath)) File.Copy(FilePath, BackupPath, true);
-                File.Move(TempPath, FilePath, true);
+                File.Move(tempPath, FilePath, true);
                 return true;
             }
             catch (Exception e)
             {
                 // The previous file is untouched until the rename, so a failure here loses only this write.
                 Debug.LogError("Could not save player data to " + FilePath + ": " + e.Message);
-                try { if (File.Exists(TempPath)) File.Delete(TempPath); } catch (Exception) { }
+                try { if (File.Exists(tempPath)) File.Delete(tempPath); } catch (Exception) { }
                 return false;
             }
         }
 
-        byte[] Serialize()
+        /// <summary>Fills <see cref="buffer"/> with the file's text.</summary>
+        void Serialize()
         {
-            using var ms = new MemoryStream();
-            using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+            buffer.ResetWrittenCount();
+            if (writer == null) writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+            else writer.Reset(buffer);
+            var w = writer;
+            Span<char> number = stackalloc char[32];
             {
                 w.WriteStartObject();
                 w.WriteStartObject("ints");
                 foreach (var kv in ints) w.WriteNumber(kv.Key, kv.Value);
                 w.WriteEndObject();
                 w.WriteStartObject("floats");
-                foreach (var kv in floats) w.WriteString(kv.Key, kv.Value.ToString("R", CultureInfo.InvariantCulture));
+                foreach (var kv in floats)
+                {
+                    // Same text as ToString("R"), which the loader parses back.
+                    if (!kv.Value.TryFormat(number, out int n, "R", CultureInfo.InvariantCulture))
+                        w.WriteString(kv.Key, kv.Value.ToString("R", CultureInfo.InvariantCulture));
+                    else w.WriteString(kv.Key, number.Slice(0, n));
+                }
                 w.WriteEndObject();
                 w.WriteStartObject("strings");
                 foreach (var kv in strings) w.WriteString(kv.Key, kv.Value);
                 w.WriteEndObject();
                 w.WriteEndObject();
             }
-            return ms.ToArray();
+            w.Flush();
         }
 
         void Load()

@@ -122,12 +122,24 @@ public partial class GameManager : MonoBehaviour
         }
     }
 
+    [System.NonSerialized] double cashLabelValue;
+    [System.NonSerialized] string cashLabelText;
+
     public void UpdateCash(double cash)
     {
         totalCash += cash;
         if (gameState == GameState.Playing) earnedCash += cash;
         PrefsData.TotalCoinsKey = NumToCash.DefaultText(totalCash);
-        if (cashTxt != null) cashTxt.text = NumToCash.DisplayFourDigitText(totalCash);
+        if (cashTxt != null)
+        {
+            // The label is rebuilt only when the total it shows moved (a zero payout changes nothing).
+            if (cashLabelText == null || cashLabelValue != totalCash || cashTxt.text != cashLabelText)
+            {
+                cashLabelValue = totalCash;
+                cashLabelText = NumToCash.DisplayFourDigitText(totalCash);
+            }
+            cashTxt.text = cashLabelText;
+        }
         updateCashEco?.Invoke();
     }
 

@@ -22,12 +22,21 @@ public class UIManager : MonoBehaviour
         if (levelTxt != null) levelTxt.text = "LV. " + (GameManager.instance.lvlNum + 1);
     }
 
+    // Panels open after one of a few fixed delays; the wait for each is made once.
+    [System.NonSerialized] WaitForSeconds lastWait;
+
+    WaitForSeconds WaitFor(float delay)
+    {
+        if (lastWait == null || lastWait.seconds != delay) lastWait = new WaitForSeconds(delay);
+        return lastWait;
+    }
+
     public IEnumerator ShowCompleted(bool success, float delay, bool gunUnlocked)
     {
         // A won gun needs its prize object; without one the ending goes straight to the level-complete panel.
         bool showGun = gunUnlocked && PrizeGun() != null && weaponUnlockedUI != null;
         // A track's prize gun is shown at once; a boss's loot and the level-complete panel wait for the delay.
-        if ((!showGun || GameManager.instance.isBossLevel) && delay > 0f) yield return new WaitForSeconds(delay);
+        if ((!showGun || GameManager.instance.isBossLevel) && delay > 0f) yield return WaitFor(delay);
         if (showGun)
         {
             OpenWeaponUI();

@@ -11,6 +11,7 @@ public class InterCollector : MonoBehaviour
     public int cols;
     public int initBulletPerFill;
     public ParticleSystem upgradeFX;
+    // Unused: the fill flash is one restartable routine (see fillFlash).
     public Coroutine blewupFX;
     public int totalBulletsPerFill;
     public int curInd;
@@ -42,45 +43,147 @@ public class InterCollector : MonoBehaviour
         var mag = other.GetComponent<MagController>();
         if (mag == null || mag.collected) return;
         mag.collected = true;
-        StartCoroutine(Collect(mag));
+        RunCoroutine(Take<CollectRoutine>(collects).Begin(this, mag));
     }
 
-    IEnumerator Collect(MagController mag)
+    // Routines are reused once they ended, so collecting a magazine or a round allocates nothing.
+    [System.NonSerialized] readonly List<CollectRoutine> collects = new List<CollectRoutine>(2);
+    [System.NonSerialized] readonly List<FlyRoutine> flights = new List<FlyRoutine>(16);
+    [System.NonSerialized] FlashBlink fillFlash;
+    static readonly WaitForSeconds SlowRoundWait = new WaitForSeconds(0.3f);
+
+    static T Take<T>(List<T> pool) where T : PooledRoutine, new()
     {
-        var bullets = mag.barrelBullets;
-        int n = bullets != null ? bullets.Count : 0;
-        if (n == 0)
-        {
-            mag.gameObject.SetActive(false);
-            yield break;
-        }
-        // Integer division: one or two rounds come out 0.3 s apart, three or more one a frame.
-        float w = Mathf.Min(2 / n, 0.3f);
-        var wait = w > 0f ? new WaitForSeconds(w) : null;
+        for (int i = 0; i < pool.Count; i++)
+            if (!pool[i].Busy) return pool[i];
+        var r = new T();
+        pool.Add(r);
+        return r;
+    }
+
+    /// <summary>Lays one round out on the next slot and counts it toward the glass.</summary>
+    void TakeRound(Transform round)
+    {
         var t = transform;
-        for (int k = n - 1; k >= 0; k--)
+        round.SetParent(t, true);
+        var target = t.TransformPoint(NextSlot());
+
+        collectedFillSet += 1;
+        if (interArea != null) interArea.progressVal = collectedFillSet / (float)totalBulletsPerFill;
+        if (collectedFillSet >= totalBulletsPerFill)
         {
-            var round = bullets[k].transform;
-            round.SetParent(t, true);
-            var target = t.TransformPoint(NextSlot());
-
-            collectedFillSet += 1;
-            if (interArea != null) interArea.progressVal = collectedFillSet / (float)totalBulletsPerFill;
-            if (collectedFillSet >= totalBulletsPerFill)
-            {
-                if (blewupFX != null) StopCoroutine(blewupFX);
-                blewupFX = StartCoroutine(ExtensionMethod.BlinKFlash(t, 3f, 0.5f, 0f, null));
-                if (upgradeFX != null) upgradeFX.Play();
-                collectedFillSet = 0;
-                if (interArea != null) interArea.Fill();
-                SetBatchSize();
-            }
-
-            round.localScale = bullScale;
-            StartCoroutine(Fly(round, target));
-            yield return wait;
+            FlashBlink.Restart(this, ref fillFlash, t, 3f, 0.5f);
+            if (upgradeFX != null) upgradeFX.Play();
+            collectedFillSet = 0;
+            if (interArea != null) interArea.Fill();
+            SetBatchSize();
         }
-        mag.gameObject.SetActive(false);
+
+        round.localScale = bullScale;
+        RunCoroutine(Take<FlyRoutine>(flights).Begin(this, round, target));
+    }
+
+    abstract class PooledRoutine : IEnumerator
+    {
+        protected int state = -1; // -1 idle
+        public virtual bool Busy => state >= 0;
+        public abstract object Current { get; }
+        public abstract bool MoveNext();
+        public void Reset() { }
+    }
+
+    /// <summary>Takes the rounds of one magazine, last first: one or two come 0.3 s apart, more one a frame.</summary>
+    sealed class CollectRoutine : PooledRoutine
+    {
+        InterCollector owner;
+        MagController mag;
+        List<BarrelBullet> bullets;
+        WaitForSeconds wait;
+        int k;
+
+        public override object Current => wait;
+
+        public CollectRoutine Begin(InterCollector owner, MagController mag)
+        {
+            this.owner = owner;
+            this.mag = mag;
+            state = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (state == 0)
+            {
+                bullets = mag.barrelBullets;
+                int n = bullets != null ? bullets.Count : 0;
+                if (n == 0) return End();
+                // Integer division: one or two rounds come out 0.3 s apart, three or more one a frame.
+                float w = Mathf.Min(2 / n, 0.3f);
+                wait = w > 0f ? (w == SlowRoundWait.seconds ? SlowRoundWait : new WaitForSeconds(w)) : null;
+                k = n - 1;
+                state = 1;
+            }
+            else if (state == 1) k--;
+            else return false;
+            if (k < 0) return End();
+            owner.TakeRound(bullets[k].transform);
+            return true;
+        }
+
+        bool End()
+        {
+            var m = mag;
+            mag = null;
+            owner = null;
+            bullets = null;
+            wait = null;
+            state = -1;
+            m.gameObject.SetActive(false);
+            return false;
+        }
+    }
+
+    /// <summary>A round arcs to just before its slot, then slides in.</summary>
+    sealed class FlyRoutine : PooledRoutine
+    {
+        readonly ArcTween arc = new ArcTween();
+        readonly ArcTween slide = new ArcTween();
+        InterCollector owner;
+        Transform round;
+        Vector3 target;
+
+        public override bool Busy => state >= 0 || slide.IsMoving;
+        public override object Current => arc;
+
+        public FlyRoutine Begin(InterCollector owner, Transform round, Vector3 target)
+        {
+            this.owner = owner;
+            this.round = round;
+            this.target = target;
+            state = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (state == 0)
+            {
+                var curve = owner.popCurve;
+                arc.Begin(round, target - ApproachOffset, Quaternion.identity, 3f, true, curve, curve, curve, ArcHeight, null);
+                state = 1;
+                return true;
+            }
+            if (state != 1) return false;
+            state = -1;
+            var o = owner;
+            var c = o.popCurve;
+            owner = null;
+            var r = round;
+            round = null;
+            o.RunCoroutine(slide.Begin(r, target, Quaternion.identity, 5f, true, c, c, c, Vector3.zero, null));
+            return false;
+        }
     }
 
     /// <summary>Local position of the next grid slot; slots are reused cyclically.</summary>
@@ -93,11 +196,5 @@ public class InterCollector : MonoBehaviour
             bulletStartPos.x + bulletDis.x * (s % perLine),
             bulletStartPos.y + bulletDis.y * (s / perLine),
             bulletStartPos.z);
-    }
-
-    IEnumerator Fly(Transform round, Vector3 target)
-    {
-        yield return ExtensionMethod.MoveObjectXYZ(round, target - ApproachOffset, Quaternion.identity, 3f, true, popCurve, popCurve, popCurve, ArcHeight, null);
-        StartCoroutine(ExtensionMethod.MoveObjectXYZ(round, target, Quaternion.identity, 5f, true, popCurve, popCurve, popCurve, Vector3.zero, null));
     }
 }

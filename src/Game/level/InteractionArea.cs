@@ -33,6 +33,7 @@ public class InteractionArea : MonoBehaviour
     public int crackInd;
 
     // One material per marker look, shared by every marker, so rebuilding the rings copies none.
+    [System.NonSerialized] ScaleSwell revSwell;
     [System.NonSerialized] Material holeBGMat;
     [System.NonSerialized] Material holeFillMat;
 
@@ -80,7 +81,8 @@ public class InteractionArea : MonoBehaviour
             BuildRings();
             return;
         }
-        if (circleRevBG != null) StartCoroutine(ExtensionMethod.BlewUpScale(circleRevBG, circleRevBGScale, 0.2f, 3f));
+        // Overlapping swells showed the newest one anyway, so one restartable swell is enough.
+        if (circleRevBG != null) ScaleSwell.Restart(this, ref revSwell, circleRevBG, circleRevBGScale, 0.2f, 3f);
         int just = curFillInd - 1;
         holeBGImg[just].SetActive(false);
         holeFillImg[just].SetActive(true);
@@ -144,7 +146,18 @@ public class InteractionArea : MonoBehaviour
 
     void RefreshLabel()
     {
-        if (capTxt != null) capTxt.text = "+" + curFillInd.ToString(System.Globalization.CultureInfo.InvariantCulture) + "BULLET";
+        if (capTxt != null) capTxt.text = CapText(curFillInd);
+    }
+
+    // The label counts up one fill at a time through a few values, so each text is built once.
+    static readonly System.Collections.Generic.Dictionary<int, string> capTexts = new System.Collections.Generic.Dictionary<int, string>(32);
+
+    static string CapText(int fills)
+    {
+        if (capTexts.TryGetValue(fills, out var s)) return s;
+        s = "+" + fills.ToString(System.Globalization.CultureInfo.InvariantCulture) + "BULLET";
+        if (capTexts.Count < 256) capTexts[fills] = s;
+        return s;
     }
 
     protected override void OnTriggerEnter(Collider other)

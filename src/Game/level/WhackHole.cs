@@ -103,30 +103,109 @@ public class WhackHole : SpawnProps
         availableProps.Remove(prop);
         availableHoles.Remove(hole);
         lastPopped = now;
-        StartCoroutine(PopUp(prop, hole, waitSec));
+        RunCoroutine(TakePop().Begin(this, prop, hole, WaitUp(waitSec)));
     }
 
-    IEnumerator PopUp(SpawnProps prop, Transform hole, float wait)
+    // Each pop runs on a reused routine (one per hole taken), so a pop allocates nothing.
+    [NonSerialized] readonly List<PopRoutine> pops = new List<PopRoutine>(4);
+    [NonSerialized] WaitForSeconds upWait;
+
+    WaitForSeconds WaitUp(float wait)
     {
-        var t = prop.transform;
-        var parent = t.parent;
-        var spawnable = prop.GetComponent<Spawnables>();
-        float recordY = spawnable != null && spawnable.spawnData != null ? spawnable.spawnData.pos.y : 0f;
-        float surface = parent != null ? parent.InverseTransformPoint(new Vector3(0f, recordY, 0f)).y : recordY;
-        var hl = hole.localPosition;
-        var s = new Vector3(hl.x, surface - downHeight, hl.z);
-        var curve = GameManager.instance != null ? GameManager.instance.popCurve : AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        if (upWait == null || upWait.seconds != wait) upWait = new WaitForSeconds(wait);
+        return upWait;
+    }
 
-        t.localPosition = s;
-        prop.gameObject.SetActive(true);
-        yield return StartCoroutine(ExtensionMethod.MoveObject(t, s + new Vector3(0f, downHeight, 0f), t.rotation, 3f, true, curve, false, true));
-        prop.spawnPropReady = true;
-        yield return new WaitForSeconds(wait);
+    PopRoutine TakePop()
+    {
+        for (int i = 0; i < pops.Count; i++)
+            if (!pops[i].Busy) return pops[i];
+        var p = new PopRoutine();
+        pops.Add(p);
+        return p;
+    }
 
-        if (prop == null || !spawnProps.Contains(prop)) yield break;
-        prop.spawnPropReady = false;
-        yield return StartCoroutine(ExtensionMethod.MoveObject(t, s - new Vector3(0f, downHeight, 0f), t.rotation, 3f, false, curve, false, true));
-        availableProps.Add(prop);
-        availableHoles.Add(hole);
+    /// <summary>A member rises through its hole, stays up for a while, and sinks back if still in play.</summary>
+    sealed class PopRoutine : IEnumerator
+    {
+        readonly MoveTween move = new MoveTween();
+        WhackHole owner;
+        SpawnProps prop;
+        Transform hole, t;
+        WaitForSeconds wait;
+        Vector3 s;
+        AnimationCurve curve;
+        object current;
+        int state = -1; // -1 idle
+
+        public bool Busy => state >= 0;
+        public object Current => current;
+
+        public PopRoutine Begin(WhackHole owner, SpawnProps prop, Transform hole, WaitForSeconds wait)
+        {
+            this.owner = owner;
+            this.prop = prop;
+            this.hole = hole;
+            this.wait = wait;
+            state = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (state)
+            {
+                case 0:
+                {
+                    t = prop.transform;
+                    var parent = t.parent;
+                    var spawnable = prop.GetComponent<Spawnables>();
+                    float recordY = spawnable != null && spawnable.spawnData != null ? spawnable.spawnData.pos.y : 0f;
+                    float surface = parent != null ? parent.InverseTransformPoint(new Vector3(0f, recordY, 0f)).y : recordY;
+                    var hl = hole.localPosition;
+                    float down = owner.downHeight;
+                    s = new Vector3(hl.x, surface - down, hl.z);
+                    curve = GameManager.instance != null ? GameManager.instance.popCurve : AnimationCurve.Linear(0f, 0f, 1f, 1f);
+
+                    t.localPosition = s;
+                    prop.gameObject.SetActive(true);
+                    current = move.Begin(t, s + new Vector3(0f, down, 0f), t.rotation, 3f, true, curve, false, true);
+                    state = 1;
+                    return true;
+                }
+                case 1:
+                    prop.spawnPropReady = true;
+                    current = wait;
+                    state = 2;
+                    return true;
+                case 2:
+                    if (prop == null || !owner.spawnProps.Contains(prop)) return End();
+                    prop.spawnPropReady = false;
+                    current = move.Begin(t, s - new Vector3(0f, owner.downHeight, 0f), t.rotation, 3f, false, curve, false, true);
+                    state = 3;
+                    return true;
+                case 3:
+                    owner.availableProps.Add(prop);
+                    owner.availableHoles.Add(hole);
+                    return End();
+                default:
+                    return false;
+            }
+        }
+
+        bool End()
+        {
+            state = -1;
+            owner = null;
+            prop = null;
+            hole = null;
+            t = null;
+            curve = null;
+            current = null;
+            wait = null;
+            return false;
+        }
+
+        public void Reset() { }
     }
 }

@@ -62,7 +62,7 @@ public class BossEnemy : MonoBehaviour
             if (shown != shownHealth)
             {
                 shownHealth = shown;
-                healthTxt.text = shown.ToString();
+                healthTxt.text = NumberTexts.Of(shown);
             }
             var plate = healthTxt.transform.parent;
             if (health <= 0f && plate != null) plate.gameObject.SetActive(false);

@@ -7,6 +7,8 @@ using System;
 /// </summary>
 public class EnemyController : SpawnProps
 {
+    static readonly WaitForSeconds OneSecond = new WaitForSeconds(1f);
+
     public float boundaryX;
     /// <summary>Muzzle point in the enemy's own space.</summary>
     public Vector3 releasePos;
@@ -84,7 +86,7 @@ public class EnemyController : SpawnProps
             case EnemyType.CrouchUp:
                 maxPlayerDis = 50f;
                 transform.localScale = Vector3.zero;
-                StartCoroutine(enemyData.enemyType == EnemyType.Fly ? FlyIn() : CrouchUp());
+                RunCoroutine(enemyData.enemyType == EnemyType.Fly ? FlyIn() : CrouchUp());
                 break;
             default:
                 pos = transform.position;
@@ -104,7 +106,7 @@ public class EnemyController : SpawnProps
         if (shown != shownHealth)
         {
             shownHealth = shown;
-            healthTxt.text = shown.ToString();
+            healthTxt.text = NumberTexts.Of(shown);
         }
         var plate = healthTxt.transform.parent;
         if (enemyData.health <= 0f && plate != null) plate.gameObject.SetActive(false);
@@ -187,7 +189,7 @@ public class EnemyController : SpawnProps
         while (!readyToAttack) yield return null;
 
         var gm = GameManager.instance;
-        if (hole != null && gm != null) StartCoroutine(ExtensionMethod.PopObj(hole.transform, gm.popCurve, 2f, 0f, 0f, true, false));
+        if (hole != null && gm != null) RunCoroutine(ExtensionMethod.PopObj(hole.transform, gm.popCurve, 2f, 0f, 0f, true, false));
         else if (hole != null) hole.SetActive(true);
         transform.localScale = orgScale;
         ToggleWeight(false);
@@ -196,11 +198,11 @@ public class EnemyController : SpawnProps
             anim.enabled = true;
             anim.Play("Base Layer.CrouchUp");
         }
-        yield return new WaitForSeconds(1f);
+        yield return OneSecond;
         if (anim != null)
             while (!anim.GetCurrentAnimatorStateInfo(0).IsName("Walk")) yield return null;
 
-        if (hole != null && gm != null) StartCoroutine(ExtensionMethod.PopObj(hole.transform, gm.dePopCurve, 2f, 0f, 0f, false, false));
+        if (hole != null && gm != null) RunCoroutine(ExtensionMethod.PopObj(hole.transform, gm.dePopCurve, 2f, 0f, 0f, false, false));
         else if (hole != null) hole.SetActive(false);
         BecomeReady();
     }

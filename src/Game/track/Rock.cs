@@ -19,7 +19,7 @@ public class Rock : MonoBehaviour
 
     // The label is rebuilt only when the shown number changes.
     [NonSerialized] int shownHealth = int.MinValue;
-    [NonSerialized] Coroutine bumpCo;
+    [NonSerialized] ScaleSwell bump;
 
     protected override void Awake()
     {
@@ -41,7 +41,7 @@ public class Rock : MonoBehaviour
         int shown = (int)MathF.Truncate(health);
         if (shown == shownHealth || rockTxt == null) return;
         shownHealth = shown;
-        rockTxt.text = shown.ToString();
+        rockTxt.text = NumberTexts.Of(shown);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -59,8 +59,7 @@ public class Rock : MonoBehaviour
         if (handler != null) health -= handler.bulletData.curDamage;
         ShowHealth();
         // A new bump replaces a running one, so two swells never fight over the scale.
-        if (bumpCo != null) StopCoroutine(bumpCo);
-        bumpCo = StartCoroutine(ExtensionMethod.BlewUpScale(transform, orgScale, 0.1f, 4f));
+        ScaleSwell.Restart(this, ref bump, transform, orgScale, 0.1f, 4f);
         if (health <= 0f)
         {
             health = 0f;

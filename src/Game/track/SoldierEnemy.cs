@@ -46,7 +46,7 @@ public class SoldierEnemy : MonoBehaviour
         if (shown != shownHealth)
         {
             shownHealth = shown;
-            healthTxt.text = shown.ToString();
+            healthTxt.text = NumberTexts.Of(shown);
         }
         var plate = healthTxt.transform.parent;
         if (enemyData.health <= 0f && plate != null) plate.gameObject.SetActive(false);
@@ -96,7 +96,7 @@ public class SoldierEnemy : MonoBehaviour
     void OnRunner()
     {
         if (PlayerMovement.instance != null) PlayerMovement.instance.Damage(-1f, true);
-        StartCoroutine(Deactivate());
+        RunCoroutine((leave ??= new LeaveRoutine()).Begin(this));
     }
 
     public void Die()
@@ -116,6 +116,42 @@ public class SoldierEnemy : MonoBehaviour
         if (col != null) col.enabled = false;
         if (CashManager.instance != null) CashManager.instance.ReleaseCash(transform.position + new Vector3(0f, cashHeight, 0f), cashVal);
         UpdateHealth();
+    }
+
+    // A soldier leaves once per run-in; the routine for it is made once and begun again.
+    [NonSerialized] LeaveRoutine leave;
+
+    /// <summary><see cref="Deactivate"/> as a reusable routine.</summary>
+    sealed class LeaveRoutine : IEnumerator
+    {
+        SoldierEnemy enemy;
+        int state;
+
+        public object Current => WaitForEndOfFrame.Instance;
+
+        public LeaveRoutine Begin(SoldierEnemy enemy)
+        {
+            this.enemy = enemy;
+            state = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (state == 0)
+            {
+                enemy.enemyReady = false;
+                if (enemy.col != null) enemy.col.enabled = false;
+                state = 1;
+                return true;
+            }
+            if (state != 1) return false;
+            state = 2;
+            enemy.gameObject.SetActive(false);
+            return false;
+        }
+
+        public void Reset() { }
     }
 
     public IEnumerator Deactivate()

@@ -60,7 +60,7 @@ public static partial class ExtensionMethod
         obj.gameObject.SetActive(isActive);
     }
 
-    static float ArcAxis(float initial, float final, float height, float c)
+    internal static float ArcAxis(float initial, float final, float height, float c)
         => initial + (final + Mathf.Sin(Mathf.PI * c) * height - initial) * Mathf.Clamp01(c);
 
     /// <summary>Moves along the Bézier segment from <paramref name="pt1"/> to <paramref name="pt2"/>; rotation untouched.</summary>

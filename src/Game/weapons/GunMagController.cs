@@ -116,25 +116,22 @@ public class GunMagController : MonoBehaviour
         body.useGravity = false;
         body.velocity = Vector3.zero;
         pending.Add(body);
-        // Joints follow in the order they were made, so each tie gets a new one: the order then stays
-        // head to tail and no link trails its neighbour by a frame.
-        var joint = cap.gameObject.AddComponent<FixedJoint>();
-        joint.connectedBody = previous.GetComponent<Rigidbody>();
+        // Reconnecting moves the joint behind every other, so the follow order stays head to tail and
+        // no link trails its neighbour by a frame; it also takes the offset afresh, as a new joint would.
+        var joint = cap.GetComponent<FixedJoint>() ?? cap.gameObject.AddComponent<FixedJoint>();
+        joint.Reconnect(previous.GetComponent<Rigidbody>());
     }
 
-    /// <summary>The head cap is driven by this component: no joint, kinematic, no gravity.</summary>
+    /// <summary>The head cap is driven by this component: its joint holds nothing, kinematic, no gravity.</summary>
     static void Free(Transform cap)
     {
         var body = Body(cap);
         body.isKinematic = true;
         body.useGravity = false;
         body.velocity = Vector3.zero;
+        // Kept for the cap's next tie; a joint without a body moves nothing.
         var joint = cap.GetComponent<FixedJoint>();
-        if (joint != null)
-        {
-            joint.connectedBody = null;
-            Object.Destroy(joint);
-        }
+        if (joint != null) joint.connectedBody = null;
     }
 
     static Rigidbody Body(Transform cap) => cap.GetComponent<Rigidbody>() ?? cap.gameObject.AddComponent<Rigidbody>();

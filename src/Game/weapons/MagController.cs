@@ -98,7 +98,7 @@ public class MagController : SpawnProps
         {
             HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
             filled = true;
-            StartCoroutine(GoToSide());
+            RunCoroutine((toSide ??= new SideRoutine()).Begin(this));
         }
     }
 
@@ -109,7 +109,7 @@ public class MagController : SpawnProps
         if (bulletTxt != null && bulletTxt.transform.parent != null) bulletTxt.transform.parent.gameObject.SetActive(false);
         filled = true;
         detach?.Invoke(this);
-        StartCoroutine(GoToSide());
+        RunCoroutine((toSide ??= new SideRoutine()).Begin(this));
     }
 
     void AddBullet()
@@ -140,7 +140,7 @@ public class MagController : SpawnProps
         var slotRot = Quaternion.Euler(euler);
         t0.localPosition = slotPos;
         t0.localRotation = slotRot * tilt;
-        StartCoroutine(ExtensionMethod.MoveObject(t0, slotPos, slotRot, 3f, true, GameManager.instance.popCurve, false, true, true));
+        RunCoroutine(TakeTween().Begin(t0, slotPos, slotRot, 3f, true, GameManager.instance.popCurve, false, true, true));
         t0.localScale = new Vector3(0.6f, 0.6f, 0.6f);
         var marker = round.GetComponent<BarrelBullet>();
         if (marker == null) marker = round.AddComponent<BarrelBullet>();
@@ -155,22 +155,64 @@ public class MagController : SpawnProps
         bulletTxt.text = (Capacity - count).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    IEnumerator GoToSide()
+    // Rounds settle and the magazine leaves through reused routines, so a hit allocates no routine.
+    [System.NonSerialized] readonly List<MoveTween> roundTweens = new List<MoveTween>(8);
+    [System.NonSerialized] SideRoutine toSide;
+
+    MoveTween TakeTween()
     {
-        transform.SetParent(null, true);
-        if (moveableData != null) moveableData.isMoveable = false;
-        var col = GetComponent<Collider>();
-        if (col != null) col.enabled = false;
+        for (int i = 0; i < roundTweens.Count; i++)
+            if (!roundTweens[i].IsMoving) return roundTweens[i];
+        var tw = new MoveTween();
+        roundTweens.Add(tw);
+        return tw;
+    }
 
-        var gm = GameManager.instance;
-        var side = gm.cenSidePlatform;
-        var curve = gm.popCurve;
-        var t = transform;
-        var target = new Vector3(side.x, side.y, t.position.z + 5f);
-        yield return ExtensionMethod.MoveObjectXYZ(t, target, t.rotation, SideArcSpeed, true, curve, curve, curve, SideArcHeight, null);
+    /// <summary>Leaves the track: arcs onto the side platform, then rides it (see Update).</summary>
+    sealed class SideRoutine : IEnumerator
+    {
+        readonly ArcTween arc = new ArcTween();
+        MagController mag;
+        Collider col;
+        int state;
 
-        if (col != null) col.enabled = true;
-        pos = t.position;
-        released = true;
+        public object Current => arc;
+
+        public SideRoutine Begin(MagController mag)
+        {
+            this.mag = mag;
+            state = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var m = mag;
+            if (state == 0)
+            {
+                var t = m.transform;
+                t.SetParent(null, true);
+                if (m.moveableData != null) m.moveableData.isMoveable = false;
+                col = m.GetComponent<Collider>();
+                if (col != null) col.enabled = false;
+
+                var gm = GameManager.instance;
+                var side = gm.cenSidePlatform;
+                var curve = gm.popCurve;
+                var target = new Vector3(side.x, side.y, t.position.z + 5f);
+                arc.Begin(t, target, t.rotation, SideArcSpeed, true, curve, curve, curve, SideArcHeight, null);
+                state = 1;
+                return true;
+            }
+            if (state != 1) return false;
+            state = 2;
+            if (col != null) col.enabled = true;
+            col = null;
+            m.pos = m.transform.position;
+            m.released = true;
+            return false;
+        }
+
+        public void Reset() { }
     }
 }
