@@ -22,9 +22,7 @@ namespace Trackfire.Tests.Ammo
 
         public AmmoFixture(Action extraContent = null)
         {
-            GameHost.ResetProcessState(11);
-            GameWorld.RethrowScriptErrors = true;
-            PlayerPrefs.Store = new KeyValueStore();
+            BareScene.Reset(11);
             GameManager.instance = null;
             PlayerMovement.instance = null;
             BulletHandler.instance = null;
@@ -32,21 +30,14 @@ namespace Trackfire.Tests.Ammo
             ObjectLoaders.instance = null;
             AudioManager.instance = null;
             MonetizeController.instance = null;
-            previousProvider = Resources.Provider;
-            Resources.ClearRegistered();
-            Resources.Provider = () =>
+            world = BareScene.Open(() =>
             {
                 WeaponTemplates.Register();
                 AmmoContent.Register();
                 extraContent?.Invoke();
-            };
+            }, out previousProvider);
 
-            world = new GameWorld();
-            world.MakeCurrent();
-
-            var gmObj = new GameObject("GameManager");
-            gmObj.SetActive(false);
-            game = gmObj.AddComponent<GameManager>();
+            game = BareScene.InactiveGame();
             // The lobby state keeps a mounted gun from firing into the fixture.
             game.gameState = GameState.MainMenu;
             game.popCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
@@ -109,9 +100,7 @@ namespace Trackfire.Tests.Ammo
 
         public void Dispose()
         {
-            world.Unload();
-            Resources.ClearRegistered();
-            Resources.Provider = previousProvider;
+            BareScene.Close(world, previousProvider);
             GameManager.instance = null;
             PlayerMovement.instance = null;
             BulletHandler.instance = null;

@@ -24,18 +24,11 @@ namespace Trackfire.Tests.Economy
 
         public EconomyFixture(GameState state = GameState.Playing, int lvlNum = 1, double cash = 0d)
         {
-            GameHost.ResetProcessState(5);
-            GameWorld.RethrowScriptErrors = true;
-            PlayerPrefs.Store = new KeyValueStore();
+            BareScene.Reset(5);
             Screen.SetSize(540, 960);
             ClearSingletons();
             HapticHandler.ResetShake();
-            previousProvider = Resources.Provider;
-            Resources.ClearRegistered();
-            Resources.Provider = () => { WeaponTemplates.Register(); EconomyContent.Register(); };
-
-            world = new GameWorld();
-            world.MakeCurrent();
+            world = BareScene.Open(() => { WeaponTemplates.Register(); EconomyContent.Register(); }, out previousProvider);
 
             var camObj = new GameObject("Camera");
             camObj.transform.position = new Vector3(0f, 6f, -8f);
@@ -48,9 +41,7 @@ namespace Trackfire.Tests.Economy
             scaler.referenceResolution = new Vector2(1080, 1920);
             canvas = (RectTransform)canvasObj.transform;
 
-            var gmObj = new GameObject("GameManager");
-            gmObj.SetActive(false);
-            game = gmObj.AddComponent<GameManager>();
+            game = BareScene.InactiveGame();
             game.gameState = state;
             game.lvlNum = lvlNum;
             game.totalCash = cash;
@@ -64,10 +55,7 @@ namespace Trackfire.Tests.Economy
             game.popupMessage = fm;
             GameManager.instance = game;
 
-            bullets = WeaponTemplates.AddBulletHandler(new GameObject("BulletHandler"));
-            bullets.InitRate(0, false);
-            bullets.InitRange(0, false);
-            bullets.InitDamage(0, false);
+            bullets = BareScene.BulletsAtLevelZero();
 
             var runnerObj = new GameObject("Runner") { tag = "Player" };
             var col = runnerObj.AddComponent<BoxCollider>();
@@ -130,9 +118,7 @@ namespace Trackfire.Tests.Economy
 
         public void Dispose()
         {
-            world.Unload();
-            Resources.ClearRegistered();
-            Resources.Provider = previousProvider;
+            BareScene.Close(world, previousProvider);
             ClearSingletons();
             PlayerPrefs.Store = new KeyValueStore();
         }

@@ -31,14 +31,7 @@ namespace Trackfire.Tests.Economy
             GameScene.Build(world);
         }
 
-        public void Tap(GameObject element)
-        {
-            var at = GameFixture.Centre(element);
-            next = new InputFrame { pointerDown = true, pointerHeld = true, pointerPosition = at };
-            host.Run(1);
-            next = new InputFrame { pointerUp = true, pointerPosition = at };
-            host.Run(1);
-        }
+        public void Tap(GameObject element) => SceneInput.Tap(host, ref next, GameFixture.Centre(element));
 
         public void Dispose()
         {

@@ -20,20 +20,11 @@ namespace Trackfire.Tests.Endgame
 
         public EndgameFixture(float platformEnd = 100f, bool bossLevel = false, int seed = 7)
         {
-            GameHost.ResetProcessState(seed);
-            GameWorld.RethrowScriptErrors = true;
-            PlayerPrefs.Store = new KeyValueStore();
+            BareScene.Reset(seed);
             ClearSingletons();
-            previousProvider = Resources.Provider;
-            Resources.ClearRegistered();
-            Resources.Provider = () => { WeaponTemplates.Register(); EndgameContent.Register(); };
+            world = BareScene.Open(() => { WeaponTemplates.Register(); EndgameContent.Register(); }, out previousProvider);
 
-            world = new GameWorld();
-            world.MakeCurrent();
-
-            var gmObj = new GameObject("GameManager");
-            gmObj.SetActive(false);
-            game = gmObj.AddComponent<GameManager>();
+            game = BareScene.InactiveGame();
             game.gameState = GameState.Playing;
             game.isBossLevel = bossLevel;
             game.popCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
@@ -44,10 +35,7 @@ namespace Trackfire.Tests.Endgame
             game.platform = new[] { platform };
             GameManager.instance = game;
 
-            bullets = WeaponTemplates.AddBulletHandler(new GameObject("BulletHandler"));
-            bullets.InitRate(0, false);
-            bullets.InitRange(0, false);
-            bullets.InitDamage(0, false);
+            bullets = BareScene.BulletsAtLevelZero();
 
             var runnerObj = new GameObject("Runner") { tag = "Player" };
             var col = runnerObj.AddComponent<BoxCollider>();
@@ -107,9 +95,7 @@ namespace Trackfire.Tests.Endgame
 
         public void Dispose()
         {
-            world.Unload();
-            Resources.ClearRegistered();
-            Resources.Provider = previousProvider;
+            BareScene.Close(world, previousProvider);
             ClearSingletons();
             PlayerPrefs.Store = new KeyValueStore();
         }

@@ -23,27 +23,18 @@ namespace Trackfire.Tests.Enemies
 
         public EnemyFixture(int seed = 5)
         {
-            GameHost.ResetProcessState(seed);
-            GameWorld.RethrowScriptErrors = true;
-            PlayerPrefs.Store = new KeyValueStore();
+            BareScene.Reset(seed);
             ResetSingletons();
-            previousProvider = Resources.Provider;
-            Resources.ClearRegistered();
-            Resources.Provider = () =>
+            world = BareScene.Open(() =>
             {
                 WeaponTemplates.Register();
                 SpawnableTemplates.Register();
                 ObstacleContent.Register();
                 EnemyContent.Register();
-            };
-
-            world = new GameWorld();
-            world.MakeCurrent();
+            }, out previousProvider);
 
             // Inactive, so it never loads the shipped levels; the groups still find it.
-            var gmObj = new GameObject("GameManager");
-            gmObj.SetActive(false);
-            game = gmObj.AddComponent<GameManager>();
+            game = BareScene.InactiveGame();
             game.gameState = GameState.MainMenu;
             game.popCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
             game.dePopCurve = AnimationCurve.Linear(0f, 1f, 1f, 0f);
@@ -51,10 +42,7 @@ namespace Trackfire.Tests.Enemies
             GameManager.instance = game;
 
             new GameObject("Loaders").AddComponent<ObjectLoaders>();
-            bullets = WeaponTemplates.AddBulletHandler(new GameObject("BulletHandler"));
-            bullets.InitRate(0, false);
-            bullets.InitRange(0, false);
-            bullets.InitDamage(0, false);
+            bullets = BareScene.BulletsAtLevelZero();
 
             var runnerObj = new GameObject("Runner") { tag = "Player" };
             runnerObj.transform.position = Parked;
@@ -163,9 +151,7 @@ namespace Trackfire.Tests.Enemies
 
         public void Dispose()
         {
-            world.Unload();
-            Resources.ClearRegistered();
-            Resources.Provider = previousProvider;
+            BareScene.Close(world, previousProvider);
             ResetSingletons();
             PlayerPrefs.Store = new KeyValueStore();
             Time.timeScale = 1f;

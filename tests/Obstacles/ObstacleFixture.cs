@@ -22,40 +22,23 @@ namespace Trackfire.Tests.Obstacles
 
         public ObstacleFixture()
         {
-            GameHost.ResetProcessState(11);
-            GameWorld.RethrowScriptErrors = true;
-            PlayerPrefs.Store = new KeyValueStore();
-            BulletHandler.instance = null;
-            WeaponManager.instance = null;
-            PlayerMovement.instance = null;
-            GameManager.instance = null;
-            ObjectLoaders.instance = null;
-            CashManager.instance = null;
-            previousProvider = Resources.Provider;
-            Resources.ClearRegistered();
-            Resources.Provider = () =>
+            BareScene.Reset(11);
+            ClearSingletons();
+            world = BareScene.Open(() =>
             {
                 WeaponTemplates.Register();
                 SpawnableTemplates.Register();
                 ObstacleContent.Register();
-            };
+            }, out previousProvider);
 
-            world = new GameWorld();
-            world.MakeCurrent();
-
-            var gmObj = new GameObject("GameManager");
-            gmObj.SetActive(false);
-            game = gmObj.AddComponent<GameManager>();
+            game = BareScene.InactiveGame();
             // Not playing: the runner stays where a test puts it.
             game.gameState = GameState.MainMenu;
             game.popCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
             GameManager.instance = game;
 
             loaders = new GameObject("Loaders").AddComponent<ObjectLoaders>();
-            bullets = WeaponTemplates.AddBulletHandler(new GameObject("BulletHandler"));
-            bullets.InitRate(0, false);
-            bullets.InitRange(0, false);
-            bullets.InitDamage(0, false);
+            bullets = BareScene.BulletsAtLevelZero();
 
             var runnerObj = new GameObject("Runner") { tag = "Player" };
             runnerObj.transform.position = parked;
@@ -170,17 +153,20 @@ namespace Trackfire.Tests.Obstacles
             return n;
         }
 
-        public void Dispose()
+        static void ClearSingletons()
         {
-            world.Unload();
-            Resources.ClearRegistered();
-            Resources.Provider = previousProvider;
             BulletHandler.instance = null;
             WeaponManager.instance = null;
             PlayerMovement.instance = null;
             GameManager.instance = null;
             ObjectLoaders.instance = null;
             CashManager.instance = null;
+        }
+
+        public void Dispose()
+        {
+            BareScene.Close(world, previousProvider);
+            ClearSingletons();
             PlayerPrefs.Store = new KeyValueStore();
         }
     }

@@ -55,9 +55,7 @@ namespace Trackfire.Tests.Panels
 
         public RewardWorld(float[] gloveDamages, float[] magBullets)
         {
-            GameWorld.RethrowScriptErrors = true;
-            PlayerPrefs.Store = new KeyValueStore();
-            GameHost.ResetProcessState(1);
+            BareScene.Reset(1);
             world = new GameWorld();
             world.MakeCurrent();
             // Parked, so the flow singleton's scene set-up does not run; the rules only read its level number.
@@ -163,14 +161,7 @@ namespace Trackfire.Tests.Panels
 
         public void Step(int frames = 1) => host.Run(frames);
 
-        public void Tap(GameObject element)
-        {
-            var at = GameFixture.Centre(element);
-            next = new InputFrame { pointerDown = true, pointerHeld = true, pointerPosition = at };
-            host.Run(1);
-            next = new InputFrame { pointerUp = true, pointerPosition = at };
-            host.Run(1);
-        }
+        public void Tap(GameObject element) => Tap(GameFixture.Centre(element));
 
         /// <summary>Plays the current level to its end by placing the runner just before the platform's end.</summary>
         public void StartRun()
@@ -187,13 +178,7 @@ namespace Trackfire.Tests.Panels
             Assert.Equal(GameState.Completed, Gm.gameState);
         }
 
-        public void Tap(Vector2 at)
-        {
-            next = new InputFrame { pointerDown = true, pointerHeld = true, pointerPosition = at };
-            host.Run(1);
-            next = new InputFrame { pointerUp = true, pointerPosition = at };
-            host.Run(1);
-        }
+        public void Tap(Vector2 at) => SceneInput.Tap(host, ref next, at);
 
         public void Dispose()
         {

@@ -21,31 +21,16 @@ namespace Trackfire.Tests.Weapons
 
         public WeaponFixture(GameState state = GameState.Playing)
         {
-            GameHost.ResetProcessState(7);
-            GameWorld.RethrowScriptErrors = true;
-            PlayerPrefs.Store = new KeyValueStore();
-            BulletHandler.instance = null;
-            WeaponManager.instance = null;
-            PlayerMovement.instance = null;
-            GameManager.instance = null;
-            previousProvider = Resources.Provider;
-            Resources.ClearRegistered();
-            Resources.Provider = WeaponTemplates.Register;
+            BareScene.Reset(7);
+            ClearSingletons();
+            world = BareScene.Open(WeaponTemplates.Register, out previousProvider);
 
-            world = new GameWorld();
-            world.MakeCurrent();
-
-            var gmObj = new GameObject("GameManager");
-            gmObj.SetActive(false);
-            game = gmObj.AddComponent<GameManager>();
+            game = BareScene.InactiveGame();
             game.gameState = state;
             game.popCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
             GameManager.instance = game;
 
-            bullets = WeaponTemplates.AddBulletHandler(new GameObject("BulletHandler"));
-            bullets.InitRate(0, false);
-            bullets.InitRange(0, false);
-            bullets.InitDamage(0, false);
+            bullets = BareScene.BulletsAtLevelZero();
 
             var runnerObj = new GameObject("Runner");
             runner = runnerObj.AddComponent<PlayerMovement>();
@@ -75,15 +60,18 @@ namespace Trackfire.Tests.Weapons
             return list;
         }
 
-        public void Dispose()
+        static void ClearSingletons()
         {
-            world.Unload();
-            Resources.ClearRegistered();
-            Resources.Provider = previousProvider;
             BulletHandler.instance = null;
             WeaponManager.instance = null;
             PlayerMovement.instance = null;
             GameManager.instance = null;
+        }
+
+        public void Dispose()
+        {
+            BareScene.Close(world, previousProvider);
+            ClearSingletons();
             PlayerPrefs.Store = new KeyValueStore();
         }
     }

@@ -404,100 +404,20 @@ public static class EndgameContent
         };
     }
 
-    static AnimationCurve RecoilCurve() => new AnimationCurve(
-        new Keyframe(0f, 0f, 0f, 8f),
-        new Keyframe(0.18f, 1f),
-        new Keyframe(1f, 0f, -0.6f, 0f));
-
-    /// <summary>A special gun laid out like the regular guns: muzzle behind the drum, flash in front of it.</summary>
+    /// <summary>A special gun laid out like the regular guns; its flash is a touch wider and bigger.</summary>
     static GunController BuildSpecialGun(int index, GunSpec spec)
     {
-        var go = new GameObject("SpecialGun_" + index + "_" + spec.name);
-        var ren = go.AddComponent<MeshRenderer>();
-        ren.mesh = Mesh.Composite(spec.name, spec.parts);
-        ren.sharedMaterial = new Material(spec.name, Color.white);
-
-        var gun = go.AddComponent<GunController>();
-        gun.gunInd = index;
-        gun.rotSpeed = spec.rotSpeed;
-        gun.recoilDis = spec.recoilDis;
-        gun.recoilAnim = RecoilCurve();
-        gun.handLPos = spec.handL;
-        gun.handRPos = spec.handR;
-        gun.magCapPos = new Vector3(0f, 0.14f, -0.12f);
-        spec.stats.gunSpr = GunIcon(spec.name, spec.parts);
+        var gun = WeaponTemplates.BuildGunBody("SpecialGun_" + index + "_" + spec.name, index, spec.name, spec.parts, spec.hookParts,
+            spec.rotSpeed, spec.recoilDis, spec.handL, spec.handR);
+        spec.stats.gunSpr = WeaponTemplates.GunIcon(spec.name, spec.parts);
         gun.weaponStats = spec.stats;
 
-        if (spec.hookParts != null)
-        {
-            var hook = go.CreateChild("BarrelHook");
-            hook.transform.localPosition = new Vector3(0f, 0.06f, 0.38f);
-            var hookRen = hook.AddComponent<MeshRenderer>();
-            hookRen.mesh = Mesh.Composite(spec.name + "Hook", spec.hookParts);
-            hookRen.sharedMaterial = ren.sharedMaterial;
-            gun.barrelHook = hook.transform;
-        }
-
-        var flash = go.CreateChild("MuzzleFlash");
-        flash.transform.localPosition = WeaponTemplates.BarrelRollPos + new Vector3(0f, 0f, 0.14f);
-        var fx = flash.AddComponent<ParticleSystem>();
-        fx.playOnAwake = false;
-        fx.shape = ParticleSystem.Shape.Cone;
+        var fx = WeaponTemplates.AddMuzzleFlash(gun, spec.name, spec.flash);
         fx.coneAngle = 30f;
         fx.burstCount = 8;
-        fx.maxParticles = 32;
-        fx.startLifetimeMin = 0.05f; fx.startLifetimeMax = 0.11f;
-        fx.startSpeedMin = 2f; fx.startSpeedMax = 5f;
+        fx.startLifetimeMax = 0.11f;
         fx.startSizeMin = 0.06f; fx.startSizeMax = 0.14f;
-        fx.gravityModifier = 0f;
-        fx.duration = 0.1f;
-        fx.startColor = spec.flash;
-        fx.startColorAlt = Color.white;
-        fx.particleShape = PrimitiveType.Sphere;
-        fx.particleMaterial = new Material(spec.name + "Flash", spec.flash) { unlit = true };
-        gun.flashFX = fx;
         return gun;
-    }
-
-    /// <summary>Side-view silhouette of the gun's parts painted into a small texture for the panels.</summary>
-    static Sprite GunIcon(string name, MeshPart[] parts)
-    {
-        const int W = 96, H = 64;
-        var tex = new Texture2D(W, H) { name = name + "Icon" };
-        var px = new Color[W * H];
-        float minU = float.MaxValue, maxU = float.MinValue, minV = float.MaxValue, maxV = float.MinValue;
-        var boxes = new float[parts.Length * 4];
-        for (int p = 0; p < parts.Length; p++)
-        {
-            var part = parts[p];
-            var e = Mesh.PrimitiveBounds(part.primitive).extents;
-            float u0 = float.MaxValue, u1 = float.MinValue, v0 = float.MaxValue, v1 = float.MinValue;
-            for (int k = 0; k < 8; k++)
-            {
-                var corner = new Vector3((k & 1) == 0 ? -e.x : e.x, (k & 2) == 0 ? -e.y : e.y, (k & 4) == 0 ? -e.z : e.z);
-                var w = part.position + part.rotation * Vector3.Scale(part.scale, corner);
-                u0 = MathF.Min(u0, w.z); u1 = MathF.Max(u1, w.z);
-                v0 = MathF.Min(v0, w.y); v1 = MathF.Max(v1, w.y);
-            }
-            boxes[p * 4] = u0; boxes[p * 4 + 1] = u1; boxes[p * 4 + 2] = v0; boxes[p * 4 + 3] = v1;
-            minU = MathF.Min(minU, u0); maxU = MathF.Max(maxU, u1);
-            minV = MathF.Min(minV, v0); maxV = MathF.Max(maxV, v1);
-        }
-        float span = MathF.Max((maxU - minU) / (W - 8), (maxV - minV) / (H - 8));
-        if (span <= 0f) span = 1f;
-        float ox = (W - (maxU - minU) / span) * 0.5f, oy = (H - (maxV - minV) / span) * 0.5f;
-        for (int p = 0; p < parts.Length; p++)
-        {
-            var c = parts[p].tint;
-            int x0 = (int)(ox + (boxes[p * 4] - minU) / span), x1 = (int)MathF.Ceiling(ox + (boxes[p * 4 + 1] - minU) / span);
-            int y0 = (int)(oy + (boxes[p * 4 + 2] - minV) / span), y1 = (int)MathF.Ceiling(oy + (boxes[p * 4 + 3] - minV) / span);
-            for (int y = Math.Max(0, y0); y < Math.Min(H, y1); y++)
-                for (int x = Math.Max(0, x0); x < Math.Min(W, x1); x++)
-                    px[y * W + x] = new Color(c.r, c.g, c.b, 1f);
-        }
-        tex.SetPixels(px);
-        tex.Apply();
-        return Sprite.Create(name, tex);
     }
 
     // ------------------------------------------------------------------ bosses and soldiers

@@ -273,19 +273,8 @@ public static class WeaponTemplates
 
     static GameObject BuildGun(int index, GunDesign design)
     {
-        var go = new GameObject("Gun_" + index + "_" + design.name);
-        var ren = go.AddComponent<MeshRenderer>();
-        ren.mesh = Mesh.Composite(design.name, design.parts);
-        ren.sharedMaterial = new Material(design.name, Color.white);
-
-        var gun = go.AddComponent<GunController>();
-        gun.gunInd = index;
-        gun.rotSpeed = design.rotSpeed;
-        gun.recoilDis = design.recoilDis;
-        gun.recoilAnim = RecoilCurve();
-        gun.handLPos = design.handL;
-        gun.handRPos = design.handR;
-        gun.magCapPos = new Vector3(0f, 0.14f, -0.12f);
+        var gun = BuildGunBody("Gun_" + index + "_" + design.name, index, design.name, design.parts, design.hookParts,
+            design.rotSpeed, design.recoilDis, design.handL, design.handR);
         gun.weaponStats = new WeaponStats
         {
             damage = 0.05f * index,
@@ -294,18 +283,47 @@ public static class WeaponTemplates
             incomeBoost = 0.1f * index,
             gunSpr = Icon(design.name, design.parts, design.hookParts),
         };
+        AddMuzzleFlash(gun, design.name, design.flash);
+        return gun.gameObject;
+    }
 
-        if (design.hookParts != null)
+    /// <summary>
+    /// A gun's model, handling and optional barrel hook, laid out like every gun (muzzle behind the drum);
+    /// its stats and muzzle flash are the caller's.
+    /// </summary>
+    public static GunController BuildGunBody(string objectName, int index, string model, MeshPart[] parts, MeshPart[] hookParts,
+        float rotSpeed, float recoilDis, Vector3 handL, Vector3 handR)
+    {
+        var go = new GameObject(objectName);
+        var ren = go.AddComponent<MeshRenderer>();
+        ren.mesh = Mesh.Composite(model, parts);
+        ren.sharedMaterial = new Material(model, Color.white);
+
+        var gun = go.AddComponent<GunController>();
+        gun.gunInd = index;
+        gun.rotSpeed = rotSpeed;
+        gun.recoilDis = recoilDis;
+        gun.recoilAnim = RecoilCurve();
+        gun.handLPos = handL;
+        gun.handRPos = handR;
+        gun.magCapPos = new Vector3(0f, 0.14f, -0.12f);
+
+        if (hookParts != null)
         {
             var hook = go.CreateChild("BarrelHook");
             hook.transform.localPosition = new Vector3(0f, 0.06f, 0.38f);
             var hookRen = hook.AddComponent<MeshRenderer>();
-            hookRen.mesh = Mesh.Composite(design.name + "Hook", design.hookParts);
+            hookRen.mesh = Mesh.Composite(model + "Hook", hookParts);
             hookRen.sharedMaterial = ren.sharedMaterial;
             gun.barrelHook = hook.transform;
         }
+        return gun;
+    }
 
-        var flash = go.CreateChild("MuzzleFlash");
+    /// <summary>The regular muzzle flash just in front of the drum, wired to <paramref name="gun"/>.</summary>
+    public static ParticleSystem AddMuzzleFlash(GunController gun, string model, Color color)
+    {
+        var flash = gun.gameObject.CreateChild("MuzzleFlash");
         flash.transform.localPosition = BarrelRollPos + new Vector3(0f, 0f, DrumHalf + 0.04f);
         var fx = flash.AddComponent<ParticleSystem>();
         fx.playOnAwake = false;
@@ -318,13 +336,16 @@ public static class WeaponTemplates
         fx.startSizeMin = 0.05f; fx.startSizeMax = 0.13f;
         fx.gravityModifier = 0f;
         fx.duration = 0.1f;
-        fx.startColor = design.flash;
+        fx.startColor = color;
         fx.startColorAlt = Color.white;
         fx.particleShape = PrimitiveType.Sphere;
-        fx.particleMaterial = new Material(design.name + "Flash", design.flash) { unlit = true };
+        fx.particleMaterial = new Material(model + "Flash", color) { unlit = true };
         gun.flashFX = fx;
-        return go;
+        return fx;
     }
+
+    /// <summary>Side-view silhouette of a gun's own parts, for guns that show no barrel hook in their icon.</summary>
+    public static Sprite GunIcon(string name, MeshPart[] parts) => Icon(name, parts, null);
 
     // ---------------------------------------------------------------- barrel rolls
 

@@ -32,30 +32,21 @@ public class OfferPanel : MonoBehaviour
 
     IEnumerator OpenPanel(float openSpeed)
     {
+        yield return WeaponPanelParts.OpenHead(this, canvasGroup, weaponImg, ray, statsPanel, openSpeed);
         var curve = GameManager.instance.popCurve;
-        if (canvasGroup != null) yield return StartCoroutine(ExtensionMethod.OpenCanvasGroup(canvasGroup, openSpeed, true, curve));
-        if (weaponImg != null) StartCoroutine(ExtensionMethod.PopObj(weaponImg.transform, curve, openSpeed, 0f, 0f, true, false));
-        if (ray != null) StartCoroutine(ExtensionMethod.PopObj(ray, curve, openSpeed, 0f, 0f, true, false));
-        if (statsPanel != null) yield return StartCoroutine(ExtensionMethod.PopObj(statsPanel.transform, curve, openSpeed, 0f, 0f, true, false));
         if (claim != null) yield return StartCoroutine(ExtensionMethod.PopObj(claim.transform, curve, openSpeed, 0f, 0f, true, false));
         openCo = null;
     }
 
     public void PurchaseWeapon()
     {
-        if (AudioManager.instance != null) AudioManager.instance.PlayClick();
-        if (WeaponManager.instance != null) WeaponManager.instance.PurchaseWeapon(WeaponType.Gloves);
+        WeaponPanelParts.PurchaseGloves();
         ClosePanel();
     }
 
     public void ClosePanel()
     {
-        if (openCo != null) { StopCoroutine(openCo); openCo = null; }
-        if (weaponImg != null) weaponImg.gameObject.SetActive(false);
-        if (ray != null) ray.gameObject.SetActive(false);
-        if (statsPanel != null) statsPanel.SetActive(false);
-        if (claim != null) claim.gameObject.SetActive(false);
-        if (canvasGroup != null) canvasGroup.alpha = 0f;
+        WeaponPanelParts.Hide(this, ref openCo, canvasGroup, weaponImg, ray, statsPanel, claim);
         gameObject.SetActive(false);
     }
 

@@ -2,7 +2,7 @@
 /// A breakable block a gate carries in front of it. While it stands the gate ignores bullets; it tells
 /// its gate once, through <see cref="blockCleared"/>, when enough hits have landed.
 /// </summary>
-public class Barricade : MonoBehaviour
+public abstract class Barricade : MonoBehaviour
 {
     public delegate void BlockCleared();
 
@@ -13,6 +13,8 @@ public class Barricade : MonoBehaviour
     /// <summary>Hit progress; its parent object is the whole progress bar.</summary>
     public Image fillImg;
     public BlockCleared blockCleared;
+    /// <summary>Set once the runner has been hurt by this block, so it hurts only on the first touch.</summary>
+    public bool damaged;
 
     /// <summary>
     /// Places a copy of the first template of <paramref name="type"/> in front of <paramref name="gate"/>
@@ -41,6 +43,16 @@ public class Barricade : MonoBehaviour
         return copy;
     }
 
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var go = other.gameObject;
+        if (go.CompareTag("Bullet")) OnBullet(go);
+        else if (go.CompareTag("Player")) HurtRunnerOnce(ref damaged);
+    }
+
+    /// <summary>One bullet has entered the block's trigger.</summary>
+    protected abstract void OnBullet(GameObject bulletObj);
+
     protected void SetFill(float amount)
     {
         if (fillImg != null) fillImg.fillAmount = amount;
@@ -60,6 +72,33 @@ public class Barricade : MonoBehaviour
     }
 
     protected void RaiseCleared() => blockCleared?.Invoke();
+
+    /// <summary>
+    /// One bullet on a wall shed piece by piece: each hit throws a random piece until
+    /// <paramref name="needed"/> hits have landed, then the wall clears and the rest fly together.
+    /// </summary>
+    protected void HitPieces(GameObject bulletObj, AudioClip hitSound, List<GameObject> pieces, ref int curDamageCount, int needed)
+    {
+        curDamageCount++;
+        PlayHit(hitSound);
+        ConsumeBullet(bulletObj);
+        SetFill(needed > 0 ? (float)curDamageCount / needed : 1f);
+        HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
+
+        if (curDamageCount < needed && pieces.Count > 0)
+        {
+            int k = Random.Range(0, pieces.Count);
+            BarricadePieces.Throw(pieces[k], transform.position);
+            pieces.RemoveAt(k);
+            return;
+        }
+
+        DisableOwnCollider();
+        RaiseCleared();
+        HideProgressBar();
+        for (int i = 0; i < pieces.Count; i++) BarricadePieces.Throw(pieces[i], transform.position);
+        pieces.Clear();
+    }
 
     protected static void PlayHit(AudioClip clip)
     {

@@ -4,16 +4,8 @@ using System;
 /// Poses a boss or soldier figure from its animation state: the engine's animator only keeps states
 /// and times, so the limbs are swung here each frame from the current state and its progress.
 /// </summary>
-public class BossPose : MonoBehaviour
+public class BossPose : FigurePose
 {
-    /// <summary>Pivot at the feet that carries the whole figure; tilted and sunk when it falls.</summary>
-    public Transform rig;
-    public Transform torso;
-    public Transform head;
-    public Transform armL;
-    public Transform armR;
-    public Transform legL;
-    public Transform legR;
     /// <summary>Leg swing in degrees at full stride.</summary>
     public float stride = 28f;
     /// <summary>Body rise per step in local units.</summary>
@@ -23,17 +15,7 @@ public class BossPose : MonoBehaviour
     /// <summary>Steps per second while walking.</summary>
     public float stepRate = 1.6f;
 
-    [NonSerialized] Animator anim;
-    [NonSerialized] Vector3 rigPos;
-    [NonSerialized] Vector3 torsoPos;
     [NonSerialized] float walkClock;
-
-    protected override void Start()
-    {
-        anim = GetComponent<Animator>();
-        if (rig != null) rigPos = rig.localPosition;
-        if (torso != null) torsoPos = torso.localPosition;
-    }
 
     protected override void Update()
     {
@@ -59,7 +41,7 @@ public class BossPose : MonoBehaviour
         Limb(armL, -s * stride * 0.6f, -6f);
         Limb(armR, s * stride * 0.6f, 6f);
         float lift = MathF.Abs(MathF.Cos(ph)) * bob;
-        Rig(0f, 0f, 0f);
+        Rig(0f, 0f, 0f, Vector3.zero);
         Torso(lift, 0f, s * sway);
         // The mech scans with its head; the others nod with their steps.
         if (head != null) head.localRotation = style == 1 ? Quaternion.Euler(0f, MathF.Sin(ph * 0.25f) * 35f, 0f) : Quaternion.Euler(s * 4f, 0f, 0f);
@@ -73,7 +55,7 @@ public class BossPose : MonoBehaviour
         Limb(armR, -160f * up, 20f * up);
         Limb(legL, 0f, 0f);
         Limb(legR, 0f, 0f);
-        Rig(0f, 0f, 0f);
+        Rig(0f, 0f, 0f, Vector3.zero);
         Torso(0.1f * up, -12f * up, 0f);
         if (head != null) head.localRotation = Quaternion.Euler(-20f * up, 0f, 0f);
     }
@@ -83,7 +65,7 @@ public class BossPose : MonoBehaviour
         float k = MathF.Sin(MathF.PI * t);
         Limb(armL, 30f * k, -25f * k);
         Limb(armR, 30f * k, 25f * k);
-        Rig(0f, 0f, 0f);
+        Rig(0f, 0f, 0f, Vector3.zero);
         Torso(0f, -14f * k, 0f);
         if (head != null) head.localRotation = Quaternion.Euler(-18f * k, 0f, 0f);
     }
@@ -118,30 +100,5 @@ public class BossPose : MonoBehaviour
         }
         Torso(0f, 0f, 10f * s);
         if (head != null) head.localRotation = Quaternion.Euler(0f, 0f, -14f * s);
-    }
-
-    static float Ease(float x)
-    {
-        x = Mathf.Clamp01(x);
-        return x * x * (3f - 2f * x);
-    }
-
-    static void Limb(Transform limb, float pitch, float roll)
-    {
-        if (limb != null) limb.localRotation = Quaternion.Euler(pitch, 0f, roll);
-    }
-
-    void Rig(float pitch, float yaw, float roll)
-    {
-        if (rig == null) return;
-        rig.localRotation = Quaternion.Euler(pitch, yaw, roll);
-        rig.localPosition = rigPos;
-    }
-
-    void Torso(float lift, float pitch, float roll)
-    {
-        if (torso == null) return;
-        torso.localPosition = torsoPos + new Vector3(0f, lift, 0f);
-        torso.localRotation = Quaternion.Euler(pitch, 0f, roll);
     }
 }

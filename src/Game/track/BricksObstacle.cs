@@ -7,7 +7,6 @@ public class BricksObstacle : Barricade
     public List<GameObject> bricks = new List<GameObject>();
     public int curDamageCount;
     public int totalBricks;
-    public bool damaged;
 
     protected override void Start()
     {
@@ -20,35 +19,9 @@ public class BricksObstacle : Barricade
         totalBricks = bricks.Count;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnBullet(GameObject bulletObj)
     {
-        var go = other.gameObject;
-        if (go.CompareTag("Bullet")) OnBullet(go);
-        else if (go.CompareTag("Player")) HurtRunnerOnce(ref damaged);
-    }
-
-    void OnBullet(GameObject bulletObj)
-    {
-        curDamageCount++;
-        PlayHit(hitSound);
-        ConsumeBullet(bulletObj);
-        int needed = totalBricks - remainingBricks;
-        SetFill(needed > 0 ? (float)curDamageCount / needed : 1f);
-        HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
-
-        if (curDamageCount < needed && bricks.Count > 0)
-        {
-            int k = Random.Range(0, bricks.Count);
-            FlyBrick(bricks[k], false);
-            bricks.RemoveAt(k);
-            return;
-        }
-
-        DisableOwnCollider();
-        RaiseCleared();
-        HideProgressBar();
-        for (int i = 0; i < bricks.Count; i++) FlyBrick(bricks[i], true);
-        bricks.Clear();
+        HitPieces(bulletObj, hitSound, bricks, ref curDamageCount, totalBricks - remainingBricks);
     }
 
     public void FlyBrick(GameObject brick, bool isExplosive) => BarricadePieces.Throw(brick, transform.position);

@@ -10,19 +10,12 @@ public class ChainBarricade : Barricade
     public AudioClip hitSound;
     public float hitCount;
     public float rotAngle;
-    public bool damaged;
 
     const float HitWobble = 20f;
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnBullet(GameObject bulletObj)
     {
-        var go = other.gameObject;
-        if (go.CompareTag("Bullet")) OnBullet();
-        else if (go.CompareTag("Player")) HurtRunnerOnce(ref damaged);
-    }
-
-    void OnBullet()
-    {
+        // The bullet flies on through the chains; only the count and the lock react.
         hitCount++;
         PlayHit(hitSound);
         HapticHandler.TriggerHaptic(HapticPreset.LightImpact);

@@ -6,16 +6,8 @@ using System;
 /// the upper-body layer is on, a recoil per shot, hovering with jet flames while flying, the climb out
 /// of the hole, a flinch on "Damage" and a fall backwards on "Die".
 /// </summary>
-public class EnemyPose : MonoBehaviour
+public class EnemyPose : FigurePose
 {
-    /// <summary>Pivot at the feet that carries the whole figure.</summary>
-    public Transform rig;
-    public Transform torso;
-    public Transform head;
-    public Transform armL;
-    public Transform armR;
-    public Transform legL;
-    public Transform legR;
     /// <summary>Jet flames shown while flying, or none.</summary>
     public Transform jet;
     public float stride = 30f;
@@ -24,18 +16,13 @@ public class EnemyPose : MonoBehaviour
     /// <summary>How deep below the ground the figure starts its climb out of the hole.</summary>
     public float crouchDepth = 1.9f;
 
-    [NonSerialized] Animator anim;
-    [NonSerialized] Vector3 rigPos;
-    [NonSerialized] Vector3 torsoPos;
     [NonSerialized] Vector3 jetScale;
     [NonSerialized] float clock;
     [NonSerialized] float kick;
 
     protected override void Start()
     {
-        anim = GetComponent<Animator>();
-        if (rig != null) rigPos = rig.localPosition;
-        if (torso != null) torsoPos = torso.localPosition;
+        base.Start();
         if (jet != null) jetScale = jet.localScale;
     }
 
@@ -69,7 +56,7 @@ public class EnemyPose : MonoBehaviour
         Limb(legR, -s * stride, 0f);
         // Breathing when standing, a step bob when walking.
         float lift = walk > 0f ? MathF.Abs(MathF.Cos(ph)) * bob * walk : MathF.Sin(clock * 2.2f) * bob * 0.3f;
-        Rig(0f, 0f, Vector3.zero);
+        Rig(0f, 0f, 0f, Vector3.zero);
         Torso(lift, 0f, s * 3f);
         Arms(aim, -s * stride * 0.5f);
         if (head != null) head.localRotation = Quaternion.Euler(0f, MathF.Sin(clock * 0.9f) * 12f * (1f - aim), 0f);
@@ -91,7 +78,7 @@ public class EnemyPose : MonoBehaviour
         Limb(legR, 18f - 6f * s, 0f);
         Limb(armL, -35f, -55f + 10f * s);
         Limb(armR, -35f, 55f - 10f * s);
-        Rig(0f, 0f, new Vector3(0f, 0.05f * s, 0f));
+        Rig(0f, 0f, 0f, new Vector3(0f, 0.05f * s, 0f));
         Torso(0f, 12f, 0f);
     }
 
@@ -99,7 +86,7 @@ public class EnemyPose : MonoBehaviour
     {
         // Rises out of the hole with its arms pulling up, then straightens.
         float k = Ease(t / 0.75f);
-        Rig(0f, 0f, new Vector3(0f, -crouchDepth * (1f - k), 0f));
+        Rig(0f, 0f, 0f, new Vector3(0f, -crouchDepth * (1f - k), 0f));
         float reach = 1f - Ease((t - 0.5f) / 0.5f);
         Limb(armL, -160f * reach, -10f);
         Limb(armR, -160f * reach, 10f);
@@ -111,7 +98,7 @@ public class EnemyPose : MonoBehaviour
     void Flinch(float t, float aim)
     {
         float k = MathF.Sin(MathF.PI * t);
-        Rig(-10f * k, 0f, Vector3.zero);
+        Rig(-10f * k, 0f, 0f, Vector3.zero);
         Torso(0f, -16f * k, 0f);
         Arms(aim * (1f - k), 0f);
         if (head != null) head.localRotation = Quaternion.Euler(-22f * k, 0f, 0f);
@@ -121,36 +108,11 @@ public class EnemyPose : MonoBehaviour
     {
         // Topples backwards, away from the runner, arms flung out.
         float k = Ease(t);
-        Rig(-84f * k, 0f, new Vector3(0f, -0.1f * k, 0.25f * k));
+        Rig(-84f * k, 0f, 0f, new Vector3(0f, -0.1f * k, 0.25f * k));
         Limb(armL, -120f * k, -50f * k);
         Limb(armR, -120f * k, 50f * k);
         Limb(legL, -12f * k, 0f);
         Limb(legR, 12f * k, 0f);
         Torso(0f, 0f, 0f);
-    }
-
-    static float Ease(float x)
-    {
-        x = Mathf.Clamp01(x);
-        return x * x * (3f - 2f * x);
-    }
-
-    static void Limb(Transform limb, float pitch, float roll)
-    {
-        if (limb != null) limb.localRotation = Quaternion.Euler(pitch, 0f, roll);
-    }
-
-    void Rig(float pitch, float roll, Vector3 offset)
-    {
-        if (rig == null) return;
-        rig.localRotation = Quaternion.Euler(pitch, 0f, roll);
-        rig.localPosition = rigPos + offset;
-    }
-
-    void Torso(float lift, float pitch, float roll)
-    {
-        if (torso == null) return;
-        torso.localPosition = torsoPos + new Vector3(0f, lift, 0f);
-        torso.localRotation = Quaternion.Euler(pitch, 0f, roll);
     }
 }

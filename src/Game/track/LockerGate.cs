@@ -4,7 +4,6 @@ public class LockerGate : Barricade
     public AudioClip hitSound;
     public int totalDamageCount;
     public GameObject wheel;
-    public bool damaged;
     public int curDamageCount;
     public float tarRot;
     public float curRot;
@@ -20,14 +19,7 @@ public class LockerGate : Barricade
     static readonly Vector3 burstOffset = new Vector3(0f, 1f, 0f);
     static readonly Vector3 spin = new Vector3(100f, 100f, 100f);
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        var go = other.gameObject;
-        if (go.CompareTag("Bullet")) OnBullet(go);
-        else if (go.CompareTag("Player")) HurtRunnerOnce(ref damaged);
-    }
-
-    void OnBullet(GameObject bulletObj)
+    protected override void OnBullet(GameObject bulletObj)
     {
         curDamageCount++;
         PlayHit(hitSound);

@@ -106,13 +106,10 @@ public class Multiplier : SpawnProps
     {
         if (mulData == null) return;
         if (mulData.curRate != lastRate) SetMulData();
-        if (moveableData == null || !moveableData.isMoveable) return;
-        float dt = Time.deltaTime;
-        if (moveableData.isMoveZ && shooted && pos.z - startMoveZ < moveableData.maxZMove) pos.z += moveableData.moveSpeedZ * dt;
-        pos.x += moveableData.moveSpeed * dir * dt;
-        if (pos.x > boundaryX) dir = -1;
-        else if (pos.x < -boundaryX) dir = 1;
-        transform.position = new Vector3(pos.x, transform.position.y, pos.z);
+        // The gate keeps its heading as a whole number; the shared patrol steps it as a float.
+        float heading = dir;
+        HazardPatrol.Step(transform, moveableData, ref pos, ref heading, shooted, startMoveZ, boundaryX);
+        dir = (int)heading;
     }
 
     protected override void OnTriggerEnter(Collider other)

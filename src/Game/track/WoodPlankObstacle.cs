@@ -8,7 +8,6 @@ public class WoodPlankObstacle : Barricade
     public int remainingBricks;
     public int curDamageCount;
     public int totalBricks;
-    public bool damaged;
 
     protected override void Start()
     {
@@ -17,35 +16,9 @@ public class WoodPlankObstacle : Barricade
         remainingBricks = 0;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnBullet(GameObject bulletObj)
     {
-        var go = other.gameObject;
-        if (go.CompareTag("Bullet")) OnBullet(go);
-        else if (go.CompareTag("Player")) HurtRunnerOnce(ref damaged);
-    }
-
-    void OnBullet(GameObject bulletObj)
-    {
-        PlayHit(hitSound);
-        curDamageCount++;
-        ConsumeBullet(bulletObj);
-        int needed = totalBricks - remainingBricks;
-        SetFill(needed > 0 ? (float)curDamageCount / needed : 1f);
-        HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
-
-        if (curDamageCount < needed && bricks.Count > 0)
-        {
-            int k = Random.Range(0, bricks.Count);
-            FlyBrick(bricks[k], false);
-            bricks.RemoveAt(k);
-            return;
-        }
-
-        DisableOwnCollider();
-        RaiseCleared();
-        HideProgressBar();
-        for (int i = 0; i < bricks.Count; i++) FlyBrick(bricks[i], true);
-        bricks.Clear();
+        HitPieces(bulletObj, hitSound, bricks, ref curDamageCount, totalBricks - remainingBricks);
     }
 
     public void FlyBrick(GameObject brick, bool isExplosive) => BarricadePieces.Throw(brick, transform.position);

@@ -3,35 +3,16 @@ namespace Quillon.GameUtils
     /// <summary>Small builders for the publisher layer's own interface, kept apart from the game's look.</summary>
     internal static class PublisherUi
     {
-        public static RectTransform Box(Transform parent, string name, float ax, float ay, float x, float y, float w, float h)
-        {
-            var go = new GameObject(name, true);
-            var rt = (RectTransform)go.transform;
-            rt.SetParent(parent, false);
-            rt.SetAnchor(ax, ay);
-            rt.pivot = new Vector2(0.5f, 0.5f);
-            rt.sizeDelta = new Vector2(w, h);
-            rt.anchoredPosition = new Vector2(x, y);
-            return rt;
-        }
+        // The rectangle builders are the game's own; only the colours and layouts here are the publisher's.
 
-        public static RectTransform Fill(Transform parent, string name)
-        {
-            var go = new GameObject(name, true);
-            var rt = (RectTransform)go.transform;
-            rt.SetParent(parent, false);
-            rt.Stretch();
-            return rt;
-        }
+        /// <summary>A centre-pivoted rectangle anchored at (ax, ay), offset by (x, y), of size (w, h).</summary>
+        public static RectTransform Box(Transform parent, string name, float ax, float ay, float x, float y, float w, float h)
+            => UiKit.Box(parent, name, ax, ay, 0.5f, 0.5f, x, y, w, h);
+
+        public static RectTransform Fill(Transform parent, string name) => UiKit.Fill(parent, name);
 
         public static Image Panel(RectTransform rt, Color color, float radius = 0f, bool catchesPointer = true)
-        {
-            var img = rt.gameObject.AddComponent<Image>();
-            img.color = color;
-            img.cornerRadius = radius;
-            img.raycastTarget = catchesPointer;
-            return img;
-        }
+            => UiKit.Panel(rt, color, radius, catchesPointer);
 
         public static Text Label(Transform parent, string name, float ax, float ay, float x, float y, float w, float h, string text, float size, Color color)
         {

@@ -1,0 +1,34 @@
+/// <summary>
+/// The parts every equipment panel shares (image, ray, stats, claim button): they pop open in one order
+/// and hide together, so the offer and reward panels cannot drift apart in how they show.
+/// </summary>
+public static class WeaponPanelParts
+{
+    /// <summary>Fades the panel in, then pops the image and ray together and waits for the stats block.</summary>
+    public static IEnumerator OpenHead(MonoBehaviour host, CanvasGroup canvasGroup, Image weaponImg, Transform ray, GameObject statsPanel, float openSpeed)
+    {
+        var curve = GameManager.instance.popCurve;
+        if (canvasGroup != null) yield return host.StartCoroutine(ExtensionMethod.OpenCanvasGroup(canvasGroup, openSpeed, true, curve));
+        if (weaponImg != null) host.StartCoroutine(ExtensionMethod.PopObj(weaponImg.transform, curve, openSpeed, 0f, 0f, true, false));
+        if (ray != null) host.StartCoroutine(ExtensionMethod.PopObj(ray, curve, openSpeed, 0f, 0f, true, false));
+        if (statsPanel != null) yield return host.StartCoroutine(ExtensionMethod.PopObj(statsPanel.transform, curve, openSpeed, 0f, 0f, true, false));
+    }
+
+    /// <summary>Stops a pending opening and hides the shared parts; the caller hides its own extras and itself.</summary>
+    public static void Hide(MonoBehaviour host, ref Coroutine openCo, CanvasGroup canvasGroup, Image weaponImg, Transform ray, GameObject statsPanel, Button claim)
+    {
+        if (openCo != null) { host.StopCoroutine(openCo); openCo = null; }
+        if (weaponImg != null) weaponImg.gameObject.SetActive(false);
+        if (ray != null) ray.gameObject.SetActive(false);
+        if (statsPanel != null) statsPanel.SetActive(false);
+        if (claim != null) claim.gameObject.SetActive(false);
+        if (canvasGroup != null) canvasGroup.alpha = 0f;
+    }
+
+    /// <summary>The gloves offer's claim: a click, then the purchase; the panel closes itself after.</summary>
+    public static void PurchaseGloves()
+    {
+        if (AudioManager.instance != null) AudioManager.instance.PlayClick();
+        if (WeaponManager.instance != null) WeaponManager.instance.PurchaseWeapon(WeaponType.Gloves);
+    }
+}

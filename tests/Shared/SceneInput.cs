@@ -1,0 +1,15 @@
+namespace Trackfire.Tests
+{
+    /// <summary>Pointer input for fixtures that feed a headless host one pending frame at a time.</summary>
+    static class SceneInput
+    {
+        /// <summary>A press and a release at <paramref name="at"/>, one frame each, through the fixture's pending frame.</summary>
+        public static void Tap(HeadlessHost host, ref InputFrame next, Vector2 at)
+        {
+            next = new InputFrame { pointerDown = true, pointerHeld = true, pointerPosition = at };
+            host.Run(1);
+            next = new InputFrame { pointerUp = true, pointerPosition = at };
+            host.Run(1);
+        }
+    }
+}
