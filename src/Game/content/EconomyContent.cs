@@ -164,40 +164,40 @@ public static class EconomyContent
         return mgr;
     }
 
-    static Upgradables BuildButton(RectTransform row, UpgradeSpec spec, float x, Sprite cashIcon, Sprite adIcon, Sprite ticketIcon, AudioClip sound)
+    static Upgradables BuildButton(RectTransform row, UpgradeSpec design, float x, Sprite cashIcon, Sprite adIcon, Sprite ticketIcon, AudioClip sound)
     {
-        var butt = UiKit.Button(row, spec.title.Replace(' ', '_') + "Upgrade", 0.5f, 0.5f, x, 0f, 310f, 270f, Color.FromHex(0xF7F9FC), null, 0f);
+        var butt = UiKit.Button(row, design.title.Replace(' ', '_') + "Upgrade", 0.5f, 0.5f, x, 0f, 310f, 270f, Color.FromHex(0xF7F9FC), null, 0f);
         var card = (Image)butt.targetGraphic;
         card.cornerRadius = 40f;
-        card.material = new Material(spec.title + "Card", Color.white);
+        card.material = new Material(design.title + "Card", Color.white);
 
         // Coloured head with the statistic's name and icon; the level under it; the price strip below.
         var head = UiKit.Box(butt.transform, "Head", 0.5f, 1f, 0.5f, 1f, 0f, -8f, 290f, 134f);
-        var headImg = UiKit.Panel(head, spec.tint, 32f, false);
-        headImg.material = new Material(spec.title + "Head", Color.white);
-        UiKit.Label(UiKit.Box(head, "Title", 0.5f, 1f, 0.5f, 1f, 0f, -4f, 280f, 48f), spec.title, 38f, Color.white, TextAnchor.MiddleCenter, 3f);
+        var headImg = UiKit.Panel(head, design.tint, 32f, false);
+        headImg.material = new Material(design.title + "Head", Color.white);
+        UiKit.Label(UiKit.Box(head, "Title", 0.5f, 1f, 0.5f, 1f, 0f, -4f, 280f, 48f), design.title, 38f, Color.white, TextAnchor.MiddleCenter, 3f);
         var icon = UiKit.Box(head, "Icon", 0.5f, 0f, 0.5f, 0f, 0f, 6f, 76f, 76f);
         var iconImg = icon.gameObject.AddComponent<Image>();
         iconImg.raycastTarget = false;
-        iconImg.sprite = StatIcon(spec.type);
-        iconImg.material = new Material(spec.title + "Icon", Color.white);
+        iconImg.sprite = StatIcon(design.type);
+        iconImg.material = new Material(design.title + "Icon", Color.white);
 
         var lvl = UiKit.Label(UiKit.Box(butt.transform, "Level", 0.5f, 1f, 0.5f, 1f, 0f, -144f, 280f, 40f), "Lvl 1", 34f, UiKit.Ink);
 
         var strip = UiKit.Box(butt.transform, "Price", 0.5f, 0f, 0.5f, 0f, 0f, 10f, 290f, 68f);
         var stripImg = UiKit.Panel(strip, UiKit.Leaf, 30f, false);
-        stripImg.material = new Material(spec.title + "Price", Color.white);
+        stripImg.material = new Material(design.title + "Price", Color.white);
         var cashImg = UiKit.Box(strip, "Icon", 0f, 0.5f, 0f, 0.5f, 14f, 0f, 70f, 50f).gameObject.AddComponent<Image>();
         cashImg.raycastTarget = false;
         cashImg.sprite = cashIcon;
         var price = UiKit.Label(UiKit.Box(strip, "Amount", 0f, 0.5f, 0f, 0.5f, 92f, 0f, 186f, 60f), "", 46f, Color.white, TextAnchor.MiddleCenter, 3f);
 
         var up = butt.gameObject.AddComponent<Upgradables>();
-        up.maxLvl = spec.maxLvl;
-        up.upgradeData = new UpgradeData { initialCost = spec.initialCost, expVal = spec.expVal, prefsStr = spec.prefsStr };
+        up.maxLvl = design.maxLvl;
+        up.upgradeData = new UpgradeData { initialCost = design.initialCost, expVal = design.expVal, prefsStr = design.prefsStr };
         up.purchaseTxt = price;
         up.lvlLabel = lvl;
-        up.upgradeType = spec.type;
+        up.upgradeType = design.type;
         up.upgradeSound = sound;
         up.greyedSprs = new[] { card, headImg, iconImg, stripImg };
         up.cashImg = cashImg;

@@ -405,14 +405,14 @@ public static class EndgameContent
     }
 
     /// <summary>A special gun laid out like the regular guns; its flash is a touch wider and bigger.</summary>
-    static GunController BuildSpecialGun(int index, GunSpec spec)
+    static GunController BuildSpecialGun(int index, GunSpec design)
     {
-        var gun = WeaponTemplates.BuildGunBody("SpecialGun_" + index + "_" + spec.name, index, spec.name, spec.parts, spec.hookParts,
-            spec.rotSpeed, spec.recoilDis, spec.handL, spec.handR);
-        spec.stats.gunSpr = WeaponTemplates.GunIcon(spec.name, spec.parts);
-        gun.weaponStats = spec.stats;
+        var gun = WeaponTemplates.BuildGunBody("SpecialGun_" + index + "_" + design.name, index, design.name, design.parts, design.hookParts,
+            design.rotSpeed, design.recoilDis, design.handL, design.handR);
+        design.stats.gunSpr = WeaponTemplates.GunIcon(design.name, design.parts);
+        gun.weaponStats = design.stats;
 
-        var fx = WeaponTemplates.AddMuzzleFlash(gun, spec.name, spec.flash);
+        var fx = WeaponTemplates.AddMuzzleFlash(gun, design.name, design.flash);
         fx.coneAngle = 30f;
         fx.burstCount = 8;
         fx.startLifetimeMax = 0.11f;
@@ -548,62 +548,62 @@ public static class EndgameContent
         return Label(plate.transform, "HealthTxt", new Vector3(0f, 0f, -0.1f), "0", 40f, Color.white);
     }
 
-    static GameObject BuildBoss(int index, BossSpec spec, GunController reward)
+    static GameObject BuildBoss(int index, BossSpec design, GunController reward)
     {
-        var go = new GameObject("Boss_" + index + "_" + spec.figure.name);
+        var go = new GameObject("Boss_" + index + "_" + design.figure.name);
         // Faces down the track toward the runner.
         go.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
-        go.transform.localScale = new Vector3(spec.scale, spec.scale, spec.scale);
-        BuildFigure(go, spec.figure, out _);
+        go.transform.localScale = new Vector3(design.scale, design.scale, design.scale);
+        BuildFigure(go, design.figure, out _);
         var col = go.AddComponent<BoxCollider>();
         col.isTrigger = true;
-        col.center = new Vector3(0f, spec.colliderSize.y * 0.5f, 0f);
-        col.size = spec.colliderSize;
+        col.center = new Vector3(0f, design.colliderSize.y * 0.5f, 0f);
+        col.size = design.colliderSize;
         var anim = go.AddComponent<Animator>();
-        anim.runtimeAnimatorController = BossController(spec.figure.name + "Anim");
+        anim.runtimeAnimatorController = BossController(design.figure.name + "Anim");
 
         var boss = go.AddComponent<BossEnemy>();
         boss.enemyData = new EnemyData
         {
             enemyType = EnemyType.Idle,
-            health = spec.health,
+            health = design.health,
             enemyInd = index,
-            moveableData = new MoveableData { moveSpeed = spec.moveSpeed, isMoveable = true },
+            moveableData = new MoveableData { moveSpeed = design.moveSpeed, isMoveable = true },
         };
-        boss.boundaryX = spec.boundaryX;
-        boss.spawnFreq = spec.spawnFreq;
+        boss.boundaryX = design.boundaryX;
+        boss.spawnFreq = design.spawnFreq;
         boss.enemyInd = index;
         boss.hitSound = SoundBank.Get(SoundBank.Hit);
-        boss.healthTxt = HealthPlate(go.transform, spec.colliderSize.y + 0.35f, 0.9f, 0xE5484D);
+        boss.healthTxt = HealthPlate(go.transform, design.colliderSize.y + 0.35f, 0.9f, 0xE5484D);
         boss.rewardGun = reward;
-        boss.soldier = BuildSoldier(spec);
+        boss.soldier = BuildSoldier(design);
         return go;
     }
 
-    static SoldierEnemy BuildSoldier(BossSpec spec)
+    static SoldierEnemy BuildSoldier(BossSpec design)
     {
-        var go = new GameObject("Soldier_" + spec.soldier.name);
-        var skin = BuildFigure(go, spec.soldier, out _);
+        var go = new GameObject("Soldier_" + design.soldier.name);
+        var skin = BuildFigure(go, design.soldier, out _);
         var col = go.AddComponent<BoxCollider>();
         col.isTrigger = true;
         col.center = new Vector3(0f, 0.9f, 0f);
         col.size = new Vector3(0.85f, 1.8f, 0.7f);
         var anim = go.AddComponent<Animator>();
-        anim.runtimeAnimatorController = SoldierController(spec.soldier.name + "Anim");
+        anim.runtimeAnimatorController = SoldierController(design.soldier.name + "Anim");
         var soldier = go.AddComponent<SoldierEnemy>();
         soldier.enemyData = new EnemyData { enemyType = EnemyType.Idle, health = 10f, moveableData = new MoveableData() };
         soldier.healthTxt = HealthPlate(go.transform, 2.25f, 0.7f, 0xFF8A2A);
-        soldier.cashVal = spec.soldierCash;
+        soldier.cashVal = design.soldierCash;
         soldier.cashHeight = 1.2f;
-        soldier.dieCol = spec.soldierDead;
+        soldier.dieCol = design.soldierDead;
         soldier.hitSound = SoundBank.Get(SoundBank.Hit);
         soldier.skin = skin;
         var parts = new List<MeshRenderer>(go.GetComponentsInChildren<MeshRenderer>());
         parts.Remove(skin);
         parts.Remove(soldier.healthTxt.transform.parent.GetComponent<MeshRenderer>());
         soldier.bodyParts = parts.ToArray();
-        soldier.rotSpeed = spec.soldierTurn;
-        soldier.moveSpeed = spec.soldierSpeed;
+        soldier.rotSpeed = design.soldierTurn;
+        soldier.moveSpeed = design.soldierSpeed;
         return soldier;
     }
 

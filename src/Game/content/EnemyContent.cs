@@ -26,7 +26,7 @@ public static class EnemyContent
     {
         using (GameWorld.TemplateScope())
         {
-            foreach (var spec in Figures()) Resources.Register(EnemyHolder.TemplateFolder, BuildEnemy(spec));
+            foreach (var design in Figures()) Resources.Register(EnemyHolder.TemplateFolder, BuildEnemy(design));
             Resources.Register(BulletFolder, BuildBullet());
             Resources.Register(FieldFolder, LampPost());
             Resources.Register(FieldFolder, Banner());
