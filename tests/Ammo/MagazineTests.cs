@@ -48,6 +48,29 @@ namespace Trackfire.Tests.Ammo
         static readonly Vector3 ColumnMiddle = new Vector3(0f, 1.1f, 0f);
 
         [Fact]
+        public void RackShowsOneDistinctRoundPerHitAndNeverMoreThanItsCapacity()
+        {
+            using var f = new AmmoFixture();
+            var holder = Holder(f, new Vector3(1f, 0f, 20f));
+            var mag = holder.GetComponentInChildren<MagController>();
+
+            f.Shoot(mag.transform, ColumnMiddle, 3);
+            // Rounds not yet hit must stay out of sight.
+            Assert.Equal(mag.barrelBullets, mag.gameObject.GetComponentsInChildren<BarrelBullet>(false));
+            Assert.Equal(3, mag.barrelBullets.Count);
+
+            f.Shoot(mag.transform, ColumnMiddle, 7);
+            var shown = mag.gameObject.GetComponentsInChildren<BarrelBullet>(false);
+            Assert.Equal(10, new HashSet<BarrelBullet>(mag.barrelBullets).Count);
+            Assert.Equal(mag.barrelBullets, shown);
+            // A full rack holds exactly its rounds, hidden or not.
+            Assert.Equal(10, mag.gameObject.GetComponentsInChildren<BarrelBullet>(true).Length);
+            for (int k = 1; k < 10; k++)
+                Assert.True(shown[k].transform.localPosition.y > shown[k - 1].transform.localPosition.y - 0.001f,
+                    "round " + k + " should sit no lower than the one before it");
+        }
+
+        [Fact]
         public void HitsFillTheRackUntilFullThenTheMagazineArcsOntoTheSidePlatformAndRides()
         {
             using var f = new AmmoFixture();

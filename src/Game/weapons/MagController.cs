@@ -53,7 +53,33 @@ public class MagController : SpawnProps
         dir = Random.Range(-2f, 2.5f) >= 0f ? 1f : -1f;
         if (barrelBullets == null) barrelBullets = new List<BarrelBullet>(Capacity);
         else barrelBullets.Clear();
+        MakeSpareRounds();
         UpdateBulletTxt();
+    }
+
+    // The rack's capacity is fixed, so its rounds are made while the level loads and parked hidden;
+    // a hit then only shows the next one instead of copying the round during play.
+    [System.NonSerialized] readonly List<GameObject> spareRounds = new List<GameObject>(8);
+
+    void MakeSpareRounds()
+    {
+        if (bulletObj == null) return;
+        for (int k = barrelBullets.Count + spareRounds.Count; k < Capacity; k++)
+        {
+            var round = Object.Instantiate(bulletObj, transform);
+            round.SetActive(false);
+            spareRounds.Add(round);
+        }
+    }
+
+    GameObject TakeRound()
+    {
+        if (spareRounds.Count == 0) return Object.Instantiate(bulletObj, transform);
+        var round = spareRounds[0];
+        spareRounds.RemoveAt(0);
+        // Shown as a fresh copy would be: in the template's own state.
+        round.SetActive(bulletObj.activeSelf);
+        return round;
     }
 
     protected override void Update()
@@ -135,7 +161,7 @@ public class MagController : SpawnProps
             tilt = CircularTilt;
         }
 
-        var round = Object.Instantiate(bulletObj, transform);
+        var round = TakeRound();
         var t0 = round.transform;
         var slotRot = Quaternion.Euler(euler);
         t0.localPosition = slotPos;
