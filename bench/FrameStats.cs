@@ -18,6 +18,9 @@ namespace Trackfire.Bench
         public double P99Ms { get; private set; }
         public double BytesPerFrame { get; private set; }
 
+        /// <summary>Measured frames that allocated anything at all.</summary>
+        public int AllocatingFrames { get; private set; }
+
         /// <summary>Sum of a per-frame figure the scene reports after each measured frame, for averages.</summary>
         public double SampleSum { get; private set; }
 
@@ -32,18 +35,22 @@ namespace Trackfire.Bench
             for (int i = 0; i < warmupFrames; i++) host.Frame(dt);
 
             double sum = 0;
+            int allocating = 0;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < frameMs.Length; i++)
             {
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 host.Frame(dt);
                 long t1 = Stopwatch.GetTimestamp();
+                if (GC.GetAllocatedBytesForCurrentThread() != a0) allocating++;
                 frameMs[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
                 if (sample != null) sum += sample();
             }
             long allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
 
             BytesPerFrame = (double)(allocatedAfter - allocatedBefore) / frameMs.Length;
+            AllocatingFrames = allocating;
             SampleSum = sum;
             Array.Sort(frameMs);
             P50Ms = Percentile(0.50);

@@ -39,6 +39,7 @@ namespace Trackfire.Bench
                 + ",\"p50Ms\":" + stats.P50Ms.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)
                 + ",\"p99Ms\":" + stats.P99Ms.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)
                 + ",\"bytesPerFrame\":" + stats.BytesPerFrame.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)
+                + ",\"allocatingFrames\":" + stats.AllocatingFrames
                 + ",\"bulletsInFlight\":" + bullets
                 + ",\"stillPlaying\":" + (GameManager.instance != null && GameManager.instance.gameState == GameState.Playing ? "true" : "false")
                 + "}";

@@ -29,7 +29,12 @@ public class InterCollector : MonoBehaviour
         totalSpace = rows * cols;
         popCurve = GameManager.instance != null ? GameManager.instance.popCurve : AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         SetBatchSize();
+        // Rounds of one magazine fly in together; having their routines ready keeps the first collect from allocating.
+        while (collects.Count < 2) collects.Add(new CollectRoutine());
+        while (flights.Count < ReadyFlights) flights.Add(new FlyRoutine());
     }
+
+    const int ReadyFlights = 24;
 
     /// <summary>Batches grow with the player's gun level and with every ring added to the glass.</summary>
     void SetBatchSize()
