@@ -189,7 +189,8 @@ namespace Trackfire.Engine.Scene
             if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
             {
                 var src = (IList)v;
-                var copy = (IList)Activator.CreateInstance(t, src.Count);
+                // Keep the source's capacity: a list sized up front must not grow on its copy's first adds.
+                var copy = (IList)Activator.CreateInstance(t, ListCapacity(t, v, src.Count));
                 for (int i = 0; i < src.Count; i++)
                 {
                     var e = CloneValue(src[i], map);
@@ -239,6 +240,18 @@ namespace Trackfire.Engine.Scene
         }
 
         static readonly Dictionary<Type, RecordInfo> recordCache = new Dictionary<Type, RecordInfo>();
+        static readonly Dictionary<Type, PropertyInfo> capacityCache = new Dictionary<Type, PropertyInfo>();
+
+        /// <summary>The capacity of list <paramref name="list"/> of type <paramref name="t"/>, at least <paramref name="count"/>.</summary>
+        static int ListCapacity(Type t, object list, int count)
+        {
+            PropertyInfo capacity;
+            lock (capacityCache)
+            {
+                if (!capacityCache.TryGetValue(t, out capacity)) capacityCache[t] = capacity = t.GetProperty("Capacity");
+            }
+            return capacity != null ? Math.Max(count, (int)capacity.GetValue(list)) : count;
+        }
 
         static RecordInfo RecordFields(Type t)
         {

@@ -48,10 +48,18 @@ public sealed class UITextSpawner : MonoBehaviour
         mover.Init(1f);
     }
 
+    // A plain loop: List.Contains makes the type's equality comparer on its first call, mid-level.
+    bool IsParked(ScreenTxtMover mover)
+    {
+        for (int i = 0; i < inactiveTxts.Count; i++)
+            if (ReferenceEquals(inactiveTxts[i], mover)) return true;
+        return false;
+    }
+
     /// <summary>Takes a finished text back: hidden and appended to the free list.</summary>
     public void AddInactiveTxt(ScreenTxtMover screenTxtMover)
     {
-        if (screenTxtMover == null || inactiveTxts.Contains(screenTxtMover)) return;
+        if (screenTxtMover == null || IsParked(screenTxtMover)) return;
         inactiveTxts.Add(screenTxtMover);
         screenTxtMover.gameObject.SetActive(false);
     }

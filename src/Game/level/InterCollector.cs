@@ -32,6 +32,9 @@ public class InterCollector : MonoBehaviour
         // Rounds of one magazine fly in together; having their routines ready keeps the first collect from allocating.
         while (collects.Count < 2) collects.Add(new CollectRoutine());
         while (flights.Count < ReadyFlights) flights.Add(new FlyRoutine());
+        // Collected rounds become children of the collector; room for a full grid keeps that from growing mid-level.
+        transform.children.EnsureCapacity(transform.childCount + totalSpace);
+        FlashBlink.Prepare(ref fillFlash, transform);
     }
 
     const int ReadyFlights = 24;

@@ -57,8 +57,11 @@ public class InteractionArea : MonoBehaviour
         totalBullHoles = GetTotalBulletHoles(circleInd);
         if (circleRevBG != null) circleRevBGScale = circleRevBG.localScale;
         BuildRings();
+        WarmLabels();
         RefreshLabel();
         progressVal = 0f;
+        // Made now so the first fill's swell allocates nothing mid-level.
+        revSwell ??= new ScaleSwell();
     }
 
     /// <summary>Holes in rings 0 through <paramref name="regionInd"/>; ring r has initHolesPerCircle + r × holesIncSet.</summary>
@@ -79,6 +82,7 @@ public class InteractionArea : MonoBehaviour
             holeBGImg.Clear();
             holeFillImg.Clear();
             BuildRings();
+            WarmLabels();
             return;
         }
         // Overlapping swells showed the newest one anyway, so one restartable swell is enough.
@@ -151,6 +155,12 @@ public class InteractionArea : MonoBehaviour
 
     // The label counts up one fill at a time through a few values, so each text is built once.
     static readonly System.Collections.Generic.Dictionary<int, string> capTexts = new System.Collections.Generic.Dictionary<int, string>(32);
+
+    /// <summary>Builds the label texts the current rings can show, so filling a hole builds no string.</summary>
+    void WarmLabels()
+    {
+        for (int i = 0; i <= totalBullHoles; i++) CapText(i);
+    }
 
     static string CapText(int fills)
     {

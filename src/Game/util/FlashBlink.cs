@@ -24,6 +24,19 @@ public sealed class FlashBlink : IEnumerator
         host.RunCoroutine(flash);
     }
 
+    /// <summary>
+    /// Makes <paramref name="flash"/> and <paramref name="target"/>'s own material ahead of the first flash,
+    /// so that flash allocates nothing mid-level.
+    /// </summary>
+    public static void Prepare(ref FlashBlink flash, Transform target)
+    {
+        flash ??= new FlashBlink();
+        var ren = target != null ? target.GetComponent<Renderer>() : null;
+        var m = ren != null ? ren.material : null;
+        // An unset value reads as 0, so this only gives the value its slot early.
+        if (m != null) m.SetFloat("_Flash", m.GetFloat("_Flash"));
+    }
+
     public bool MoveNext()
     {
         if (state == 0)
