@@ -227,16 +227,11 @@ public class EnemyController : SpawnProps
     void OnBullet(GameObject bulletObj)
     {
         if (AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, false);
-        float damage = BulletHandler.instance != null ? BulletHandler.instance.bulletData.curDamage : 0f;
-        enemyData.health = MathF.Max(0f, enemyData.health - damage);
-        if (enemyData.health <= 0f)
+        bool killed = BulletDamage.Wound(enemyData);
+        if (killed) Die();
+        HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
+        if (!killed)
         {
-            Die();
-            HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
-        }
-        else
-        {
-            HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
             if (anim != null) anim.SetTrigger("Damage");
             UpdateHealth();
         }

@@ -75,17 +75,11 @@ public class SoldierEnemy : MonoBehaviour
     void OnBullet(GameObject go)
     {
         if (AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, true);
-        var bh = BulletHandler.instance;
-        float damage = bh != null ? bh.bulletData.curDamage : 0f;
-        enemyData.health = MathF.Max(0f, enemyData.health - damage);
-        if (enemyData.health <= 0f)
+        bool killed = BulletDamage.Wound(enemyData);
+        if (killed) Die();
+        HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
+        if (!killed)
         {
-            Die();
-            HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
-        }
-        else
-        {
-            HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
             if (anim != null) anim.SetTrigger("Damage");
             UpdateHealth();
         }
