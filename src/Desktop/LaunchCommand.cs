@@ -45,6 +45,7 @@ namespace Trackfire.Desktop
                 if (r.GetValue(headless) && r.GetResult(screenshot) != null)
                     r.AddError("--screenshot needs a window and cannot be combined with --headless.");
             });
+            Trackfire.Tools.ToolCommands.AddTo(root);
             root.SetAction(parsed => run(new LaunchOptions
             {
                 DataDir = DataFolder.Resolve(parsed.GetValue(dataDir)),
