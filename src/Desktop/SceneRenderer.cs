@@ -52,7 +52,7 @@ namespace Trackfire.Desktop
         Camera3D camera;
         ViewPose view;
         NVector3 eye, forward;
-        float near, far, screenHeight, tanHalfFov;
+        float near, far, screenHeight, tanHalfFov, fogEnd;
         bool hasView;
 
         public bool Ready => lit.Valid;
@@ -139,7 +139,8 @@ namespace Trackfire.Desktop
                 color = new NVector3(0.75f);
                 ambient = new NVector3(0.5f);
             }
-            lit.SetFrame(dir, color, ambient * 1.12f, ambient * 0.72f, eye, new NVector3(fog.r, fog.g, fog.b), new NVector2(FogStart, Math.Max(FogStart + 1f, Math.Min(FogEnd, far))));
+            fogEnd = Math.Max(FogStart + 1f, Math.Min(FogEnd, far));
+            lit.SetFrame(dir, color, ambient * 1.12f, ambient * 0.72f, eye, new NVector3(fog.r, fog.g, fog.b), new NVector2(FogStart, fogEnd));
         }
 
         /// <summary>Sorts the visible renderers into the opaque list (near to far) and the transparent one (far to near).</summary>
@@ -163,7 +164,7 @@ namespace Trackfire.Desktop
                 var lb = mesh.bounds;
                 var centre = RaylibSpace.ToRaylib(pos + rot * Vector3.Scale(scale, lb.center));
                 float radius = lb.extents.magnitude * MaxAbs(scale);
-                if (!Visible(centre, radius)) continue;
+                if (!Visible(centre, radius) || BeyondFog(centre, radius)) continue;
                 var item = new Deferred
                 {
                     renderer = r, color = color, distance = NVector3.DistanceSquared(centre, eye), detail = Detail(centre, radius),
@@ -451,6 +452,13 @@ namespace Trackfire.Desktop
                 float len = MathF.Sqrt(p.X * p.X + p.Y * p.Y + p.Z * p.Z);
                 if (len > 1e-6f) planes[i] = p / len;
             }
+        }
+
+        /// <summary>Wholly past the fog's end, where the lighting shader paints every pixel in the fog colour.</summary>
+        bool BeyondFog(NVector3 centre, float radius)
+        {
+            float reach = fogEnd + radius;
+            return NVector3.DistanceSquared(centre, eye) > reach * reach;
         }
 
         bool Visible(NVector3 centre, float radius)

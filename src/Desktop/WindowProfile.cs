@@ -15,6 +15,8 @@ namespace Trackfire.Desktop
         double[] frameMs = new double[4096];
         double simMs, drawMs, drawCalls, triangles;
         long startTicks, lastTicks;
+        TimeSpan cpuAtStart;
+        double cpuMs;
         int frames;
 
         public WindowProfile(double warmupSeconds, double measureSeconds)
@@ -42,6 +44,7 @@ namespace Trackfire.Desktop
                 if (lastTicks == 0) lastTicks = nowTicks;
                 if (Stopwatch.GetElapsedTime(lastTicks, nowTicks).TotalSeconds < warmupSeconds) return;
                 startTicks = lastTicks = nowTicks;
+                cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
                 return;
             }
             if (frames == frameMs.Length) Array.Resize(ref frameMs, frames * 2);
@@ -52,7 +55,11 @@ namespace Trackfire.Desktop
             drawCalls += frameDrawCalls;
             triangles += frameTriangles;
             Seconds = Stopwatch.GetElapsedTime(startTicks, nowTicks).TotalSeconds;
-            if (Seconds >= measureSeconds) Done = true;
+            if (Seconds >= measureSeconds)
+            {
+                Done = true;
+                cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
+            }
         }
 
         public double MeanFps => Seconds > 0 ? frames / Seconds : 0;
@@ -62,6 +69,11 @@ namespace Trackfire.Desktop
         public double WorstMs => frames == 0 ? 0 : Percentile(1.0);
         public double SimMsPerFrame => frames == 0 ? 0 : simMs / frames;
         public double DrawMsPerFrame => frames == 0 ? 0 : drawMs / frames;
+        /// <summary>
+        /// Processor time of the whole process per frame, every thread counted: with a software renderer this
+        /// includes its raster threads, and it varies less than the frame rate on a machine shared with other work.
+        /// </summary>
+        public double CpuMsPerFrame => frames == 0 ? 0 : cpuMs / frames;
         /// <summary>Meshes drawn in the 3D view per frame, and their triangles.</summary>
         public double MeshDrawsPerFrame => frames == 0 ? 0 : drawCalls / frames;
         public double TrianglesPerFrame => frames == 0 ? 0 : triangles / frames;
@@ -75,9 +87,9 @@ namespace Trackfire.Desktop
         }
 
         public string ToJson(string scene) => string.Format(CultureInfo.InvariantCulture,
-            "{{\"scene\":\"{0}\",\"width\":{1},\"height\":{2},\"renderer\":\"{3}\",\"antiAliasing\":\"{4}\",\"seconds\":{5:0.0},\"frames\":{6},\"meanFps\":{7:0.0},\"p5Fps\":{8:0.0},\"worstMs\":{9:0.00},\"simMs\":{10:0.000},\"drawMs\":{11:0.000},\"meshDraws\":{12:0},\"triangles\":{13:0}}}",
+            "{{\"scene\":\"{0}\",\"width\":{1},\"height\":{2},\"renderer\":\"{3}\",\"antiAliasing\":\"{4}\",\"seconds\":{5:0.0},\"frames\":{6},\"meanFps\":{7:0.0},\"p5Fps\":{8:0.0},\"worstMs\":{9:0.00},\"simMs\":{10:0.000},\"drawMs\":{11:0.000},\"cpuMs\":{14:0.0},\"meshDraws\":{12:0},\"triangles\":{13:0}}}",
             scene, Width, Height, Escape(Renderer), AntiAliasing, Seconds, frames, MeanFps, P5Fps, WorstMs, SimMsPerFrame, DrawMsPerFrame,
-            MeshDrawsPerFrame, TrianglesPerFrame);
+            MeshDrawsPerFrame, TrianglesPerFrame, CpuMsPerFrame);
 
         static string Escape(string s) => s.Replace("\\", "\\\\").Replace("\"", "\\\"");
     }
