@@ -209,3 +209,46 @@ namespace Trackfire.Tests.Tools
         }
     }
 }
+
+namespace Trackfire.Tests.Tools
+{
+    public class EditorViewTests
+    {
+        [Theory]
+        [InlineData(500f, 300f, 2f)]
+        [InlineData(120f, 760f, 0.5f)]
+        [InlineData(900f, 50f, 100f)]
+        public void ZoomKeepsThePointUnderThePointer(float sx, float sy, float factor)
+        {
+            var view = new EditorView();
+            view.SetViewport(170f, 30f, 800f, 700f);
+            view.LookAt(0.5f, 120f);
+            var before = view.ToWorld(sx, sy);
+
+            view.ZoomAt(sx, sy, factor);
+
+            var after = view.ToWorld(sx, sy);
+            Assert.InRange(after.x - before.x, -1e-3f, 1e-3f);
+            Assert.InRange(after.z - before.z, -1e-3f, 1e-3f);
+            Assert.InRange(view.Zoom, EditorView.MinZoom, EditorView.MaxZoom);
+        }
+
+        [Fact]
+        public void TheTrackRunsUpTheScreenAndDragsMoveTheWorldWithThePointer()
+        {
+            var view = new EditorView();
+            view.SetViewport(0f, 0f, 800f, 600f);
+            view.LookAt(0f, 50f);
+            var near = view.ToScreen(0f, 40f);
+            var far = view.ToScreen(0f, 60f);
+            var right = view.ToScreen(2f, 50f);
+            Assert.True(far.sy < near.sy && right.sx > near.sx);
+
+            var grabbed = view.ToWorld(300f, 200f);
+            view.PanPixels(40f, -25f);
+            var (sx, sy) = view.ToScreen(grabbed.x, grabbed.z);
+            Assert.InRange(sx, 339.9f, 340.1f);
+            Assert.InRange(sy, 174.9f, 175.1f);
+        }
+    }
+}

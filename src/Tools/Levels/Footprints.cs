@@ -64,14 +64,26 @@ namespace Trackfire.Tools.Levels
     {
         readonly Dictionary<SpawnType, (Vector3 size, Vector3 center)> boxes = new();
 
-        /// <summary>Reads the templates; they must be registered (an <see cref="AuthoringScene"/> makes sure of it).</summary>
-        public Footprints()
+        /// <summary>
+        /// Reads the track-object templates. By default
+        /// a kind covers its trigger box, the part that meets bullets and the runner; with <paramref name="wholeModel"/>
+        /// it covers what the player sees too (a long saw's rail, the pickup area's arch).
+        /// </summary>
+        public Footprints(bool wholeModel = false)
         {
+            AuthoringScene.EnsureTemplates();
             foreach (var template in Resources.LoadAll<Spawnables>(LevelSpawner.TemplateFolder))
             {
                 if (boxes.ContainsKey(template.spawnType)) continue;
                 var box = template.GetComponent<BoxCollider>();
-                boxes[template.spawnType] = box != null ? (box.size, box.center) : (Vector3.one, Vector3.zero);
+                var area = box != null ? new Bounds(box.center, box.size) : new Bounds(Vector3.zero, Vector3.one);
+                if (wholeModel)
+                {
+                    // Templates stand at the origin unturned, so their rendered bounds are in their own space.
+                    foreach (var ren in template.GetComponentsInChildren<MeshRenderer>(true))
+                        if (ren.mesh != null) area.Encapsulate(ren.bounds);
+                }
+                boxes[template.spawnType] = (area.size, area.center);
             }
         }
 
