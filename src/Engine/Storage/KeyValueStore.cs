@@ -25,7 +25,7 @@ namespace Trackfire.Engine.Storage
         public string BackupPath { get; }
         readonly string directory;
         string tempPath, backupTempPath;
-        bool keepBackup, backupFailureReported;
+        bool keepBackup, backupFailureReported, failing;
 
         // Reused by every write: a save on each pickup must not build a stream, a writer and float texts.
         readonly ArrayBufferWriter<byte> buffer = new ArrayBufferWriter<byte>(1024);
@@ -85,12 +85,19 @@ namespace Trackfire.Engine.Storage
                 }
                 if (!keepBackup && File.Exists(FilePath)) Backup();
                 File.Move(tempPath, FilePath, true);
+                if (failing)
+                {
+                    failing = false;
+                    Debug.Log("Player data saved again to " + FilePath);
+                }
                 return true;
             }
             catch (Exception e)
             {
                 // The previous file is untouched until the rename, so a failure here loses only this write.
-                Debug.LogError("Could not save player data to " + FilePath + ": " + e.Message);
+                // A full disk refuses every save on every pickup: the first refusal of a run of them is enough.
+                if (!failing) Debug.LogError("Could not save player data to " + FilePath + ": " + e.Message + " (further failures are not reported until a save succeeds)");
+                failing = true;
                 try { if (File.Exists(tempPath)) File.Delete(tempPath); } catch (Exception) { }
                 // Something else may have taken the temporary name meanwhile; the next write looks again.
                 tempPath = FreeSidePath(FilePath + ".tmp");
