@@ -2,9 +2,9 @@ using Quillon.GameUtils;
 
 /// <summary>
 /// The game-flow singleton: level selection, the state machine, cash and skip-it totals, the camera
-/// set-ups and the shared easing curves. Spawning members live in the level folder's partial.
+/// set-ups and the shared easing curves, and the spawning operations: level records in, track objects out.
 /// </summary>
-public partial class GameManager : MonoBehaviour
+public class GameManager : MonoBehaviour
 {
     public delegate void UpdateToken();
     public delegate void UpdateCashEco();
@@ -37,10 +37,14 @@ public partial class GameManager : MonoBehaviour
     public GameObject curCam;
     public Vector3 cenSidePlatform;
     public List<LevelData> levelDatas;
+    /// <summary>The level's glass area (the first one spawned), or null when the level has none.</summary>
+    public InteractionArea interArea;
 
     protected override void Awake()
     {
         instance = this;
+        // First of all components to wake, so every later reader sees the saved values in range.
+        PrefsData.ClampSavedValues();
         ClearSpawnablesFromScene();
         LoadCash();
         LoadLevel();
@@ -66,13 +70,9 @@ public partial class GameManager : MonoBehaviour
     {
         string saved = PrefsData.TotalCoinsKey;
         totalCash = 0d;
-        // A damaged entry must not stop the game from starting: it counts as no cash, as an empty one does.
-        if (!string.IsNullOrEmpty(saved)
-            && !double.TryParse(saved, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out totalCash))
-        {
-            Debug.LogWarning("Saved cash \"" + saved + "\" is not a number; starting from 0");
-            totalCash = 0d;
-        }
+        // The saved text was checked at start; empty is a fresh install.
+        if (!string.IsNullOrEmpty(saved))
+            double.TryParse(saved, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out totalCash);
         UpdateCash(0);
     }
 
@@ -189,7 +189,7 @@ public partial class GameManager : MonoBehaviour
         {
             // The twelfth level won: ask for a rating (the popup keeps to its own once-only rules).
             if (lvlNum == 11 && quillonRatePopup != null) quillonRatePopup.Show(-1);
-            lvlNum += 1;
+            if (lvlNum < PrefsData.MaxLevelNum) lvlNum += 1;
             PrefsData.LevelNumKey = lvlNum;
             if (FeatureHandler.instance != null) FeatureHandler.instance.SaveReward();
             gameState = GameState.Completed;
@@ -197,4 +197,13 @@ public partial class GameManager : MonoBehaviour
         else gameState = GameState.Failed;
         if (ui != null) StartCoroutine(ui.ShowCompleted(false, delay, gunUnlocked));
     }
+
+    /// <summary>One object per record under <see cref="spawnablesTrans"/>, in record order.</summary>
+    public List<Spawnables> LoadSpawnables(IList<SpawnData> spawnDatas) => LevelSpawner.Spawn(spawnDatas, spawnablesTrans);
+
+    /// <summary>Authoring: the record for a member of a composite group.</summary>
+    public static SpawnData SetSpawnPropData(SpawnProps spawnProps) => LevelSpawner.MemberRecord(spawnProps);
+
+    /// <summary>Destroys at once every active track object in the scene, so authoring leftovers never mix with spawned ones.</summary>
+    public void ClearSpawnablesFromScene() => LevelSpawner.ClearFromScene();
 }
