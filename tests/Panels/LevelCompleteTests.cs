@@ -104,6 +104,22 @@ namespace Trackfire.Tests.Panels
         }
 
         [Fact]
+        public void WinningALevelSavesTheFeatureStepItUnlocksForLaterRuns()
+        {
+            // Two levels won already: this run plays the third, the first with a feature step.
+            using var g = new PanelScene(() => PrefsData.LevelNumKey = 2);
+            var step = FeatureHandler.instance.curFeatureData;
+            Assert.NotNull(step);
+            Assert.Equal(3, step.featureLvl);
+            string key = step.featureType == FeatureType.Enemy ? "UnlockEnemyLevel" : "UnlockCashGateLevel";
+            Assert.False(PlayerPrefs.HasKey(key));
+
+            g.FinishLevel();
+
+            Assert.Equal(step.featureInd, PlayerPrefs.GetInt(key, -1));
+        }
+
+        [Fact]
         public void SecondPressBeforeTheSceneLeavesNeitherPaysAgainNorAsksAgain()
         {
             using var g = new PanelScene();
