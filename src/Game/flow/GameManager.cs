@@ -43,6 +43,8 @@ public class GameManager : MonoBehaviour
     protected override void Awake()
     {
         instance = this;
+        // First of all components to wake, so every later reader sees the saved values in range.
+        PrefsData.ClampSavedValues();
         ClearSpawnablesFromScene();
         LoadCash();
         LoadLevel();
@@ -68,13 +70,9 @@ public class GameManager : MonoBehaviour
     {
         string saved = PrefsData.TotalCoinsKey;
         totalCash = 0d;
-        // A damaged entry must not stop the game from starting: it counts as no cash, as an empty one does.
-        if (!string.IsNullOrEmpty(saved)
-            && !double.TryParse(saved, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out totalCash))
-        {
-            Debug.LogWarning("Saved cash \"" + saved + "\" is not a number; starting from 0");
-            totalCash = 0d;
-        }
+        // The saved text was checked at start; empty is a fresh install.
+        if (!string.IsNullOrEmpty(saved))
+            double.TryParse(saved, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out totalCash);
         UpdateCash(0);
     }
 
@@ -177,7 +175,7 @@ public class GameManager : MonoBehaviour
         {
             // The twelfth level won: ask for a rating (the popup keeps to its own once-only rules).
             if (lvlNum == 11 && quillonRatePopup != null) quillonRatePopup.Show(-1);
-            lvlNum += 1;
+            if (lvlNum < PrefsData.MaxLevelNum) lvlNum += 1;
             PrefsData.LevelNumKey = lvlNum;
             if (FeatureHandler.instance != null) FeatureHandler.instance.SaveReward();
             gameState = GameState.Completed;
