@@ -23,6 +23,9 @@ public sealed class AutoPlayBot
     /// <summary>Puts off the rating request shown after the twelfth level.</summary>
     public const string NotNowControlName = "NotNow";
 
+    /// <summary>Exit code of an autoplay run whose level file or level could not be loaded.</summary>
+    public const int LevelLoadFailedExitCode = 3;
+
     const int LobbySettleFrames = 20;
     const int RetryFrames = 45;
     const int PanelReadFrames = 40;
@@ -95,6 +98,10 @@ public sealed class AutoPlayBot
 
         switch (gm.gameState)
         {
+            case GameState.LoadFailed:
+                // Nothing was played, so there is no result line; the fault is already on standard error.
+                Application.Quit(LevelLoadFailedExitCode);
+                return default;
             case GameState.MainMenu:
                 if (sceneFrame < LobbySettleFrames || sceneFrame - lastActionFrame < RetryFrames) return default;
                 if (FindFreePoint(out var free)) return Press(free);

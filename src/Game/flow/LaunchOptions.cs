@@ -24,6 +24,8 @@ public sealed class LaunchOptions
     /// <summary>Levels the bot should play; 0 means no limit.</summary>
     public int Levels;
     public string AdsMode = AdsNormal;
+    /// <summary>Level file to play instead of the shipped one, or null.</summary>
+    public string LevelFile;
 
     /// <summary>The options of this process; defaults until the host sets them.</summary>
     public static LaunchOptions Current { get; set; } = new LaunchOptions();

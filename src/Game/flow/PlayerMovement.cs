@@ -104,7 +104,7 @@ public class PlayerMovement : MonoBehaviour
     internal void Damage(float damageVal, bool skipFallBack)
     {
         HapticHandler.TriggerHaptic(HapticPreset.MediumImpact);
-        if (AudioManager.instance != null) AudioManager.instance.PlaySound(damageSound, true);
+        Feedback.Sound(damageSound, true);
         if (!skipFallBack) FallBack();
         if (UITextSpawner.instance != null) UITextSpawner.instance.SpawnText("-1 Rate", damageTxtCol, transform.position, false);
         if (BulletHandler.instance != null) BulletHandler.instance.SetRate(damageVal * 0.2f);
