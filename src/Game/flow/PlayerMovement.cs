@@ -107,7 +107,7 @@ public class PlayerMovement : MonoBehaviour
     {
         hitsTaken++;
         HapticHandler.TriggerHaptic(HapticPreset.MediumImpact);
-        if (AudioManager.instance != null) AudioManager.instance.PlaySound(damageSound, true);
+        Feedback.Sound(damageSound, true);
         if (!skipFallBack) FallBack();
         if (UITextSpawner.instance != null) UITextSpawner.instance.SpawnText("-1 Rate", damageTxtCol, transform.position, false);
         if (BulletHandler.instance != null) BulletHandler.instance.SetRate(damageVal * 0.2f);

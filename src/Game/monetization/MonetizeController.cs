@@ -46,8 +46,8 @@ public class MonetizeController : MonoBehaviour
         {
             gm.UpdateSkipIt(-1);
             var cam = mainCam != null ? mainCam : Camera.main;
-            if (ParticleSpawner.instance != null && cam != null)
-                ParticleSpawner.instance.SpawnFX(ParticleTypes.SkipToken, cam.ScreenToWorldPoint(new Vector3(buttPos.x, buttPos.y, 26f)));
+            if (cam != null)
+                Feedback.Burst(ParticleTypes.SkipToken, cam.ScreenToWorldPoint(new Vector3(buttPos.x, buttPos.y, 26f)));
             action?.Invoke(true);
         }
         else
