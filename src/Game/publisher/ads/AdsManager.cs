@@ -164,12 +164,12 @@ namespace Quillon.GameUtils
             }
             if (_isEnableInterstitial)
             {
-                SubscribeInterstitial();
+                WireInterstitial(true);
                 if (p._interstitialRetryPending) Invoke(nameof(LoadInterstitial), 2f);
             }
             if (_isEnableRewarded)
             {
-                SubscribeRewarded();
+                WireRewarded(true);
                 if (p._rewardedRetryPending) Invoke(nameof(LoadRewardedAd), 2f);
             }
         }
@@ -177,28 +177,42 @@ namespace Quillon.GameUtils
         void Unsubscribe()
         {
             AdMediation.OnSdkInitializedEvent -= OnSdkInitializedEvent;
-            var r = AdMediation.Rewarded;
-            r.OnAdLoadedEvent -= OnRewardedAdLoadedEvent;
-            r.OnAdReceivedRewardEvent -= OnRewardedAdReceivedRewardEvent;
-            r.OnAdDisplayedEvent -= OnRewardedAdDisplayedEvent;
-            r.OnAdHiddenEvent -= OnRewardedAdHiddenEvent;
-            r.OnAdLoadFailedEvent -= OnRewardedAdLoadFailedEvent;
-            r.OnAdDisplayFailedEvent -= OnRewardedAdDisplayFailedEvent;
-            r.OnAdClickedEvent -= OnRewardedAdClickedEvent;
-            r.OnAdRevenuePaidEvent -= OnRewardedAdRevenuePaidEvent;
-            var i = AdMediation.Interstitial;
-            i.OnAdLoadedEvent -= OnInterstitialLoadedEvent;
-            i.OnAdLoadFailedEvent -= OnInterstitialLoadFailedEvent;
-            i.OnAdDisplayFailedEvent -= OnInterstitialDisplayFailedEvent;
-            i.OnAdDisplayedEvent -= OnInterstitialDisplayedEvent;
-            i.OnAdHiddenEvent -= OnInterstitialHiddenEvent;
-            i.OnAdClickedEvent -= OnInterstitialClickedEvent;
-            i.OnAdRevenuePaidEvent -= OnInterstitialRevenuePaidEvent;
+            WireRewarded(false);
+            WireInterstitial(false);
             var b = AdMediation.Banner;
             b.OnAdClickedEvent -= OnBannerAdClickedEvent;
             b.OnAdLoadedEvent -= OnBannerAdLoadedEvent;
             b.OnAdRevenuePaidEvent -= OnBannerAdRevenuePaidEvent;
             b.OnAdRevenuePaidEvent -= OnAdRevenuePaidReport;
+        }
+
+        // ---- full-screen channels ----
+
+        /// <summary>Subscribes (<paramref name="on"/>) or unsubscribes one full-screen channel's handlers.</summary>
+        static void Wire(FullscreenAdChannel c, bool on, Action<string, AdInfo> loaded, Action<string, ErrorInfo> loadFailed,
+            Action<string, ErrorInfo, AdInfo> displayFailed, Action<string, AdInfo> displayed, Action<string, AdInfo> hidden,
+            Action<string, AdInfo> clicked, Action<string, AdInfo> revenuePaid)
+        {
+            if (on)
+            {
+                c.OnAdLoadedEvent += loaded;
+                c.OnAdLoadFailedEvent += loadFailed;
+                c.OnAdDisplayFailedEvent += displayFailed;
+                c.OnAdDisplayedEvent += displayed;
+                c.OnAdHiddenEvent += hidden;
+                c.OnAdClickedEvent += clicked;
+                c.OnAdRevenuePaidEvent += revenuePaid;
+            }
+            else
+            {
+                c.OnAdLoadedEvent -= loaded;
+                c.OnAdLoadFailedEvent -= loadFailed;
+                c.OnAdDisplayFailedEvent -= displayFailed;
+                c.OnAdDisplayedEvent -= displayed;
+                c.OnAdHiddenEvent -= hidden;
+                c.OnAdClickedEvent -= clicked;
+                c.OnAdRevenuePaidEvent -= revenuePaid;
+            }
         }
 
         // ---- rewarded videos ----
@@ -207,21 +221,17 @@ namespace Quillon.GameUtils
         {
             if (QuillonConfig.AndroidRewarded.Length == 0) return;
             _isEnableRewarded = true;
-            SubscribeRewarded();
+            WireRewarded(true);
             LoadRewardedAd();
         }
 
-        void SubscribeRewarded()
+        void WireRewarded(bool on)
         {
             var r = AdMediation.Rewarded;
-            r.OnAdLoadedEvent += OnRewardedAdLoadedEvent;
-            r.OnAdReceivedRewardEvent += OnRewardedAdReceivedRewardEvent;
-            r.OnAdDisplayedEvent += OnRewardedAdDisplayedEvent;
-            r.OnAdHiddenEvent += OnRewardedAdHiddenEvent;
-            r.OnAdLoadFailedEvent += OnRewardedAdLoadFailedEvent;
-            r.OnAdDisplayFailedEvent += OnRewardedAdDisplayFailedEvent;
-            r.OnAdClickedEvent += OnRewardedAdClickedEvent;
-            r.OnAdRevenuePaidEvent += OnRewardedAdRevenuePaidEvent;
+            if (on) r.OnAdReceivedRewardEvent += OnRewardedAdReceivedRewardEvent;
+            else r.OnAdReceivedRewardEvent -= OnRewardedAdReceivedRewardEvent;
+            Wire(r, on, OnRewardedAdLoadedEvent, OnRewardedAdLoadFailedEvent, OnRewardedAdDisplayFailedEvent,
+                OnRewardedAdDisplayedEvent, OnRewardedAdHiddenEvent, OnRewardedAdClickedEvent, OnRewardedAdRevenuePaidEvent);
         }
 
         void LoadRewardedAd() => AdMediation.Rewarded.Load(QuillonConfig.AndroidRewarded);
@@ -312,21 +322,13 @@ namespace Quillon.GameUtils
             if (QuillonConfig.AndroidInterstitial.Length == 0) return;
             _isEnableInterstitial = true;
             _delayInterstitial = GetInterstitialDelay();
-            SubscribeInterstitial();
+            WireInterstitial(true);
             LoadInterstitial();
         }
 
-        void SubscribeInterstitial()
-        {
-            var i = AdMediation.Interstitial;
-            i.OnAdLoadedEvent += OnInterstitialLoadedEvent;
-            i.OnAdLoadFailedEvent += OnInterstitialLoadFailedEvent;
-            i.OnAdDisplayFailedEvent += OnInterstitialDisplayFailedEvent;
-            i.OnAdDisplayedEvent += OnInterstitialDisplayedEvent;
-            i.OnAdHiddenEvent += OnInterstitialHiddenEvent;
-            i.OnAdClickedEvent += OnInterstitialClickedEvent;
-            i.OnAdRevenuePaidEvent += OnInterstitialRevenuePaidEvent;
-        }
+        void WireInterstitial(bool on)
+            => Wire(AdMediation.Interstitial, on, OnInterstitialLoadedEvent, OnInterstitialLoadFailedEvent, OnInterstitialDisplayFailedEvent,
+                OnInterstitialDisplayedEvent, OnInterstitialHiddenEvent, OnInterstitialClickedEvent, OnInterstitialRevenuePaidEvent);
 
         void LoadInterstitial() => AdMediation.Interstitial.Load(QuillonConfig.AndroidInterstitial);
 
