@@ -65,7 +65,7 @@ namespace Trackfire.Tests.Flow
             Write(text);
             var host = new HeadlessHost(GameScene.Build, 5);
             var output = new StringWriter();
-            new AutoPlayBot(host, 3, output);
+            new AutoPlayBot(host, 3, output, AutoPlayBot.Style.Frugal);
 
             Assert.True(host.RunUntil(() => host.QuitRequested, 600), fault);
 
