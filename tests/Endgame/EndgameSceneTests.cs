@@ -77,7 +77,8 @@ namespace Trackfire.Tests.Endgame
             Assert.True(area.endPlatSet[1].activeSelf);
             Assert.NotNull(bm.curBoss);
             Assert.NotNull(area.endGun);
-            Play(s, 30f);
+            // Strong enough to win, weak enough that the boss calls its soldiers first, whatever its tuning.
+            Play(s, bm.curBoss.enemyData.health / 40f);
 
             Assert.Equal(GameState.Completed, GameManager.instance.gameState);
             Assert.NotEmpty(bm.soldierEnemies);

@@ -45,7 +45,7 @@ namespace Trackfire.Tests.Panels
             File.WriteAllText(data.RewardFile, "{\"curReward\":{\"rewardType\":0,\"rewardLvl\":14,\"rewardInd\":1}}");
             var host = new HeadlessHost(GameScene.Build, 5);
             var output = new StringWriter();
-            var bot = new AutoPlayBot(host, 2, output);
+            var bot = new AutoPlayBot(host, 2, output, AutoPlayBot.Style.Frugal);
 
             bool quit = host.RunUntil(() => host.QuitRequested, 12000);
 

@@ -61,7 +61,7 @@ public class RewardPanel : MonoBehaviour
 
     void RewardClaim()
     {
-        if (AudioManager.instance != null) AudioManager.instance.PlayClick();
+        Feedback.Click();
         var mc = MonetizeController.instance;
         bool ok = mc != null && mc.PlayRV(OnRewardClaimed, ScreenPoint.Of(claim.gameObject), RVType.Reward);
         if (!ok && GameManager.instance != null) GameManager.instance.ShowAdMessage();

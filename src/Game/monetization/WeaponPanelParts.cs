@@ -28,7 +28,7 @@ public static class WeaponPanelParts
     /// <summary>The gloves offer's claim: a click, then the purchase; the panel closes itself after.</summary>
     public static void PurchaseGloves()
     {
-        if (AudioManager.instance != null) AudioManager.instance.PlayClick();
+        Feedback.Click();
         if (WeaponManager.instance != null) WeaponManager.instance.PurchaseWeapon(WeaponType.Gloves);
     }
 }

@@ -1,6 +1,13 @@
 using System;
 
-/// <summary>What one player bullet does to a figure's health: the current damage off, never below 0.</summary>
+/// <summary>A figure that player bullets wound: it dies when its health runs out and flinches otherwise.</summary>
+interface IWoundable
+{
+    void Die();
+    void UpdateHealth();
+}
+
+/// <summary>What one player bullet does to what it hits.</summary>
 static class BulletDamage
 {
     /// <summary>Takes one bullet's damage off <paramref name="data"/>; true when this hit killed it.</summary>
@@ -9,5 +16,31 @@ static class BulletDamage
         var bh = BulletHandler.instance;
         data.health = MathF.Max(0f, data.health - (bh != null ? bh.bulletData.curDamage : 0f));
         return data.health <= 0f;
+    }
+
+    /// <summary>The bullet that hit something is spent: back to its pool, with its impact effect.</summary>
+    public static void Spend(GameObject bulletObj)
+    {
+        var bullet = bulletObj.GetComponent<Bullet>();
+        if (bullet != null) bullet.Deactivate(false, true);
+    }
+
+    /// <summary>
+    /// A bullet on a figure: the hit sound, the wound, death or a flinch with the health label brought up
+    /// to date, a light buzz, and the bullet spent. True when this hit killed it.
+    /// </summary>
+    public static bool HitFigure(IWoundable figure, EnemyData data, Animator anim, AudioClip sound, bool isBgm, GameObject bulletObj)
+    {
+        Feedback.Sound(sound, isBgm);
+        bool killed = Wound(data);
+        if (killed) figure.Die();
+        HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
+        if (!killed)
+        {
+            if (anim != null) anim.SetTrigger("Damage");
+            figure.UpdateHealth();
+        }
+        Spend(bulletObj);
+        return killed;
     }
 }

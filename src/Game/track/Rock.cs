@@ -54,7 +54,7 @@ public class Rock : MonoBehaviour
     void OnBullet(GameObject go)
     {
         var gm = GameManager.instance;
-        if (gm != null && gm.gameState == GameState.Playing && AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, true);
+        if (gm != null && gm.gameState == GameState.Playing) Feedback.Sound(hitSound, true);
         var handler = BulletHandler.instance;
         if (handler != null) health -= handler.bulletData.curDamage;
         ShowHealth();
@@ -69,8 +69,7 @@ public class Rock : MonoBehaviour
             gameObject.SetActive(false);
         }
         HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
-        var bullet = go.GetComponent<Bullet>();
-        if (bullet != null) bullet.Deactivate(false, true);
+        BulletDamage.Spend(go);
     }
 
     void OnRunner(Collider runnerCol)
