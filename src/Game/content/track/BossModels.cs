@@ -1,6 +1,6 @@
 using System;
-using static MeshKit;
 using static EndgameContent;
+using static MeshKit;
 
 /// <summary>The boss and soldier designs: figures, colours and the soldiers each boss brings.</summary>
 public static class BossModels
