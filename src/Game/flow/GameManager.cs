@@ -63,7 +63,7 @@ public class GameManager : MonoBehaviour
 
     protected override void Start()
     {
-        if (QuillonManager.instance != null) QuillonManager.instance.OnGameStarted(lvlNum);
+        if (gameState != GameState.LoadFailed && QuillonManager.instance != null) QuillonManager.instance.OnGameStarted(lvlNum);
     }
 
     void LoadCash()
@@ -76,21 +76,35 @@ public class GameManager : MonoBehaviour
         UpdateCash(0);
     }
 
+    /// <summary>Why this scene's level could not be loaded, or null when it was; set with <see cref="GameState.LoadFailed"/>.</summary>
+    [System.NonSerialized] public LevelFault levelLoadFault;
+
     void LoadLevel()
     {
         lvlNum = PrefsData.LevelNumKey;
         isBossLevel = IsBossLevel(lvlNum);
-        var container = LevelDataContainer.LoadLevelData<LevelDataContainer>("Data/LevelData");
-        levelDatas = container != null ? container.levelDatas : new List<LevelData>();
-        if (levelDatas.Count == 0)
-        {
-            // A file that failed to load has already been reported with its name and line.
-            if (container != null) Debug.LogError("Level file holds no levels");
-            return;
-        }
-        var level = levelDatas[LoopLvlInd()];
+        levelDatas = new List<LevelData>();
+        var read = LevelFiles.Levels();
+        if (!read.Ok) { RefuseLevel(read.FirstError()); return; }
+        if (read.Document.levelDatas.Count == 0) { RefuseLevel(new LevelFault(read.File, 0, "the file holds no levels")); return; }
+        // The kept records are shared by every load of the process: read them, never change them.
+        levelDatas = read.Document.levelDatas;
+        var kept = levelDatas[LoopLvlInd()];
+        var unbuildable = LevelSpawner.FindUnbuildable(kept.spawnableContainer?.spawnDatas, read.File, read.LineOf);
+        if (unbuildable != null) { RefuseLevel(unbuildable); return; }
+
+        // Components change the records they are given, so this load plays a copy of its own.
+        var level = RecordMap.Copy(kept);
         SetPlatform(level);
         if (level.spawnableContainer != null) LoadSpawnables(level.spawnableContainer.spawnDatas);
+    }
+
+    /// <summary>Leaves the scene in <see cref="GameState.LoadFailed"/>: the fault is logged once and nothing is played or saved.</summary>
+    void RefuseLevel(LevelFault fault)
+    {
+        levelLoadFault = fault;
+        gameState = GameState.LoadFailed;
+        Debug.LogError(fault.ToString());
     }
 
     /// <summary>Index into the level list; past the end the second half of the list repeats for ever.</summary>

@@ -81,7 +81,7 @@ public static class PanelsContent
 
     internal static void PlayClick()
     {
-        if (AudioManager.instance != null) AudioManager.instance.PlayClick();
+        Feedback.Click();
     }
 
     internal static int ChildIndex(Transform parent, string name)

@@ -126,22 +126,11 @@ public static class EndAreaModels
 
     internal static ParticleSystem Confetti(GameObject go, Color c1, Color c2)
     {
-        var fx = go.AddComponent<ParticleSystem>();
-        fx.playOnAwake = false;
+        var fx = ParticleKit.Burst(go, 70, 90, 3f, (1.8f, 3f), (0.5f, 3f), (0.08f, 0.16f),
+            c1, c2, 0.25f, PrimitiveType.Quad, go.name, Color.white);
         fx.shape = ParticleSystem.Shape.Box;
         fx.boxSize = new Vector3(7f, 0.5f, 5f);
-        fx.burstCount = 70;
-        fx.maxParticles = 90;
-        fx.startLifetimeMin = 1.8f; fx.startLifetimeMax = 3f;
-        fx.startSpeedMin = 0.5f; fx.startSpeedMax = 3f;
-        fx.startSizeMin = 0.08f; fx.startSizeMax = 0.16f;
-        fx.gravityModifier = 0.25f;
         fx.drag = 1.2f;
-        fx.duration = 3f;
-        fx.startColor = c1;
-        fx.startColorAlt = c2;
-        fx.particleShape = PrimitiveType.Quad;
-        fx.particleMaterial = new Material(go.name, Color.white) { unlit = true };
         return fx;
     }
 }
