@@ -58,6 +58,8 @@ public static class GameScene
         BuildPanels(canvas, ui);
         // Settings, debug, rating and pause windows; the lobby's settings control opens this settings window.
         SettingsContent.BuildScene(gm, ui, audio);
+        // Above every window: shown only when the level could not be loaded.
+        LevelLoadPanelModel.Build();
     }
 
     internal static AudioManager BuildAudio(Transform parent)

@@ -56,17 +56,7 @@ public class BossEnemy : MonoBehaviour, IWoundable
     public void UpdateHealth()
     {
         float health = enemyData.health;
-        int shown = (int)MathF.Truncate(health);
-        if (healthTxt != null)
-        {
-            if (shown != shownHealth)
-            {
-                shownHealth = shown;
-                healthTxt.text = NumberTexts.Of(shown);
-            }
-            var plate = healthTxt.transform.parent;
-            if (health <= 0f && plate != null) plate.gameObject.SetActive(false);
-        }
+        HealthLabel.Show(healthTxt, ref shownHealth, (int)MathF.Truncate(health), health);
         float f = maxHealth > 0f ? Mathf.Clamp01(health / maxHealth) : 0f;
         transform.localScale = endScale + (orgScale - endScale) * f;
     }

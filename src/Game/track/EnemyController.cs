@@ -100,17 +100,7 @@ public class EnemyController : SpawnProps, IWoundable
 
     /// <summary>Hit points as shown: rounded up, so a sliver left still reads 1.</summary>
     public void UpdateHealth()
-    {
-        if (healthTxt == null) return;
-        int shown = (int)MathF.Ceiling(enemyData.health);
-        if (shown != shownHealth)
-        {
-            shownHealth = shown;
-            healthTxt.text = NumberTexts.Of(shown);
-        }
-        var plate = healthTxt.transform.parent;
-        if (enemyData.health <= 0f && plate != null) plate.gameObject.SetActive(false);
-    }
+        => HealthLabel.Show(healthTxt, ref shownHealth, (int)MathF.Ceiling(enemyData.health), enemyData.health);
 
     public void ToggleWeight(bool switchOn)
     {

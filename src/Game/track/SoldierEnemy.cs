@@ -40,17 +40,7 @@ public class SoldierEnemy : MonoBehaviour, IWoundable
     }
 
     public void UpdateHealth()
-    {
-        if (healthTxt == null) return;
-        int shown = (int)MathF.Truncate(enemyData.health);
-        if (shown != shownHealth)
-        {
-            shownHealth = shown;
-            healthTxt.text = NumberTexts.Of(shown);
-        }
-        var plate = healthTxt.transform.parent;
-        if (enemyData.health <= 0f && plate != null) plate.gameObject.SetActive(false);
-    }
+        => HealthLabel.Show(healthTxt, ref shownHealth, (int)MathF.Truncate(enemyData.health), enemyData.health);
 
     protected override void Update()
     {
