@@ -28,8 +28,9 @@ namespace Trackfire.Tools.Levels
         /// Writes <paramref name="document"/> to <paramref name="path"/> through the game's writer without ever
         /// leaving a half-written file: the text goes to a sibling temporary file that then replaces the target,
         /// and the previous file is kept as "<paramref name="path"/>.bak" when <paramref name="keepBackup"/> is set.
+        /// <paramref name="validate"/> sees the written temporary file first; when it says no, the file is left as it was.
         /// </summary>
-        public static void SaveAtomically(string path, LevelDataContainer document, bool keepBackup)
+        public static void SaveAtomically(string path, LevelDataContainer document, bool keepBackup, Func<string, bool> validate = null)
         {
             string full = Path.GetFullPath(path);
             string dir = Path.GetDirectoryName(full);
@@ -38,6 +39,8 @@ namespace Trackfire.Tools.Levels
             try
             {
                 LevelDataContainer.Save(temp, document);
+                // The new text must prove itself before it replaces the file.
+                if (validate != null && !validate(temp)) return;
                 if (File.Exists(full))
                 {
                     if (keepBackup) File.Replace(temp, full, full + ".bak");
