@@ -1,7 +1,7 @@
 using Quillon.GameUtils;
-using static RunnerModel;
 using static CloudModels;
 using static HudModels;
+using static RunnerModel;
 
 /// <summary>Builds the one game scene: lobby, track, HUD and panels.</summary>
 public static class GameScene
