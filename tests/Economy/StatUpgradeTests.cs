@@ -32,7 +32,7 @@ namespace Trackfire.Tests.Economy
                 PlayerPrefs.SetInt("UpgradeDamage", damageLvl);
                 f.game.totalUseIt = tickets;
                 new GameObject("Monetize").AddComponent<MonetizeController>();
-                mgr = EconomyContent.BuildUpgrades(new GameObject("Managers").transform, f.canvas);
+                mgr = UpgradeButtonModels.BuildUpgrades(new GameObject("Managers").transform, f.canvas);
                 rate = mgr.upgradables[0];
                 range = mgr.upgradables[1];
                 damage = mgr.upgradables[2];
@@ -93,6 +93,17 @@ namespace Trackfire.Tests.Economy
             Assert.Equal(left, l.f.game.totalCash);
             // A maxed button leaves both video grants to the others.
             Assert.Empty(l.mgr.adByUpgrades);
+        }
+
+        [Fact]
+        public void ButtonSavedAtItsTopLevelLeavesBothVideoGrantsToTheOthers()
+        {
+            using var l = new Lobby(cash: 10d, rateLvl: EconomyContent.Upgrades[0].maxLvl);
+            Assert.Equal("MAX", l.rate.purchaseTxt.text);
+            Assert.False(l.rate.isAdPurchase);
+            Assert.True(l.range.isAdPurchase);
+            Assert.True(l.damage.isAdPurchase);
+            Assert.Equal("FREE", l.damage.purchaseTxt.text);
         }
 
         [Fact]
