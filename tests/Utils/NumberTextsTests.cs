@@ -27,17 +27,22 @@ namespace Trackfire.Tests.Utils
             Assert.Equal("+" + plain, NumberTexts.Plus(value));
         }
 
+        // Cash pops show the amount to the cent, never the float noise of the value they were made from.
         [Theory]
-        [InlineData(40d)]
-        [InlineData(57.5d)]
-        [InlineData(0d)]
-        [InlineData(-0d)]
-        [InlineData(1e15)]
-        [InlineData(double.NaN)]
-        public void CashTextsMatchTheDefaultCashText(double value)
+        [InlineData(40d, "+40")]
+        [InlineData(57.5d, "+57.5")]
+        [InlineData(0d, "+0")]
+        [InlineData(-0d, "+0")]
+        [InlineData(44.0000000596046d, "+44")]
+        [InlineData(110.00000014901161d, "+110")]
+        [InlineData(13.333333d, "+13.33")]
+        [InlineData(0.005d, "+0.01")]
+        [InlineData(1e15, "+10000000000000")]
+        [InlineData(double.NaN, "+0")]
+        public void CashTextsCarryAtMostTwoDecimals(double value, string shown)
         {
-            Assert.Equal("+" + NumToCash.DefaultText(value), NumberTexts.PlusCash(value));
-            Assert.Equal("+" + NumToCash.DefaultText(value), NumberTexts.PlusCash(value));
+            Assert.Equal(shown, NumberTexts.PlusCash(value));
+            Assert.Equal(shown, NumberTexts.PlusCash(value));
         }
     }
 }
