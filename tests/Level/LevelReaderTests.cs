@@ -25,11 +25,11 @@ namespace Trackfire.Tests.Level
         // Each bad value sits on line 5, the line after its record's start.
         public static IEnumerable<object[]> OutOfLimits => new[]
         {
-            new object[] { "infinite coordinate", Ramp("<Pos><x>INF</x></Pos>"), 5, "x = \"INF\" is not a number" },
+            new object[] { "infinite coordinate", Ramp("<Pos><x>INF</x></Pos>"), 5, "Pos.x = \"INF\" is not a number" },
             new object[] { "named infinity", Ramp("<Pos><z>-Infinity</z></Pos>"), 5, "not a finite number" },
-            new object[] { "huge coordinate", Ramp("<Pos><z>1e30</z></Pos>"), 5, "z = 1e30 is outside the allowed range -10000 to 10000" },
+            new object[] { "huge coordinate", Ramp("<Pos><z>1e30</z></Pos>"), 5, "Pos.z = 1e30 is outside the allowed range -10000 to 10000" },
             new object[] { "float overflow", Ramp("<Pos><z>1e39</z></Pos>"), 5, "not a finite number" },
-            new object[] { "NaN scale", Ramp("<Scale><y>NaN</y></Scale>"), 5, "y = NaN is not a finite number" },
+            new object[] { "NaN scale", Ramp("<Scale><y>NaN</y></Scale>"), 5, "Scale.y = NaN is not a finite number" },
             new object[] { "huge rotation", Ramp("<Rot><y>-1e7</y></Rot>"), 5, "outside the allowed range -3600 to 3600" },
             new object[] { "huge speed", "<SpawnData xsi:type=\"MagData\"><spawnType>MagHolder</spawnType>\n<MoveableData MoveSpeed=\"1e9\" /></SpawnData>", 5, "MoveSpeed = 1e9 is outside" },
             new object[] { "NaN rotation speed", "<SpawnData xsi:type=\"ComboSpawnData\"><spawnType>ComboSpawner</spawnType>\n<RotSpeed>NaN</RotSpeed></SpawnData>", 5, "RotSpeed = NaN" },
@@ -82,13 +82,13 @@ namespace Trackfire.Tests.Level
             Assert.False(read.Ok);
             Assert.Equal(new[]
             {
-                "Data/Many.xml:5: x = NaN is not a finite number",
-                "Data/Many.xml:5: z = 1e30 is outside the allowed range -10000 to 10000",
+                "Data/Many.xml:5: Pos.x = NaN is not a finite number",
+                "Data/Many.xml:5: Pos.z = 1e30 is outside the allowed range -10000 to 10000",
                 "Data/Many.xml:6: a Ramp record must be RampData, found MultiplierData",
                 "Data/Many.xml:8: warning: a ChainSaw as a member of a WhackAMole group is built, but groups are authored with gates, ramps, magazines, spikes, splitters, boards, special gates, enemies and explosives",
                 "Data/Many.xml:10: unknown record type \"LaserData\" for <SpawnData>",
                 "Data/Many.xml:11: warning: unknown attribute Colour on <SpawnData> is ignored",
-                "Data/Many.xml:12: x = \"1,5\" is not a number",
+                "Data/Many.xml:12: Scale.x = \"1,5\" is not a number",
             }, read.Faults.Select(f => f.ToString()));
 
             // The exception a load throws is the first error, and carries the whole list.
@@ -143,6 +143,8 @@ namespace Trackfire.Tests.Level
                 case "dangling link": File.CreateSymbolicLink(path, Path.Combine(resourceDir, "gone.xml")); break;
                 default:
                     File.WriteAllText(path, Head + Tail);
+                    // Unix permissions only; elsewhere there is no unreadable-file case to set up.
+                    if (OperatingSystem.IsWindows()) return;
                     File.SetUnixFileMode(path, UnixFileMode.None);
                     // An administrator reads any file; the refusal can only be seen without those rights.
                     if (CanOpen(path)) return;

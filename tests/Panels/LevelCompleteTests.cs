@@ -189,7 +189,7 @@ namespace Trackfire.Tests.Panels
             Assert.Equal("+5% Damage", comp.rewardValTxt.text);
             Assert.False(comp.earnedFrame.activeSelf);
             Assert.Equal("New Gloves Unlocked!", reward.headerTxt.text);
-            Assert.Equal(("0", "0.05", "Damage"), (reward.attrOldTxt.text, reward.attrNewTxt.text, reward.attrTxt.text));
+            Assert.Equal(("+0 %", "+5 %", "Damage"), (reward.attrOldTxt.text, reward.attrNewTxt.text, reward.attrTxt.text));
 
             g.Gm.UpdateSkipIt(1);
             g.Tap(reward.claim.gameObject);

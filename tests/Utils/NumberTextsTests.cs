@@ -28,17 +28,23 @@ namespace Trackfire.Tests.Utils
         }
 
         // Cash pops show the amount to the cent, never the float noise of the value they were made from.
+        // Negative zero is its own case; inline rows would count it a duplicate of 0.
+        public static readonly TheoryData<double, string> CashValues = new()
+        {
+            { 40d, "+40" },
+            { 57.5d, "+57.5" },
+            { 0d, "+0" },
+            { -0d, "+0" },
+            { 44.0000000596046d, "+44" },
+            { 110.00000014901161d, "+110" },
+            { 13.333333d, "+13.33" },
+            { 0.005d, "+0.01" },
+            { 1e15, "+10000000000000" },
+            { double.NaN, "+0" },
+        };
+
         [Theory]
-        [InlineData(40d, "+40")]
-        [InlineData(57.5d, "+57.5")]
-        [InlineData(0d, "+0")]
-        [InlineData(-0d, "+0")]
-        [InlineData(44.0000000596046d, "+44")]
-        [InlineData(110.00000014901161d, "+110")]
-        [InlineData(13.333333d, "+13.33")]
-        [InlineData(0.005d, "+0.01")]
-        [InlineData(1e15, "+10000000000000")]
-        [InlineData(double.NaN, "+0")]
+        [MemberData(nameof(CashValues))]
         public void CashTextsCarryAtMostTwoDecimals(double value, string shown)
         {
             Assert.Equal(shown, NumberTexts.PlusCash(value));

@@ -1,7 +1,7 @@
 using Quillon.GameUtils;
-using static RunnerModel;
 using static CloudModels;
 using static HudModels;
+using static RunnerModel;
 
 /// <summary>Builds the one game scene: lobby, track, HUD and panels.</summary>
 public static class GameScene
@@ -58,6 +58,8 @@ public static class GameScene
         BuildPanels(canvas, ui);
         // Settings, debug, rating and pause windows; the lobby's settings control opens this settings window.
         SettingsContent.BuildScene(gm, ui, audio);
+        // Above every window: shown only when the level could not be loaded.
+        LevelLoadPanelModel.Build();
     }
 
     internal static AudioManager BuildAudio(Transform parent)

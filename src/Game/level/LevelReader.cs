@@ -205,7 +205,7 @@ public static class LevelReader
                     if (map.Attributes.TryGetValue(xml.LocalName, out var member))
                     {
                         seen[member.Index] = true;
-                        if (ParseValue(xml.Value, member, member.Limit ?? inherited, Line, out object value))
+                        if (ParseValue(xml.Value, member, elementName, member.Limit ?? inherited, Line, out object value))
                             member.Field.SetValue(target, value);
                     }
                     else Warn(Line, "unknown attribute " + xml.LocalName + " on <" + elementName + "> is ignored");
@@ -239,6 +239,8 @@ public static class LevelReader
                 // A kind that did not read was reported where it stood; rules on a guessed kind would only add noise.
                 if (!kindUnread) RecordRules.Check((SpawnData)target, seen[map.KindIndex], line, this);
             }
+            // Checking tools name a level's or the file's own faults by the line of its start tag too.
+            else if (isLevel || map.Type == typeof(LevelDataContainer)) lines[target] = line;
             return target;
         }
 
@@ -263,7 +265,7 @@ public static class LevelReader
                     if (member.Shape == MemberShape.Value)
                     {
                         string text = ReadText(name);
-                        if (!ParseValue(text, member, limit, line, out object value)) return false;
+                        if (!ParseValue(text, member, owner, limit, line, out object value)) return false;
                         member.Field.SetValue(target, value);
                     }
                     else
@@ -334,7 +336,7 @@ public static class LevelReader
             if (member.ItemIsValue)
             {
                 string text = ReadText(name);
-                if (ParseValue(text, member, limit, line, out object value)) list.Add(value);
+                if (ParseValue(text, member, null, limit, line, out object value)) list.Add(value);
             }
             else
             {
@@ -408,10 +410,11 @@ public static class LevelReader
             Error(line, "elements are nested deeper than " + LevelLimits.MaxDepth + " levels");
         }
 
-        bool ParseValue(string text, RecordMember member, NumberLimit limit, int line, out object value)
+        bool ParseValue(string text, RecordMember member, string owner, NumberLimit limit, int line, out object value)
         {
             var type = member.ValueType;
-            string name = member.XmlName;
+            // A vector's component alone says little: name it with the vector ("Pos.x").
+            string name = owner != null && member.Field.DeclaringType.IsValueType ? owner + "." + member.XmlName : member.XmlName;
             string trimmed = text.Trim();
             value = null;
             if (type == typeof(string)) { value = text; return true; }

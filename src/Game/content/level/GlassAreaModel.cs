@@ -1,7 +1,7 @@
 using System;
-using static MeshKit;
 using static AmmoContent;
 using static GlassImages;
+using static MeshKit;
 
 /// <summary>The glass area: the pane in its frame, the ring pattern and label, the hole markers, the collector that gathers the rounds and the upgrade sparkle.</summary>
 public static class GlassAreaModel

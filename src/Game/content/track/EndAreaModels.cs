@@ -1,6 +1,6 @@
 using System;
-using static MeshKit;
 using static EndgameContent;
+using static MeshKit;
 
 /// <summary>The end of the track: the rock field, the boss arena, the high-score line and the confetti.</summary>
 public static class EndAreaModels

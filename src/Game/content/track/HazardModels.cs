@@ -1,6 +1,6 @@
+using static GateModels;
 using static MeshKit;
 using static ObstacleContent;
-using static GateModels;
 
 /// <summary>Boards, explosive barrels, saws, spikes and bullet splitters.</summary>
 public static class HazardModels

@@ -1,6 +1,6 @@
 using System;
-using static WeaponTemplates;
 using static GunModels;
+using static WeaponTemplates;
 
 /// <summary>Builds a gun from its design: model, handling, barrel hook, muzzle flash and icon.</summary>
 public static class GunTemplate

@@ -1,10 +1,10 @@
 using System;
-using static MeshKit;
-using static GunModels;
-using static GunTemplate;
 using static BarrelRollModel;
 using static BulletModels;
 using static GloveModels;
+using static GunModels;
+using static GunTemplate;
+using static MeshKit;
 
 /// <summary>
 /// Registers the weapon content built from primitives (guns, barrel rolls, bullet looks, the bullet

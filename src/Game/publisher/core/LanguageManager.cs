@@ -28,6 +28,10 @@ namespace Quillon.GameUtils
                 ["rate_feedback_hint"] = "Your ideas...",
                 ["not_now"] = "Not now",
                 ["submit"] = "Submit",
+                ["load_failed_title"] = "Can't load the level",
+                ["load_failed_hint"] = "Your progress is safe.\nFix or replace the file, then retry.",
+                ["retry"] = "Retry",
+                ["quit"] = "Quit",
             },
             ["ES"] = new Dictionary<string, string>
             {
@@ -47,6 +51,10 @@ namespace Quillon.GameUtils
                 ["rate_feedback_hint"] = "Tus ideas...",
                 ["not_now"] = "Ahora no",
                 ["submit"] = "Enviar",
+                ["load_failed_title"] = "No se puede cargar el nivel",
+                ["load_failed_hint"] = "Tu progreso está a salvo.\nRepara o cambia el archivo y reintenta.",
+                ["retry"] = "Reintentar",
+                ["quit"] = "Salir",
             },
             ["DE"] = new Dictionary<string, string>
             {
@@ -66,6 +74,10 @@ namespace Quillon.GameUtils
                 ["rate_feedback_hint"] = "Deine Ideen...",
                 ["not_now"] = "Später",
                 ["submit"] = "Senden",
+                ["load_failed_title"] = "Level kann nicht geladen werden",
+                ["load_failed_hint"] = "Dein Fortschritt ist sicher.\nRepariere oder ersetze die Datei, dann erneut versuchen.",
+                ["retry"] = "Erneut",
+                ["quit"] = "Beenden",
             },
             ["FR"] = new Dictionary<string, string>
             {
@@ -85,6 +97,10 @@ namespace Quillon.GameUtils
                 ["rate_feedback_hint"] = "Vos idées...",
                 ["not_now"] = "Plus tard",
                 ["submit"] = "Envoyer",
+                ["load_failed_title"] = "Impossible de charger le niveau",
+                ["load_failed_hint"] = "Votre progression est intacte.\nRéparez ou remplacez le fichier, puis réessayez.",
+                ["retry"] = "Réessayer",
+                ["quit"] = "Quitter",
             },
         };
 
