@@ -19,6 +19,7 @@ namespace Trackfire.Desktop
     static class WindowHost
     {
         public const int DefaultWidth = 540, DefaultHeight = 960;
+        const string WindowTitle = "Trackfire";
 
         public const string NoDisplayMessage =
             "trackfire: no display: DISPLAY and WAYLAND_DISPLAY are unset. Start it from a desktop session, under xvfb-run, or with --headless.";
@@ -36,7 +37,7 @@ namespace Trackfire.Desktop
             RaylibLog.Install();
             Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             RaylibLog.WatchingStart = true;
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Trackfire");
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
             RaylibLog.WatchingStart = false;
             // After a failed start Raylib's state is half-made: report and leave without CloseWindow.
             if (RaylibLog.WindowStartFailed || !Raylib.IsWindowReady())
@@ -100,6 +101,7 @@ namespace Trackfire.Desktop
                 if (audio != null) AudioListener.Install(audio);
                 else Debug.LogWarning("No audio device: sound is off");
 
+                input.AttachWindow(WindowTitle);
                 GameHost.ResetProcessState(options.Seed);
                 var host = new GameHost(buildScene) { InputSource = input.Sample };
                 if (attachBot != null) attachBot(host);
@@ -111,6 +113,7 @@ namespace Trackfire.Desktop
                 {
                     while (!Raylib.WindowShouldClose())
                     {
+                        input.Poll();
                         HostKeys();
                         Trackfire.Engine.App.Application.isFocused = Raylib.IsWindowFocused();
                         host.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -146,13 +149,13 @@ namespace Trackfire.Desktop
 
             void HostKeys()
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                if (input.Pressed(KeyboardKey.F11))
                 {
                     Raylib.ToggleBorderlessWindowed();
                     Screen.fullScreen = !Screen.fullScreen;
                 }
                 // M mutes, except while the player is typing into a text field.
-                if (Raylib.IsKeyPressed(KeyboardKey.M) && EventSystem.Focused == null)
+                if (input.Pressed(KeyboardKey.M) && EventSystem.Focused == null)
                 {
                     if (AudioListener.volume > 0f) { volumeBeforeMute = AudioListener.volume; AudioListener.volume = 0f; }
                     else AudioListener.volume = volumeBeforeMute > 0f ? volumeBeforeMute : 1f;
@@ -213,6 +216,7 @@ namespace Trackfire.Desktop
 
             void Dispose()
             {
+                input.Dispose();
                 scene.Dispose();
                 textures.Dispose();
                 fonts.Dispose();
