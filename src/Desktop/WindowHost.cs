@@ -14,7 +14,7 @@ namespace Trackfire.Desktop
 {
     /// <summary>
     /// The windowed host: a resizable portrait window, the frame loop with real clocks, drawing of the
-    /// scene and interface, input, sound, and the host keys (F11 fullscreen, M mute).
+    /// scene and interface, input, sound, and the host key F11 (fullscreen; M mute is the game's sound switch).
     /// </summary>
     static class WindowHost
     {
@@ -71,7 +71,6 @@ namespace Trackfire.Desktop
             RaylibAudioDevice audio;
             float frameSeconds;
             bool captureThisFrame, captured, captureFailed, drew, drawErrorLogged;
-            float volumeBeforeMute = 1f;
 
             public Session(LaunchOptions options, Action<GameWorld> buildScene, Action<GameHost> attachBot)
             {
@@ -150,12 +149,6 @@ namespace Trackfire.Desktop
                 {
                     Raylib.ToggleBorderlessWindowed();
                     Screen.fullScreen = !Screen.fullScreen;
-                }
-                // M mutes, except while the player is typing into a text field.
-                if (Raylib.IsKeyPressed(KeyboardKey.M) && EventSystem.Focused == null)
-                {
-                    if (AudioListener.volume > 0f) { volumeBeforeMute = AudioListener.volume; AudioListener.volume = 0f; }
-                    else AudioListener.volume = volumeBeforeMute > 0f ? volumeBeforeMute : 1f;
                 }
             }
 

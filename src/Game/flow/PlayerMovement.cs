@@ -106,7 +106,7 @@ public class PlayerMovement : MonoBehaviour
         HapticHandler.TriggerHaptic(HapticPreset.MediumImpact);
         if (AudioManager.instance != null) AudioManager.instance.PlaySound(damageSound, true);
         if (!skipFallBack) FallBack();
-        if (UITextSpawner.instance != null) UITextSpawner.instance.SpawnText("-1 Rate", damageTxtCol, transform.position, false);
+        if (UITextSpawner.instance != null) UITextSpawner.instance.SpawnText(StatTexts.Change(MulType.Rate, -1), damageTxtCol, transform.position, false);
         if (BulletHandler.instance != null) BulletHandler.instance.SetRate(damageVal * 0.2f);
     }
 

@@ -63,7 +63,10 @@ public class BossManager : MonoBehaviour
 
     public void EndStarted()
     {
-        if (curBoss != null) curBoss.StartFight();
+        if (curBoss == null) return;
+        curBoss.StartFight();
+        if (BossNameCard.instance != null) BossNameCard.instance.Show(GameText.Get(curBoss.NameKey));
+        if (BossHealthBar.instance != null) BossHealthBar.instance.Follow(curBoss);
     }
 
     public void SpawnEnemies()
@@ -84,12 +87,24 @@ public class BossManager : MonoBehaviour
         TurnRunner();
     }
 
+    /// <summary>Camera shake of a beaten boss: far stronger and longer than any hit.</summary>
+    public float killShake = 0.55f;
+    public float killShakeSeconds = 0.9f;
+
     public void BossKilled()
     {
         TurnRunner();
         isKilled = true;
         DeactivateSoldiers();
         PlayConfetti();
+        HapticHandler.Shake(killShake, killShakeSeconds);
+        if (curBoss != null && ParticleSpawner.instance != null)
+        {
+            var t = curBoss.transform;
+            var centre = t.position + new Vector3(0f, curBoss.HeadHeight * t.lossyScale.y * 0.5f, 0f);
+            ParticleSpawner.instance.SpawnFX(ParticleTypes.BlastFX, centre);
+            ParticleSpawner.instance.SpawnFX(ParticleTypes.GateDisAppearFX, centre);
+        }
         if (!isLooping)
         {
             PrefsData.BossLevelKey += 1;
