@@ -8,6 +8,7 @@ namespace Trackfire.Tools
         /// <summary>Adds every tool's sub-command to the executable's root command.</summary>
         public static void AddTo(RootCommand root)
         {
+            root.Subcommands.Add(Levels.LevelsCommand.Create());
         }
     }
 }

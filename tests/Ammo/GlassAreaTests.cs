@@ -10,7 +10,7 @@ namespace Trackfire.Tests.Ammo
         static InteractionArea Area(AmmoFixture f, float z, Action<InteractionArea> tune = null)
         {
             GameObject template;
-            using (GameWorld.TemplateScope()) template = AmmoContent.BuildInterArea();
+            using (GameWorld.TemplateScope()) template = GlassAreaModel.BuildInterArea();
             var go = EngineObject.Instantiate(template);
             go.transform.position = new Vector3(0f, 0f, z);
             var area = go.GetComponent<InteractionArea>();

@@ -8,7 +8,7 @@ namespace Trackfire.Tests.Ammo
         static MagHolder Holder(AmmoFixture f, Vector3 at, MoveableData move = null)
         {
             GameObject template;
-            using (GameWorld.TemplateScope()) template = AmmoContent.BuildMagHolder();
+            using (GameWorld.TemplateScope()) template = MagazineModel.BuildMagHolder();
             var go = EngineObject.Instantiate(template);
             go.transform.position = at;
             var holder = go.GetComponent<MagHolder>();

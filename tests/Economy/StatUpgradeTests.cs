@@ -32,7 +32,7 @@ namespace Trackfire.Tests.Economy
                 PlayerPrefs.SetInt("UpgradeDamage", damageLvl);
                 f.game.totalUseIt = tickets;
                 new GameObject("Monetize").AddComponent<MonetizeController>();
-                mgr = EconomyContent.BuildUpgrades(new GameObject("Managers").transform, f.canvas);
+                mgr = UpgradeButtonModels.BuildUpgrades(new GameObject("Managers").transform, f.canvas);
                 rate = mgr.upgradables[0];
                 range = mgr.upgradables[1];
                 damage = mgr.upgradables[2];

@@ -2,9 +2,9 @@ using Quillon.GameUtils;
 
 /// <summary>
 /// The game-flow singleton: level selection, the state machine, cash and skip-it totals, the camera
-/// set-ups and the shared easing curves. Spawning members live in the level folder's partial.
+/// set-ups and the shared easing curves, and the spawning operations: level records in, track objects out.
 /// </summary>
-public partial class GameManager : MonoBehaviour
+public class GameManager : MonoBehaviour
 {
     public delegate void UpdateToken();
     public delegate void UpdateCashEco();
@@ -37,6 +37,8 @@ public partial class GameManager : MonoBehaviour
     public GameObject curCam;
     public Vector3 cenSidePlatform;
     public List<LevelData> levelDatas;
+    /// <summary>The level's glass area (the first one spawned), or null when the level has none.</summary>
+    public InteractionArea interArea;
 
     protected override void Awake()
     {
@@ -183,4 +185,13 @@ public partial class GameManager : MonoBehaviour
         else gameState = GameState.Failed;
         if (ui != null) StartCoroutine(ui.ShowCompleted(false, delay, gunUnlocked));
     }
+
+    /// <summary>One object per record under <see cref="spawnablesTrans"/>, in record order.</summary>
+    public List<Spawnables> LoadSpawnables(IList<SpawnData> spawnDatas) => LevelSpawner.Spawn(spawnDatas, spawnablesTrans);
+
+    /// <summary>Authoring: the record for a member of a composite group.</summary>
+    public static SpawnData SetSpawnPropData(SpawnProps spawnProps) => LevelSpawner.MemberRecord(spawnProps);
+
+    /// <summary>Destroys at once every active track object in the scene, so authoring leftovers never mix with spawned ones.</summary>
+    public void ClearSpawnablesFromScene() => LevelSpawner.ClearFromScene();
 }

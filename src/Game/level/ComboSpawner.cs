@@ -29,6 +29,8 @@ public class ComboSpawner : SpawnProps
         {
             spawnProps[k] = spawnables[k].GetComponent<SpawnProps>();
             if (spawnProps[k] != null) spawnProps[k].isCombo = true;
+            // Whatever the group does with them, its record holds the members: authoring must not collect them twice.
+            spawnables[k].skipIt = true;
         }
 
         switch (data.comboType)

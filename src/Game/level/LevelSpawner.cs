@@ -83,7 +83,7 @@ public static class LevelSpawner
         }
 
         SpawnData record;
-        if (kind == SpawnType.Spikes) record = new SpawnData();
+        if (kind == SpawnType.Spikes) record = new SpawnData { rot = spawnable.spawnData != null ? spawnable.spawnData.rot : default };
         else
         {
             record = spawnProps.ProvideSpawnData() ?? Spawnables.HeldRecord(spawnable.gameObject) ?? spawnable.spawnData;
@@ -96,11 +96,21 @@ public static class LevelSpawner
             if (moveable == null) SpawnRecords.SetMoveable(record, moveable = new MoveableData());
             moveable.isMoveable = false;
         }
-        var t = spawnable.transform;
-        record.pos = t.position;
-        record.rot = t.eulerAngles;
-        record.scale = t.localScale;
+        TakePlacement(record, spawnable.transform);
         return record;
+    }
+
+    /// <summary>
+    /// Authoring: the record takes the object's world position, rotation and scale. The authored angles are
+    /// kept while they still describe the rotation, so saving an untouched -30° does not rewrite it as 330°
+    /// or 29.99998°.
+    /// </summary>
+    internal static void TakePlacement(SpawnData record, Transform t)
+    {
+        record.pos = t.position;
+        var rotation = t.rotation;
+        if (Quaternion.Angle(Quaternion.Euler(record.rot), rotation) > 0.001f) record.rot = rotation.eulerAngles;
+        record.scale = t.localScale;
     }
 
     /// <summary>The kinds a group may hold: gates, ramps, magazines, spikes, splitters, boards, special gates, enemies, explosives.</summary>

@@ -42,13 +42,12 @@ public class Spawnables : MonoBehaviour
             if (record != null && record.GetType() != SpawnRecords.RecordTypeFor(spawnType)) record = null;
             record ??= SpawnRecords.Create(spawnType);
         }
-        record ??= new SpawnData();
+        // A fresh placement-only record starts from the authored angles, so an unturned object keeps them.
+        record ??= new SpawnData { rot = spawnData != null ? spawnData.rot : default };
 
         spawnData = record;
         record.spawnType = spawnType;
-        record.pos = transform.position;
-        record.rot = transform.eulerAngles;
-        record.scale = transform.localScale;
+        LevelSpawner.TakePlacement(record, transform);
         return record;
     }
 

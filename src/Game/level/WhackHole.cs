@@ -19,6 +19,8 @@ public class WhackHole : SpawnProps
     public List<Transform> holes = new List<Transform>();
     public List<Transform> availableHoles = new List<Transform>();
     public List<Spawnables> spawnables = new List<Spawnables>();
+    /// <summary>Each member's authored place relative to the group, which parking it below the holes hides.</summary>
+    [System.NonSerialized] readonly Dictionary<SpawnProps, Vector3> authoredOffsets = new Dictionary<SpawnProps, Vector3>();
 
     public override void ReceiveSpawnData(SpawnData spawnData) => SetComboSpawnDatas((WhackHoleData)spawnData);
 
@@ -29,6 +31,7 @@ public class WhackHole : SpawnProps
         whackHoleData = data;
         spawnables = GroupMembers.Spawn(data.spawnDatas);
         spawnProps.Clear();
+        authoredOffsets.Clear();
         for (int k = 0; k < spawnables.Count; k++)
         {
             var s = spawnables[k];
@@ -39,6 +42,7 @@ public class WhackHole : SpawnProps
             s.moving = false;
             if (prop != null)
             {
+                authoredOffsets[prop] = s.transform.position - transform.position;
                 prop.detach = RemoveProp;
                 prop.spawnPropReady = false;
                 prop.isCombo = true;
@@ -55,7 +59,16 @@ public class WhackHole : SpawnProps
     public WhackHoleData GetComboSpawnDatas()
     {
         if (whackHoleData == null) return null;
-        whackHoleData.spawnDatas = GroupMembers.Records(spawnProps);
+        var records = new List<SpawnData>(spawnProps.Count);
+        for (int k = 0; k < spawnProps.Count; k++)
+        {
+            var record = GameManager.SetSpawnPropData(spawnProps[k]);
+            if (record == null) continue;
+            // A member waits parked below the group; its record keeps where the author placed it, moved with the group.
+            if (authoredOffsets.TryGetValue(spawnProps[k], out var offset)) record.pos = transform.position + offset;
+            records.Add(record);
+        }
+        whackHoleData.spawnDatas = records.ToArray();
         return whackHoleData;
     }
 

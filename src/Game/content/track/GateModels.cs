@@ -1,16 +1,19 @@
+using static MeshKit;
+using static ObstacleContent;
+
 /// <summary>Stat and special gates: frames with glowing panels, labels, icons and stars.</summary>
-public static partial class ObstacleContent
+public static class GateModels
 {
-    static readonly Color GateNegative = Color.FromHex(0xE63946);
-    static readonly Color GateRate = Color.FromHex(0x2F9BFF);
-    static readonly Color GateRange = Color.FromHex(0x1FA8D8);
-    static readonly Color GateDamage = Color.FromHex(0x4F63E8);
-    static readonly Color Purple = Color.FromHex(0x7B3FD0);
-    static readonly Color HeaderShadow = new Color(0.05f, 0.08f, 0.2f, 0.9f);
+    internal static readonly Color GateNegative = Color.FromHex(0xE63946);
+    internal static readonly Color GateRate = Color.FromHex(0x2F9BFF);
+    internal static readonly Color GateRange = Color.FromHex(0x1FA8D8);
+    internal static readonly Color GateDamage = Color.FromHex(0x4F63E8);
+    internal static readonly Color Purple = Color.FromHex(0x7B3FD0);
+    internal static readonly Color HeaderShadow = new Color(0.05f, 0.08f, 0.2f, 0.9f);
 
-    const float GateBoundaryX = 2.2f;
+    internal const float GateBoundaryX = 2.2f;
 
-    static GameObject SpawnableRoot(SpawnType kind)
+    internal static GameObject SpawnableRoot(SpawnType kind)
     {
         var go = new GameObject(kind.ToString());
         go.AddComponent<Spawnables>().spawnType = kind;
@@ -18,7 +21,7 @@ public static partial class ObstacleContent
     }
 
     /// <summary>Frame: two posts on feet and a header bar, drawn by the root.</summary>
-    static void GateFrame(GameObject root, Color post, Color bar)
+    internal static void GateFrame(GameObject root, Color post, Color bar)
     {
         var ren = root.AddComponent<MeshRenderer>();
         ren.mesh = Mesh.Composite(root.name + "Frame", new List<MeshPart>
@@ -102,7 +105,7 @@ public static partial class ObstacleContent
     }
 
     /// <summary>One icon layer: the greyed background shows the whole picture, the fill shows the charged part in colour.</summary>
-    static Image IconImage(Transform parent, string name, float z, bool greyed)
+    internal static Image IconImage(Transform parent, string name, float z, bool greyed)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -124,7 +127,7 @@ public static partial class ObstacleContent
     }
 
     /// <summary>Five gold points around a hub, facing the runner.</summary>
-    static List<MeshPart> StarParts()
+    internal static List<MeshPart> StarParts()
     {
         var parts = new List<MeshPart> { P(PrimitiveType.Cylinder, 0f, 0f, 0f, 0.2f, 0.04f, 0.2f, Gold, new Vector3(90f, 0f, 0f)) };
         for (int i = 0; i < 5; i++)

@@ -1,3 +1,4 @@
+using static MeshKit;
 /// <summary>
 /// Track-object templates, one per kind, registered under "Prefabs/Spawnables". Each is a model built
 /// from primitives with a trigger box fitted to it. Kinds whose behaviour components are added by their
@@ -49,12 +50,6 @@ public static class SpawnableTemplates
 
     static void Add(GameObject template) => Resources.Register(LevelSpawner.TemplateFolder, template);
 
-    static MeshPart P(PrimitiveType t, float x, float y, float z, float sx, float sy, float sz, Color tint)
-        => new MeshPart(t, new Vector3(x, y, z), new Vector3(sx, sy, sz), Quaternion.identity, tint);
-
-    static MeshPart P(PrimitiveType t, float x, float y, float z, float sx, float sy, float sz, Color tint, Vector3 euler)
-        => new MeshPart(t, new Vector3(x, y, z), new Vector3(sx, sy, sz), Quaternion.Euler(euler), tint);
-
     /// <summary>Root object with its kind, model and a trigger box fitted to the model.</summary>
     static GameObject Make(SpawnType kind, List<MeshPart> parts, float minColliderHeight = 0f)
     {
@@ -79,16 +74,16 @@ public static class SpawnableTemplates
     }
 
     /// <summary>Stat gate: two posts, a header bar and a blue charge panel.</summary>
-    static GameObject MakeMultiplier() => ObstacleContent.BuildMultiplier();
+    static GameObject MakeMultiplier() => GateModels.BuildMultiplier();
 
     /// <summary>Magazine spot: the holder creates the magazine of the player's magazine level.</summary>
-    static GameObject MakeMagHolder() => AmmoContent.BuildMagHolder();
+    static GameObject MakeMagHolder() => MagazineModel.BuildMagHolder();
 
     /// <summary>Glass pane across the track with its ring pattern, and the bullet collector on the side platform.</summary>
-    static GameObject MakeInterArea() => AmmoContent.BuildInterArea();
+    static GameObject MakeInterArea() => GlassAreaModel.BuildInterArea();
 
     /// <summary>Steel plate with a grid of spikes.</summary>
-    static GameObject MakeSpikes() => ObstacleContent.BuildSpikes();
+    static GameObject MakeSpikes() => HazardModels.BuildSpikes();
 
     /// <summary>Flat patch with scrolling chevrons; the trigger is tall enough to catch the runner.</summary>
     static GameObject MakeRamp()
@@ -118,34 +113,34 @@ public static class SpawnableTemplates
     }
 
     /// <summary>Turntable dais under a group's centre.</summary>
-    static GameObject MakeComboSpawner() => EnemyContent.BuildComboSpawner();
+    static GameObject MakeComboSpawner() => GroupModels.BuildComboSpawner();
 
     /// <summary>Enemy slot; the enemy model itself is chosen at start from the unlocked ones.</summary>
-    static GameObject MakeEnemyHolder() => EnemyContent.BuildEnemyHolder();
+    static GameObject MakeEnemyHolder() => GroupModels.BuildEnemyHolder();
 
     /// <summary>Wooden target board on two legs with a bullseye.</summary>
-    static GameObject MakeShootBoard() => ObstacleContent.BuildShootBoard();
+    static GameObject MakeShootBoard() => HazardModels.BuildShootBoard();
 
     /// <summary>Red barrel with a yellow hazard band.</summary>
-    static GameObject MakeExplosive() => ObstacleContent.BuildExplosive();
+    static GameObject MakeExplosive() => HazardModels.BuildExplosive();
 
     /// <summary>Golden arch with a purple charge panel and a crown ring.</summary>
-    static GameObject MakeSpecialGate() => ObstacleContent.BuildSpecialGate();
+    static GameObject MakeSpecialGate() => GateModels.BuildSpecialGate();
 
     /// <summary>Teal prism on a pedestal that fans bullets out.</summary>
-    static GameObject MakeBulletSplitter() => ObstacleContent.BuildBulletSplitter();
+    static GameObject MakeBulletSplitter() => HazardModels.BuildBulletSplitter();
 
     /// <summary>Chain-saw bar across the track with a motor housing; the long kind spans most of it.</summary>
-    static GameObject MakeChainSaw(SpawnType kind, float length) => ObstacleContent.BuildSaw(kind);
+    static GameObject MakeChainSaw(SpawnType kind, float length) => HazardModels.BuildSaw(kind);
 
     /// <summary>Saw disc rolling along the track on an axle; the long kind has a larger blade and a twin.</summary>
-    static GameObject MakeRollingBlade(SpawnType kind, float diameter) => ObstacleContent.BuildSaw(kind);
+    static GameObject MakeRollingBlade(SpawnType kind, float diameter) => HazardModels.BuildSaw(kind);
 
     /// <summary>Rock segments stacked at start from the record's height, capped by the top rock.</summary>
-    static GameObject MakeHexStand() => EnemyContent.BuildHexStand();
+    static GameObject MakeHexStand() => GroupModels.BuildHexStand();
 
     /// <summary>The first hole of the pop-up grid; the rest are laid out at start.</summary>
-    static GameObject MakeWhackAMole() => EnemyContent.BuildWhackAMole();
+    static GameObject MakeWhackAMole() => GroupModels.BuildWhackAMole();
 
     /// <summary>Chevrons pointing along +v, tinted by the ramp's colours; flipped by a negative tiling.</summary>
     internal static Texture2D ArrowTexture()

@@ -1,10 +1,14 @@
+using static MeshKit;
+using static ObstacleContent;
+using static GateModels;
+
 /// <summary>Boards, explosive barrels, saws, spikes and bullet splitters.</summary>
-public static partial class ObstacleContent
+public static class HazardModels
 {
-    const float HazardBoundaryX = 2.4f;
+    internal const float HazardBoundaryX = 2.4f;
 
     /// <summary>Root drawing its model, with a trigger fitted to the model and at least <paramref name="minHeight"/> tall.</summary>
-    static GameObject ModelRoot(SpawnType kind, List<MeshPart> parts, float minHeight = 0f)
+    internal static GameObject ModelRoot(SpawnType kind, List<MeshPart> parts, float minHeight = 0f)
     {
         var go = SpawnableRoot(kind);
         var ren = go.AddComponent<MeshRenderer>();
@@ -148,7 +152,7 @@ public static partial class ObstacleContent
     }
 
     /// <summary>A toothed disc; upright discs lie in the x-y plane, flat ones in x-z.</summary>
-    static List<MeshPart> BladeParts(float radius, bool upright)
+    internal static List<MeshPart> BladeParts(float radius, bool upright)
     {
         var face = upright ? new Vector3(90f, 0f, 0f) : Vector3.zero;
         var parts = new List<MeshPart>

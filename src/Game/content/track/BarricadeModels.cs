@@ -1,133 +1,13 @@
-/// <summary>
-/// Models of the track's barricades, gates and hazards, built from primitives. The barricade templates
-/// go under "Prefabs/Barricades"; the gate and hazard kinds are built here for the spawnable templates.
-/// Runs after the sound bank, so templates get their clips.
-/// </summary>
-public static partial class ObstacleContent
+using static MeshKit;
+using static ObstacleContent;
+
+/// <summary>The barricades: bricks, chain, wood planks and the locker.</summary>
+public static class BarricadeModels
 {
-    static readonly Color Steel = Color.FromHex(0xB8C2CC);
-    static readonly Color DarkSteel = Color.FromHex(0x4A5563);
-    static readonly Color Gunmetal = Color.FromHex(0x2B323B);
-    static readonly Color Gold = Color.FromHex(0xF5C542);
-    static readonly Color Wood = Color.FromHex(0xB07A43);
-    static readonly Color DarkWood = Color.FromHex(0x7A4E2A);
-    static readonly Color LightWood = Color.FromHex(0xC9955C);
-    static readonly Color Hazard = Color.FromHex(0xFF8C1A);
-    static readonly Color Danger = Color.FromHex(0xE63946);
-    static readonly Color Brass = Color.FromHex(0xD9A441);
-    static readonly Color BarBack = new Color(0.08f, 0.09f, 0.11f, 1f);
-    static readonly Color BarFill = Color.FromHex(0x5BE37D);
-
-    public static void Register()
-    {
-        using (GameWorld.TemplateScope())
-        {
-            Resources.Register(Barricade.TemplateFolder, MakeBricks());
-            Resources.Register(Barricade.TemplateFolder, MakeChain());
-            Resources.Register(Barricade.TemplateFolder, MakeWoodPlanks());
-            Resources.Register(Barricade.TemplateFolder, MakeLocker());
-        }
-        WireSpawnableSounds();
-    }
-
-    // ---- shared builders -------------------------------------------------------------------------
-
-    static MeshPart P(PrimitiveType t, float x, float y, float z, float sx, float sy, float sz, Color tint)
-        => new MeshPart(t, new Vector3(x, y, z), new Vector3(sx, sy, sz), Quaternion.identity, tint);
-
-    static MeshPart P(PrimitiveType t, float x, float y, float z, float sx, float sy, float sz, Color tint, Vector3 euler)
-        => new MeshPart(t, new Vector3(x, y, z), new Vector3(sx, sy, sz), Quaternion.Euler(euler), tint);
-
-    /// <summary>A child object drawing <paramref name="parts"/> with a white material (parts carry their tints).</summary>
-    static GameObject Model(Transform parent, string name, Vector3 localPos, List<MeshPart> parts)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = localPos;
-        var ren = go.AddComponent<MeshRenderer>();
-        ren.mesh = Mesh.Composite(name + "Model", parts);
-        ren.sharedMaterial = new Material(name + "Mat", Color.white);
-        return go;
-    }
-
-    /// <summary>A child object drawing one primitive in <paramref name="color"/>.</summary>
-    static GameObject Block(Transform parent, string name, PrimitiveType type, Vector3 localPos, Vector3 scale, Color color)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = localPos;
-        go.transform.localScale = scale;
-        var ren = go.AddComponent<MeshRenderer>();
-        ren.mesh = Mesh.Primitive(type);
-        ren.sharedMaterial = new Material(name + "Mat", color);
-        return go;
-    }
-
-    /// <summary>A body that stays put until a blast sets it loose.</summary>
-    static Rigidbody Loose(GameObject go)
-    {
-        var body = go.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
-        body.angularDrag = 0.5f;
-        return body;
-    }
-
-    static TextMesh Label(Transform parent, string name, Vector3 localPos, float fontSize, Color color)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = localPos;
-        var txt = go.AddComponent<TextMesh>();
-        txt.fontSize = fontSize;
-        txt.color = color;
-        return txt;
-    }
-
-    static BoxCollider Trigger(GameObject go, Vector3 center, Vector3 size)
-    {
-        var col = go.AddComponent<BoxCollider>();
-        col.isTrigger = true;
-        col.center = center;
-        col.size = size;
-        return col;
-    }
-
-    /// <summary>
-    /// A world progress bar: a dark frame with a fill that grows from the left. Returns the fill image;
-    /// its parent is the whole bar (no renderer of its own, so walls do not take it for a piece).
-    /// </summary>
-    static Image ProgressBar(Transform parent, Vector3 localPos, float width, Color fill)
-    {
-        var bar = new GameObject("ProgressBar");
-        bar.transform.SetParent(parent, false);
-        bar.transform.localPosition = localPos;
-        Block(bar.transform, "Frame", PrimitiveType.Cube, Vector3.zero, new Vector3(width + 0.08f, 0.22f, 0.06f), BarBack);
-
-        var fillObj = new GameObject("Fill");
-        fillObj.transform.SetParent(bar.transform, false);
-        var img = fillObj.AddComponent<Image>();
-        img.type = ImageType.Filled;
-        img.fillMethod = FillMethod.Horizontal;
-        img.fillAmount = 0f;
-        img.raycastTarget = false;
-        var quad = Block(fillObj.transform, "FillBar", PrimitiveType.Cube, new Vector3(0f, 0f, -0.04f), new Vector3(width, 0.14f, 0.04f), fill);
-        var quadRen = quad.GetComponent<MeshRenderer>();
-        quadRen.sharedMaterial.SetFloat("_Emission", 0.35f);
-        var mirror = fillObj.AddComponent<WorldImage>();
-        mirror.image = img;
-        mirror.quad = quadRen;
-        return img;
-    }
-
-    static AudioClip Sound(string name) => SoundBank.Get(name);
-
-    // ---- barricades ------------------------------------------------------------------------------
-
     /// <summary>In front of the gate's posts, toward the runner.</summary>
-    static readonly Vector3 BarricadePlace = new Vector3(0f, 0f, -0.85f);
+    internal static readonly Vector3 BarricadePlace = new Vector3(0f, 0f, -0.85f);
 
-    static GameObject BarricadeRoot<T>(string name, BarricadeType type, out T barricade, Vector3 colCenter, Vector3 colSize) where T : Barricade, new()
+    internal static GameObject BarricadeRoot<T>(string name, BarricadeType type, out T barricade, Vector3 colCenter, Vector3 colSize) where T : Barricade, new()
     {
         var go = new GameObject(name);
         barricade = go.AddComponent<T>();
@@ -138,7 +18,7 @@ public static partial class ObstacleContent
     }
 
     /// <summary>Staggered brick courses across the gate; the last few burst together.</summary>
-    static GameObject MakeBricks()
+    internal static GameObject MakeBricks()
     {
         const float width = 2.6f, brickH = 0.4f, depth = 0.42f;
         const int rows = 5;
@@ -172,7 +52,7 @@ public static partial class ObstacleContent
     }
 
     /// <summary>Two chains crossed over the gate, held by a padlock that swings when shot.</summary>
-    static GameObject MakeChain()
+    internal static GameObject MakeChain()
     {
         var go = BarricadeRoot<ChainBarricade>("Chain", BarricadeType.Chain, out var chain,
             new Vector3(0f, 1.45f, 0f), new Vector3(2.6f, 2.6f, 0.5f));
@@ -211,7 +91,7 @@ public static partial class ObstacleContent
     }
 
     /// <summary>A fence of upright planks with two cross boards; every board must be shot off.</summary>
-    static GameObject MakeWoodPlanks()
+    internal static GameObject MakeWoodPlanks()
     {
         var go = BarricadeRoot<WoodPlankObstacle>("WoodPlanks", BarricadeType.WoodPlank, out var planks,
             new Vector3(0f, 1.15f, 0f), new Vector3(2.7f, 2.4f, 0.5f));
@@ -235,7 +115,7 @@ public static partial class ObstacleContent
     }
 
     /// <summary>A steel vault door whose wheel turns a notch per hit; door, wheel and hinges fly off when it opens.</summary>
-    static GameObject MakeLocker()
+    internal static GameObject MakeLocker()
     {
         var go = BarricadeRoot<LockerGate>("Locker", BarricadeType.Locker, out var locker,
             new Vector3(0f, 1.3f, 0f), new Vector3(2.7f, 2.7f, 0.6f));
@@ -274,24 +154,5 @@ public static partial class ObstacleContent
 
         static void parts3(List<MeshPart> list, float angle)
             => list.Add(P(PrimitiveType.Cube, 0f, 0f, -0.02f, 1.2f, 0.08f, 0.08f, Steel, new Vector3(0f, 0f, angle)));
-    }
-
-    /// <summary>The spawnable templates were built before the sound bank; give them their clips now.</summary>
-    static void WireSpawnableSounds()
-    {
-        var folder = LevelSpawner.TemplateFolder;
-        foreach (var m in Resources.LoadAll<Multiplier>(folder))
-        {
-            m.hitSound = Sound(SoundBank.GateHit);
-            m.passSound = Sound(SoundBank.GatePass);
-        }
-        foreach (var g in Resources.LoadAll<SpecialGate>(folder))
-        {
-            g.hitSound = Sound(SoundBank.GateHit);
-            g.cashPassSound = Sound(SoundBank.Cash);
-            g.splitterPassSound = Sound(SoundBank.GatePass);
-        }
-        foreach (var b in Resources.LoadAll<ShootBoard>(folder)) b.hitSound = Sound(SoundBank.Hit);
-        foreach (var e in Resources.LoadAll<Explosive>(folder)) e.blastSound = Sound(SoundBank.Blast);
     }
 }

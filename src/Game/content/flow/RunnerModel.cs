@@ -1,0 +1,61 @@
+using Quillon.GameUtils;
+using static GameScene;
+
+/// <summary>The runner: its body, gun rig and the trigger that meets the track.</summary>
+public static class RunnerModel
+{
+    internal static GameObject BuildRunner()
+    {
+        var root = new GameObject("Player");
+        root.tag = "Player";
+        root.layer = PlayerLayerIndex;
+        var col = root.AddComponent<BoxCollider>();
+        col.isTrigger = true;
+        col.center = new Vector3(0f, 1f, 0f);
+        col.size = new Vector3(0.9f, 2f, 0.8f);
+
+        var skin = Color.FromHex(0xF3C6A0);
+        var shirt = Color.FromHex(0x2F7BEA);
+        var pants = Color.FromHex(0x26324A);
+        var shoe = Color.FromHex(0x151B28);
+        var cap = Color.FromHex(0xE5484D);
+        var body = new GameObject("Body");
+        body.transform.SetParent(root.transform, false);
+        var bodyRen = body.AddComponent<MeshRenderer>();
+        bodyRen.sharedMaterial = new Material("Runner", Color.white);
+        bodyRen.mesh = Mesh.Composite("Runner", new[]
+        {
+            // Legs and shoes.
+            new MeshPart(PrimitiveType.Capsule, new Vector3(-0.17f, 0.42f, 0f), new Vector3(0.24f, 0.34f, 0.24f), Quaternion.identity, pants),
+            new MeshPart(PrimitiveType.Capsule, new Vector3(0.17f, 0.42f, 0f), new Vector3(0.24f, 0.34f, 0.24f), Quaternion.identity, pants),
+            new MeshPart(PrimitiveType.Cube, new Vector3(-0.17f, 0.07f, 0.06f), new Vector3(0.22f, 0.14f, 0.36f), Quaternion.identity, shoe),
+            new MeshPart(PrimitiveType.Cube, new Vector3(0.17f, 0.07f, 0.06f), new Vector3(0.22f, 0.14f, 0.36f), Quaternion.identity, shoe),
+            // Torso with a belt.
+            new MeshPart(PrimitiveType.Capsule, new Vector3(0f, 1.1f, 0f), new Vector3(0.66f, 0.42f, 0.44f), Quaternion.identity, shirt),
+            new MeshPart(PrimitiveType.Cylinder, new Vector3(0f, 0.8f, 0f), new Vector3(0.58f, 0.05f, 0.4f), Quaternion.identity, pants),
+            // Upper arms reaching forward to the gun.
+            new MeshPart(PrimitiveType.Capsule, new Vector3(-0.36f, 1.24f, 0.2f), new Vector3(0.17f, 0.24f, 0.17f), Quaternion.Euler(70f, 0f, 12f), shirt),
+            new MeshPart(PrimitiveType.Capsule, new Vector3(0.36f, 1.24f, 0.2f), new Vector3(0.17f, 0.24f, 0.17f), Quaternion.Euler(70f, 0f, -12f), shirt),
+            // Head, eyes and a cap with its peak forward.
+            new MeshPart(PrimitiveType.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(0.18f, 0.06f, 0.18f), Quaternion.identity, skin),
+            new MeshPart(PrimitiveType.Sphere, new Vector3(0f, 1.78f, 0f), new Vector3(0.5f, 0.5f, 0.5f), Quaternion.identity, skin),
+            new MeshPart(PrimitiveType.Sphere, new Vector3(-0.1f, 1.8f, 0.22f), new Vector3(0.07f, 0.09f, 0.05f), Quaternion.identity, shoe),
+            new MeshPart(PrimitiveType.Sphere, new Vector3(0.1f, 1.8f, 0.22f), new Vector3(0.07f, 0.09f, 0.05f), Quaternion.identity, shoe),
+            new MeshPart(PrimitiveType.Sphere, new Vector3(0f, 1.92f, -0.02f), new Vector3(0.53f, 0.34f, 0.53f), Quaternion.identity, cap),
+            new MeshPart(PrimitiveType.Cube, new Vector3(0f, 1.95f, 0.27f), new Vector3(0.4f, 0.04f, 0.22f), Quaternion.Euler(-8f, 0f, 0f), cap),
+        });
+
+        // The weapon rig holds the gun in front of the chest and moves the hands onto its grips.
+        WeaponTemplates.BuildWeaponRig(root.transform);
+
+        var move = root.AddComponent<PlayerMovement>();
+        move.horSpeed = 9f;
+        move.verSpeed = 9f;
+        move.boundaryX = 3.3f;
+        move.maxTouchXDelta = 1.6f;
+        move.damageSound = SoundBank.Get(SoundBank.Damage);
+        move.bulletContainer = new GameObject("Bullets").transform;
+        move.bulletObj = WeaponTemplates.LoadBullet();
+        return root;
+    }
+}

@@ -1,0 +1,168 @@
+using System;
+using static MeshKit;
+using static EndgameContent;
+
+/// <summary>The boss and soldier designs: figures, colours and the soldiers each boss brings.</summary>
+public static class BossModels
+{
+    /// <summary>A figure's parts, each list in its limb's own space (limbs hang from their pivots).</summary>
+    internal sealed class FigureSpec
+    {
+        public string name;
+        public List<MeshPart> torso, head, armL, armR, legL, legR;
+        public Vector3 hipL, hipR, waist, neck, shoulderL, shoulderR;
+        public float stride = 28f, bob = 0.08f, sway = 4f, stepRate = 1.6f;
+    }
+
+    internal sealed class BossSpec
+    {
+        public FigureSpec figure, soldier;
+        public float scale, health, moveSpeed, boundaryX, spawnFreq;
+        public float soldierSpeed, soldierTurn, soldierCash;
+        public Color soldierDead;
+        public Vector3 colliderSize;
+    }
+
+    internal static BossSpec[] BossSpecs() => new[]
+    {
+        new BossSpec
+        {
+            figure = Brute(), soldier = Grunt(),
+            scale = 2.3f, health = 1100f, moveSpeed = 1.2f, boundaryX = 1.6f, spawnFreq = 4.5f,
+            soldierSpeed = 2.8f, soldierTurn = 3f, soldierCash = 12f, soldierDead = Color.FromHex(0x5A4A48),
+            colliderSize = new Vector3(1.7f, 2.2f, 1.2f),
+        },
+        new BossSpec
+        {
+            figure = Warden(), soldier = Trooper(),
+            scale = 2.2f, health = 2800f, moveSpeed = 1.8f, boundaryX = 1.9f, spawnFreq = 4f,
+            soldierSpeed = 3.2f, soldierTurn = 3.5f, soldierCash = 20f, soldierDead = Color.FromHex(0x44484F),
+            colliderSize = new Vector3(1.8f, 2.3f, 1.2f),
+        },
+        new BossSpec
+        {
+            figure = Golem(), soldier = Imp(),
+            scale = 2.4f, health = 5200f, moveSpeed = 2.3f, boundaryX = 2.1f, spawnFreq = 3.5f,
+            soldierSpeed = 3.6f, soldierTurn = 4f, soldierCash = 30f, soldierDead = Color.FromHex(0x2E2A2A),
+            colliderSize = new Vector3(1.8f, 2.2f, 1.3f),
+        },
+    };
+
+    /// <summary>A hulking armoured brute with horns, spiked pauldrons and huge iron fists.</summary>
+    internal static FigureSpec Brute() => new FigureSpec
+    {
+        name = "Brute", stride = 22f, bob = 0.06f, sway = 6f, stepRate = 1.1f,
+        hipL = new Vector3(-0.3f, 0.8f, 0f), hipR = new Vector3(0.3f, 0.8f, 0f), waist = new Vector3(0f, 0.8f, 0f),
+        neck = new Vector3(0f, 1.85f, 0.08f), shoulderL = new Vector3(-0.72f, 1.6f, 0f), shoulderR = new Vector3(0.72f, 1.6f, 0f),
+        legL = L(P(PrimitiveType.Capsule, 0f, -0.38f, 0f, 0.36f, 0.36f, 0.36f, 0x5B3A29), P(PrimitiveType.Cube, 0f, -0.74f, 0.08f, 0.4f, 0.14f, 0.55f, 0x2B2B2E)),
+        legR = L(P(PrimitiveType.Capsule, 0f, -0.38f, 0f, 0.36f, 0.36f, 0.36f, 0x5B3A29), P(PrimitiveType.Cube, 0f, -0.74f, 0.08f, 0.4f, 0.14f, 0.55f, 0x2B2B2E)),
+        torso = L(
+            P(PrimitiveType.Sphere, 0f, 0.5f, 0f, 1.3f, 1.25f, 0.95f, 0xB3392F),
+            P(PrimitiveType.Cube, 0f, 0.55f, 0.38f, 0.8f, 0.6f, 0.25f, 0x7D8794),
+            P(PrimitiveType.Cylinder, 0f, 0.02f, 0f, 1.05f, 0.1f, 0.8f, 0x2B2B2E),
+            P(PrimitiveType.Cube, 0f, 0.02f, 0.42f, 0.3f, 0.22f, 0.06f, 0xD9A441),
+            P(PrimitiveType.Sphere, -0.7f, 0.85f, 0f, 0.6f, 0.45f, 0.6f, 0x7D8794),
+            P(PrimitiveType.Sphere, 0.7f, 0.85f, 0f, 0.6f, 0.45f, 0.6f, 0x7D8794),
+            P(PrimitiveType.Cone, -0.75f, 1.15f, 0f, 0.16f, 0.2f, 0.16f, 0xE6E6E6),
+            P(PrimitiveType.Cone, 0.75f, 1.15f, 0f, 0.16f, 0.2f, 0.16f, 0xE6E6E6)),
+        head = L(
+            P(PrimitiveType.Sphere, 0f, 0.22f, 0f, 0.5f, 0.48f, 0.5f, 0x8C5A3C),
+            P(PrimitiveType.Cube, 0f, 0.26f, 0.22f, 0.42f, 0.1f, 0.08f, 0x2B2B2E),
+            P(PrimitiveType.Sphere, -0.1f, 0.26f, 0.26f, 0.08f, 0.05f, 0.04f, 0xFFE14D),
+            P(PrimitiveType.Sphere, 0.1f, 0.26f, 0.26f, 0.08f, 0.05f, 0.04f, 0xFFE14D),
+            P(PrimitiveType.Cube, 0f, 0.06f, 0.24f, 0.3f, 0.1f, 0.06f, 0xF2E6D0),
+            P(PrimitiveType.Cone, -0.22f, 0.5f, 0f, 0.09f, 0.22f, 0.09f, 0xF2E6D0, 0f, 0f, 25f),
+            P(PrimitiveType.Cone, 0.22f, 0.5f, 0f, 0.09f, 0.22f, 0.09f, 0xF2E6D0, 0f, 0f, -25f)),
+        armL = L(P(PrimitiveType.Capsule, 0f, -0.4f, 0f, 0.32f, 0.38f, 0.32f, 0x8C5A3C), P(PrimitiveType.Cube, 0f, -0.9f, 0.02f, 0.46f, 0.42f, 0.46f, 0x4A5563), P(PrimitiveType.Cone, 0f, -0.9f, 0.26f, 0.1f, 0.14f, 0.1f, 0xE6E6E6, 90f)),
+        armR = L(P(PrimitiveType.Capsule, 0f, -0.4f, 0f, 0.32f, 0.38f, 0.32f, 0x8C5A3C), P(PrimitiveType.Cube, 0f, -0.9f, 0.02f, 0.46f, 0.42f, 0.46f, 0x4A5563), P(PrimitiveType.Cone, 0f, -0.9f, 0.26f, 0.1f, 0.14f, 0.1f, 0xE6E6E6, 90f)),
+    };
+
+    /// <summary>A steel war mech with a cyan visor slit, shoulder cannons and an antenna.</summary>
+    internal static FigureSpec Warden() => new FigureSpec
+    {
+        name = "Warden", stride = 16f, bob = 0.03f, sway = 1.5f, stepRate = 1.4f,
+        hipL = new Vector3(-0.34f, 0.85f, 0f), hipR = new Vector3(0.34f, 0.85f, 0f), waist = new Vector3(0f, 0.85f, 0f),
+        neck = new Vector3(0f, 1.9f, 0f), shoulderL = new Vector3(-0.78f, 1.65f, 0f), shoulderR = new Vector3(0.78f, 1.65f, 0f),
+        legL = L(P(PrimitiveType.Cube, 0f, -0.3f, 0f, 0.34f, 0.6f, 0.4f, 0x5C6170), P(PrimitiveType.Cylinder, 0f, -0.5f, 0f, 0.2f, 0.06f, 0.2f, 0x35C0FF, 0f, 0f, 90f), P(PrimitiveType.Cube, 0f, -0.78f, 0.1f, 0.46f, 0.14f, 0.7f, 0x2E3440)),
+        legR = L(P(PrimitiveType.Cube, 0f, -0.3f, 0f, 0.34f, 0.6f, 0.4f, 0x5C6170), P(PrimitiveType.Cylinder, 0f, -0.5f, 0f, 0.2f, 0.06f, 0.2f, 0x35C0FF, 0f, 0f, 90f), P(PrimitiveType.Cube, 0f, -0.78f, 0.1f, 0.46f, 0.14f, 0.7f, 0x2E3440)),
+        torso = L(
+            P(PrimitiveType.Cube, 0f, 0.55f, 0f, 1.35f, 1f, 0.9f, 0xB8C2CC),
+            P(PrimitiveType.Cube, 0f, 0.55f, 0.46f, 0.9f, 0.6f, 0.06f, 0x2E3440),
+            P(PrimitiveType.Sphere, 0f, 0.58f, 0.5f, 0.32f, 0.32f, 0.1f, 0x35C0FF),
+            P(PrimitiveType.Cube, 0f, 0f, 0f, 0.9f, 0.25f, 0.7f, 0x2E3440),
+            P(PrimitiveType.Cube, -0.62f, 1.12f, -0.05f, 0.36f, 0.3f, 0.6f, 0x5C6170),
+            P(PrimitiveType.Cube, 0.62f, 1.12f, -0.05f, 0.36f, 0.3f, 0.6f, 0x5C6170),
+            Tube(-0.62f, 1.15f, 0.38f, 0.14f, 0.4f, 0x1B1F27),
+            Tube(0.62f, 1.15f, 0.38f, 0.14f, 0.4f, 0x1B1F27),
+            P(PrimitiveType.Cube, 0f, 0.3f, -0.5f, 0.7f, 0.5f, 0.2f, 0xFFB020)),
+        head = L(
+            P(PrimitiveType.Cube, 0f, 0.2f, 0f, 0.55f, 0.38f, 0.5f, 0x8A949F),
+            P(PrimitiveType.Cube, 0f, 0.22f, 0.26f, 0.44f, 0.08f, 0.04f, 0x5CF2FF),
+            P(PrimitiveType.Cylinder, 0.18f, 0.55f, -0.1f, 0.03f, 0.22f, 0.03f, 0x2E3440),
+            P(PrimitiveType.Sphere, 0.18f, 0.78f, -0.1f, 0.07f, 0.07f, 0.07f, 0xFF3B30)),
+        armL = L(P(PrimitiveType.Cube, 0f, -0.35f, 0f, 0.3f, 0.7f, 0.34f, 0x8A949F), Tube(0f, -0.8f, 0.12f, 0.3f, 0.5f, 0x2E3440), Tube(0f, -0.8f, 0.4f, 0.18f, 0.1f, 0x5CF2FF)),
+        armR = L(P(PrimitiveType.Cube, 0f, -0.35f, 0f, 0.3f, 0.7f, 0.34f, 0x8A949F), Tube(0f, -0.8f, 0.12f, 0.3f, 0.5f, 0x2E3440), Tube(0f, -0.8f, 0.4f, 0.18f, 0.1f, 0x5CF2FF)),
+    };
+
+    /// <summary>A lava golem: black rock slabs split by glowing orange seams, with burning eyes.</summary>
+    internal static FigureSpec Golem() => new FigureSpec
+    {
+        name = "Golem", stride = 18f, bob = 0.05f, sway = 8f, stepRate = 0.9f,
+        hipL = new Vector3(-0.36f, 0.75f, 0f), hipR = new Vector3(0.36f, 0.75f, 0f), waist = new Vector3(0f, 0.75f, 0f),
+        neck = new Vector3(0f, 1.75f, 0.15f), shoulderL = new Vector3(-0.85f, 1.5f, 0f), shoulderR = new Vector3(0.85f, 1.5f, 0f),
+        legL = L(P(PrimitiveType.Sphere, 0f, -0.3f, 0f, 0.48f, 0.6f, 0.48f, 0x2E2A2A), P(PrimitiveType.Cube, 0f, -0.32f, 0.2f, 0.32f, 0.06f, 0.1f, 0xFF7A1A), P(PrimitiveType.Cube, 0f, -0.68f, 0.06f, 0.52f, 0.16f, 0.6f, 0x1E1A1A)),
+        legR = L(P(PrimitiveType.Sphere, 0f, -0.3f, 0f, 0.48f, 0.6f, 0.48f, 0x2E2A2A), P(PrimitiveType.Cube, 0f, -0.32f, 0.2f, 0.32f, 0.06f, 0.1f, 0xFF7A1A), P(PrimitiveType.Cube, 0f, -0.68f, 0.06f, 0.52f, 0.16f, 0.6f, 0x1E1A1A)),
+        torso = L(
+            P(PrimitiveType.Sphere, 0f, 0.5f, 0f, 1.45f, 1.2f, 1f, 0x3A3434),
+            P(PrimitiveType.Cube, 0f, 0.5f, 0.44f, 0.14f, 0.9f, 0.1f, 0xFF7A1A, 0f, 0f, 12f),
+            P(PrimitiveType.Cube, -0.3f, 0.62f, 0.42f, 0.5f, 0.08f, 0.1f, 0xFFB020, 0f, 0f, -20f),
+            P(PrimitiveType.Sphere, 0f, 0.55f, 0.42f, 0.34f, 0.34f, 0.16f, 0xFFE066),
+            P(PrimitiveType.Cube, -0.78f, 0.95f, 0f, 0.6f, 0.5f, 0.7f, 0x2E2A2A, 0f, 0f, 15f),
+            P(PrimitiveType.Cube, 0.78f, 0.95f, 0f, 0.6f, 0.5f, 0.7f, 0x2E2A2A, 0f, 0f, -15f),
+            P(PrimitiveType.Cone, -0.8f, 1.3f, 0f, 0.22f, 0.3f, 0.22f, 0xFF7A1A),
+            P(PrimitiveType.Cone, 0.8f, 1.3f, 0f, 0.22f, 0.3f, 0.22f, 0xFF7A1A),
+            P(PrimitiveType.Cone, 0f, 1.1f, -0.3f, 0.26f, 0.34f, 0.26f, 0x2E2A2A)),
+        head = L(
+            P(PrimitiveType.Cube, 0f, 0.2f, 0f, 0.5f, 0.42f, 0.48f, 0x2E2A2A, 0f, 45f, 0f),
+            P(PrimitiveType.Sphere, -0.12f, 0.24f, 0.26f, 0.1f, 0.07f, 0.05f, 0xFFE066),
+            P(PrimitiveType.Sphere, 0.12f, 0.24f, 0.26f, 0.1f, 0.07f, 0.05f, 0xFFE066),
+            P(PrimitiveType.Cube, 0f, 0.05f, 0.26f, 0.28f, 0.05f, 0.04f, 0xFF7A1A)),
+        armL = L(P(PrimitiveType.Sphere, 0f, -0.4f, 0f, 0.42f, 0.7f, 0.42f, 0x3A3434), P(PrimitiveType.Sphere, 0f, -0.95f, 0.05f, 0.6f, 0.55f, 0.6f, 0x2E2A2A), P(PrimitiveType.Cube, 0f, -0.6f, 0.18f, 0.2f, 0.05f, 0.1f, 0xFF7A1A)),
+        armR = L(P(PrimitiveType.Sphere, 0f, -0.4f, 0f, 0.42f, 0.7f, 0.42f, 0x3A3434), P(PrimitiveType.Sphere, 0f, -0.95f, 0.05f, 0.6f, 0.55f, 0.6f, 0x2E2A2A), P(PrimitiveType.Cube, 0f, -0.6f, 0.18f, 0.2f, 0.05f, 0.1f, 0xFF7A1A)),
+    };
+
+    internal static FigureSpec Soldier(string name, uint armour, uint skin, uint trim, uint eyes, MeshPart[] helmet, float stride, float stepRate)
+    {
+        var legs = new[] { P(PrimitiveType.Capsule, 0f, -0.3f, 0f, 0.2f, 0.3f, 0.2f, armour), P(PrimitiveType.Cube, 0f, -0.58f, 0.06f, 0.22f, 0.1f, 0.32f, 0x1F2320) };
+        var head = new List<MeshPart>
+        {
+            P(PrimitiveType.Sphere, 0f, 0.16f, 0f, 0.34f, 0.34f, 0.34f, skin),
+            P(PrimitiveType.Sphere, -0.07f, 0.18f, 0.15f, 0.06f, 0.05f, 0.04f, eyes),
+            P(PrimitiveType.Sphere, 0.07f, 0.18f, 0.15f, 0.06f, 0.05f, 0.04f, eyes),
+        };
+        head.AddRange(helmet);
+        return new FigureSpec
+        {
+            name = name, stride = stride, bob = 0.05f, sway = 3f, stepRate = stepRate,
+            hipL = new Vector3(-0.13f, 0.62f, 0f), hipR = new Vector3(0.13f, 0.62f, 0f), waist = new Vector3(0f, 0.62f, 0f),
+            neck = new Vector3(0f, 1.32f, 0f), shoulderL = new Vector3(-0.3f, 1.2f, 0f), shoulderR = new Vector3(0.3f, 1.2f, 0f),
+            legL = L(legs), legR = L(legs),
+            torso = L(
+                P(PrimitiveType.Capsule, 0f, 0.32f, 0f, 0.52f, 0.36f, 0.38f, armour),
+                P(PrimitiveType.Cylinder, 0f, 0.04f, 0f, 0.46f, 0.05f, 0.34f, trim),
+                P(PrimitiveType.Cube, 0f, 0.4f, 0.18f, 0.3f, 0.26f, 0.06f, trim)),
+            head = head,
+            armL = L(P(PrimitiveType.Capsule, 0f, -0.25f, 0f, 0.15f, 0.26f, 0.15f, armour), P(PrimitiveType.Sphere, 0f, -0.52f, 0f, 0.14f, 0.14f, 0.14f, skin)),
+            armR = L(P(PrimitiveType.Capsule, 0f, -0.25f, 0f, 0.15f, 0.26f, 0.15f, armour), P(PrimitiveType.Cube, 0f, -0.52f, 0.2f, 0.07f, 0.1f, 0.46f, 0x2A2C30)),
+        };
+    }
+
+    internal static FigureSpec Grunt() => Soldier("Grunt", 0xB3392F, 0x8C5A3C, 0x2B2B2E, 0xFFE14D,
+        new[] { P(PrimitiveType.Sphere, 0f, 0.24f, -0.02f, 0.37f, 0.24f, 0.37f, 0x4A5563), P(PrimitiveType.Cone, 0f, 0.4f, 0f, 0.08f, 0.1f, 0.08f, 0xE6E6E6) }, 34f, 2.2f);
+
+    internal static FigureSpec Trooper() => Soldier("Trooper", 0xB8C2CC, 0x8A949F, 0x2E3440, 0x5CF2FF,
+        new[] { P(PrimitiveType.Cube, 0f, 0.2f, 0.02f, 0.38f, 0.3f, 0.38f, 0x5C6170), P(PrimitiveType.Cube, 0f, 0.19f, 0.2f, 0.3f, 0.06f, 0.03f, 0x5CF2FF) }, 26f, 2.6f);
+
+    internal static FigureSpec Imp() => Soldier("Imp", 0x3A3434, 0xC0392B, 0xFF7A1A, 0xFFE066,
+        new[] { P(PrimitiveType.Cone, -0.12f, 0.36f, 0f, 0.06f, 0.14f, 0.06f, 0xFF7A1A, 0f, 0f, 20f), P(PrimitiveType.Cone, 0.12f, 0.36f, 0f, 0.06f, 0.14f, 0.06f, 0xFF7A1A, 0f, 0f, -20f) }, 38f, 3f);
+}
