@@ -10,7 +10,7 @@ public sealed class BlobShadow : MonoBehaviour
     /// <summary>Height above the road, enough to clear ramps and road markings without floating.</summary>
     public const float Lift = 0.03f;
     /// <summary>Darkness at the shadow's centre.</summary>
-    public const float Strength = 0.42f;
+    public const float Strength = 0.5f;
     const int PictureSize = 64;
 
     /// <summary>When set, the shadow keeps to the road while its object hops or is lifted.</summary>
@@ -52,10 +52,11 @@ public sealed class BlobShadow : MonoBehaviour
     /// <summary>Opacity at distance <paramref name="r"/> from the centre (1 at the rim).</summary>
     public static float Falloff(float r)
     {
+        // A firm core reaching past the object's own footprint, so the part the object does not cover still
+        // reads as shadow, then a smooth fade to the rim.
         if (r >= 1f) return 0f;
-        float t = Mathf.Clamp01((r - 0.2f) / 0.8f);
-        float s = t * t * (3f - 2f * t);
-        return (1f - s) * (1f - s);
+        float t = Mathf.Clamp01((r - 0.4f) / 0.6f);
+        return 1f - t * t * (3f - 2f * t);
     }
 
     /// <summary>

@@ -118,6 +118,7 @@ public static class BossTemplate
         boss.healthTxt = HealthPlate(go.transform, design.colliderSize.y + 0.35f, 0.9f, 0xE5484D);
         boss.rewardGun = reward;
         boss.soldier = BuildSoldier(design);
+        BlobShadow.Attach(go.transform, design.colliderSize.x * 1.5f, design.colliderSize.z * 2f);
         return go;
     }
 
@@ -145,6 +146,8 @@ public static class BossTemplate
         soldier.bodyParts = parts.ToArray();
         soldier.rotSpeed = design.soldierTurn;
         soldier.moveSpeed = design.soldierSpeed;
+        // After the body parts are listed, so the shadow never takes the fallen soldier's colour.
+        BlobShadow.Attach(go.transform, 1.4f, 1.2f);
         return soldier;
     }
 }

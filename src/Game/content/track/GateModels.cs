@@ -61,6 +61,7 @@ public static class GateModels
         mul.mulCols = new[] { GateNegative, GateRate, GateRange, GateDamage };
         mul.mulAlpha = 0.35f;
         mul.boundaryX = GateBoundaryX;
+        BlobShadow.Attach(go.transform, 3.6f, 1.1f);
         return go;
     }
 
@@ -101,6 +102,7 @@ public static class GateModels
         gate.addBarrelSpr = GateIcons.Pictures(SpecialGateType.AddBullet);
         gate.splitterSpr = GateIcons.Pictures(SpecialGateType.Splitter);
         gate.boundaryX = GateBoundaryX;
+        BlobShadow.Attach(go.transform, 3.6f, 1.1f);
         return go;
     }
 
