@@ -60,6 +60,7 @@ public static class GameScene
         SettingsContent.BuildScene(gm, ui, audio);
         // Last, so the mute sign shows over every window it can be pressed from.
         audio.muteBadge = RunFeedbackModels.BuildMuteBadge(canvas);
+        RunFeedbackModels.BuildCashFlight(canvas, canvas.GetComponentInChildren<CashPayout>(true));
     }
 
     internal static AudioManager BuildAudio(Transform parent)

@@ -123,13 +123,7 @@ public class BossManager : MonoBehaviour
         return templates[i < templates.Length ? i : templates.Length - 1].rewardGun;
     }
 
-    /// <summary>Plays the effect with its colour layers, which are effects of their own under it.</summary>
-    void PlayConfetti()
-    {
-        if (confettiFX == null) return;
-        var layers = confettiFX.GetComponentsInChildren<ParticleSystem>();
-        for (int i = 0; i < layers.Length; i++) layers[i].Play();
-    }
+    void PlayConfetti() => UIManager.PlayWithLayers(confettiFX);
 
     void DeactivateSoldiers()
     {

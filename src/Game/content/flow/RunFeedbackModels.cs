@@ -110,6 +110,21 @@ public static class RunFeedbackModels
         return card;
     }
 
+    /// <summary>The layer the payout's notes fly in, over every panel, and the note they copy: a green bill with a "$".</summary>
+    internal static void BuildCashFlight(RectTransform canvas, CashPayout payout)
+    {
+        if (payout == null) return;
+        var area = UiKit.Fill(canvas, "CashFlight");
+        payout.flightArea = area;
+        var note = UiKit.Box(area, "Note", 0f, 0f, 0.5f, 0.5f, 0f, 0f, 104f, 60f);
+        UiKit.Panel(note, Color.FromHex(0x1E8E3E), 10f, false);
+        UiKit.Panel(UiKit.Box(note, "Face", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 94f, 50f), UiKit.Leaf, 7f, false);
+        UiKit.Shape(UiKit.Box(note, "Seal", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 38f, 38f), ImageShape.Circle, Color.FromHex(0x1E8E3E));
+        UiKit.Label(UiKit.Box(note, "Sign", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 38f, 38f), "$", 30f, Color.white);
+        payout.noteTemplate = note;
+        note.gameObject.SetActive(false);
+    }
+
     /// <summary>The mute key's sign: a dark disc with a speaker and either sound waves or a cross.</summary>
     internal static MuteBadge BuildMuteBadge(RectTransform canvas)
     {

@@ -130,8 +130,9 @@ public static class EndAreaModels
         fx.playOnAwake = false;
         fx.shape = ParticleSystem.Shape.Box;
         fx.boxSize = new Vector3(7f, 0.5f, 5f);
-        fx.burstCount = 70;
-        fx.maxParticles = 90;
+        // Three layers of 50: a full sky of paper for a few seconds at a cost the software renderer affords.
+        fx.burstCount = 50;
+        fx.maxParticles = 60;
         fx.startLifetimeMin = 1.8f; fx.startLifetimeMax = 3f;
         fx.startSpeedMin = 0.5f; fx.startSpeedMax = 3f;
         fx.startSizeMin = 0.08f; fx.startSizeMax = 0.16f;
