@@ -6,7 +6,7 @@ using System;
 /// </summary>
 public sealed class StatRow : MonoBehaviour
 {
-    /// <summary>The row; shown only while the runner is running.</summary>
+    /// <summary>The row; shown only while the runner is running, and not over a boss fight.</summary>
     public GameObject row;
     /// <summary>Per stat, in <see cref="MulType"/> order: the chip and its value label.</summary>
     public RectTransform[] chips = new RectTransform[3];
@@ -32,7 +32,9 @@ public sealed class StatRow : MonoBehaviour
     {
         var gm = GameManager.instance;
         bool running = gm != null && gm.gameState == GameState.Playing;
-        if (row != null && row.activeSelf != running) row.SetActive(running);
+        // The boss's bar rides high over its head in the arena, where the row would sit under it.
+        bool visible = running && (BossHealthBar.instance == null || !BossHealthBar.instance.Showing);
+        if (row != null && row.activeSelf != visible) row.SetActive(visible);
         var stats = BulletHandler.instance;
         if (stats == null) return;
         float dt = Time.deltaTime;

@@ -10,6 +10,7 @@ public static class StatTexts
     static readonly string[] statKeys = { "stat_rate", "stat_range", "stat_damage" };
     static readonly Dictionary<long, string> made = new Dictionary<long, string>(64);
     static int madeFor = -1;
+    static string madeIn;
 
     // A long run of ever-new values must not grow the table without end.
     const int MaxTexts = 1024;
@@ -27,16 +28,27 @@ public static class StatTexts
     /// <summary>What a special gate gave at <paramref name="amount"/>: "+1 Barrel", "+2 Split", "+300 Cash".</summary>
     public static string Special(SpecialGateType type, int amount) => Lookup(1, (int)type, amount);
 
+    /// <summary>The glass area's count: "+4 bullets", the number and the word spaced.</summary>
+    public static string Bullets(int amount) => Lookup(2, 0, amount);
+
     static string Lookup(int family, int kind, int amount)
     {
-        if (madeFor != Quillon.GameUtils.LanguageManager.version)
+        // Both the change counter and the language itself: a fresh save (a new store) may bring another language.
+        string language = GameText.Languages.currentLanguage;
+        if (madeFor != Quillon.GameUtils.LanguageManager.version || !string.Equals(madeIn, language))
         {
             made.Clear();
             madeFor = Quillon.GameUtils.LanguageManager.version;
+            madeIn = language;
         }
         long key = ((long)family << 40) | ((long)(kind & 0xFF) << 32) | (uint)amount;
         if (made.TryGetValue(key, out var text)) return text;
-        text = family == 0 ? Signed(amount) + " " + StatName((MulType)kind) : SpecialText((SpecialGateType)kind, amount);
+        text = family switch
+        {
+            0 => Signed(amount) + " " + StatName((MulType)kind),
+            1 => SpecialText((SpecialGateType)kind, amount),
+            _ => string.Format(CultureInfo.InvariantCulture, GameText.Get(amount == 1 ? "glass_bullet_one" : "glass_bullet_many"), Signed(amount)),
+        };
         if (made.Count < MaxTexts) made[key] = text;
         return text;
     }

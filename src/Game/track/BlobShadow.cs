@@ -13,7 +13,7 @@ public sealed class BlobShadow : MonoBehaviour
     public const float Strength = 0.5f;
     const int PictureSize = 64;
 
-    /// <summary>When set, the shadow keeps to the road while its object hops or is lifted.</summary>
+    /// <summary>When set, the shadow keeps flat on the road while its object hops, is lifted or falls over.</summary>
     public bool pinToGround;
     public float groundY;
 
@@ -90,5 +90,7 @@ public sealed class BlobShadow : MonoBehaviour
         var t = transform;
         var p = t.position;
         if (p.y != groundY) t.position = new Vector3(p.x, groundY, p.z);
+        // A board that falls over turns its shadow with it; the shadow stays flat on the road.
+        if (t.up.y < 0.9999f) t.rotation = Quaternion.Euler(0f, t.parent != null ? t.parent.eulerAngles.y : 0f, 0f);
     }
 }

@@ -33,6 +33,8 @@ public sealed class BossHealthBar : MonoBehaviour
     /// <summary>The fill drawn now, 0 to 1.</summary>
     public float ShownFill => shownFill;
     public float TrailFill => trailFill;
+    /// <summary>True while a boss's bar is on screen.</summary>
+    public bool Showing => boss != null;
 
     protected override void Awake()
     {

@@ -76,6 +76,7 @@ public static class RunFeedbackModels
         bar.healthTxt = UiKit.Label(UiKit.Fill(rt, "Health"), "0", 34f, Color.white, TextAnchor.MiddleCenter, 3f);
         bar.bar = rt;
         bar.canvasScaler = canvas.GetComponent<CanvasScaler>();
+        rt.gameObject.SetActive(false);
         return bar;
     }
 
@@ -107,6 +108,7 @@ public static class RunFeedbackModels
         UiKit.Shape(UiKit.Box(band, "StarR", 1f, 0.5f, 0.5f, 0.5f, -60f, 0f, 52f, 52f), ImageShape.Star, UiKit.Gold);
         card.nameTxt = UiKit.Label(UiKit.Box(ribbon, "Name", 0.5f, 0f, 0.5f, 0f, 0f, 80f, 800f, 120f), "", 88f, Color.white, TextAnchor.MiddleCenter, 6f);
         card.card = rt;
+        rt.gameObject.SetActive(false);
         return card;
     }
 

@@ -48,7 +48,8 @@ public static class HazardModels
         board.cashHeight = 1.2f;
         board.cashVal = 40f;
         board.boundaryX = HazardBoundaryX;
-        BlobShadow.Attach(go.transform, 2.8f, 1.0f);
+        // Pinned: the felled board tips over onto the road, and its shadow must not tip with it.
+        BlobShadow.Attach(go.transform, 2.8f, 1.0f, 0f, true);
         return go;
     }
 
