@@ -25,7 +25,7 @@ namespace Trackfire.Bench
             LaunchOptions.Current = new LaunchOptions { Autoplay = true, Levels = 1000, AdsMode = "off", Seed = 7 };
 
             var host = new HeadlessHost(GameScene.Build, 7);
-            var bot = new AutoPlayBot(host, 1000, TextWriter.Null);
+            var bot = new AutoPlayBot(host, 1000, TextWriter.Null, AutoPlayBot.Style.Frugal);
             var stats = new FrameStats(MeasuredFrames);
             int bullets = 0;
             using var trace = AllocationTrace.StartIfRequested();

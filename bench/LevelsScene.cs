@@ -29,7 +29,7 @@ namespace Trackfire.Bench
             LaunchOptions.Current = new LaunchOptions { Autoplay = true, Levels = Levels, AdsMode = "off", Seed = 7 };
 
             var host = new HeadlessHost(GameScene.Build, 7);
-            var bot = new AutoPlayBot(host, Levels, TextWriter.Null);
+            var bot = new AutoPlayBot(host, Levels, TextWriter.Null, AutoPlayBot.Style.Frugal);
             using var trace = AllocationTrace.StartIfRequested();
             var frameMs = new double[MaxFrames];
             int measured = 0, allocatingFrames = 0, playFrames = 0, loads = -1;

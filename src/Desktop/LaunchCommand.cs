@@ -25,9 +25,13 @@ namespace Trackfire.Desktop
             var levels = new Option<int>("--levels") { Description = "Number of levels the bot plays", HelpName = "N" };
             var ads = new Option<string>("--ads") { Description = "Ad stand-in behaviour", DefaultValueFactory = _ => LaunchOptions.AdsNormal, HelpName = "normal|off|always|flaky" };
             ads.AcceptOnlyFromAmong(LaunchOptions.AdsModes);
+            var bot = new Option<string>("--bot") { Description = "How the bot spends: shops and claims like a player, or spends nothing", DefaultValueFactory = _ => LaunchOptions.BotPlayer, HelpName = "player|frugal" };
+            bot.AcceptOnlyFromAmong(LaunchOptions.BotStyles);
+            var levelFile = new Option<string>("--level-file") { Description = "Play the levels in FILE instead of the shipped ones", HelpName = "FILE" };
 
             frames.Validators.Add(r => { if (TryValue(r, out int n) && n < 1) r.AddError("--frames must be at least 1."); });
             levels.Validators.Add(r => { if (TryValue(r, out int n) && n < 1) r.AddError("--levels must be at least 1."); });
+            levelFile.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--level-file needs a file."); });
             dataDir.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--data-dir needs a folder."); });
             screenshot.Validators.Add(r =>
             {
@@ -38,7 +42,7 @@ namespace Trackfire.Desktop
 
             var root = new RootCommand("Trackfire: steer the runner, shoot through the gates, beat the level.")
             {
-                dataDir, seed, headless, frames, screenshot, autoplay, levels, ads,
+                dataDir, seed, headless, frames, screenshot, autoplay, levels, ads, bot, levelFile,
             };
             root.Validators.Add(r =>
             {
@@ -46,6 +50,7 @@ namespace Trackfire.Desktop
                     r.AddError("--screenshot needs a window and cannot be combined with --headless.");
             });
             Trackfire.Tools.ToolCommands.AddTo(root);
+            root.Subcommands.Add(Editing.EditCommand.Create());
             root.SetAction(parsed => run(new LaunchOptions
             {
                 DataDir = DataFolder.Resolve(parsed.GetValue(dataDir)),
@@ -56,6 +61,8 @@ namespace Trackfire.Desktop
                 Autoplay = parsed.GetValue(autoplay),
                 Levels = parsed.GetValue(levels),
                 AdsMode = parsed.GetValue(ads),
+                Bot = parsed.GetValue(bot),
+                LevelFile = parsed.GetValue(levelFile),
             }));
 
             var result = root.Parse(args);

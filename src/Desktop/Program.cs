@@ -31,6 +31,7 @@ namespace Trackfire.Desktop
             PlayerPrefs.Store = new KeyValueStore(Path.Combine(options.DataDir, "prefs.json"));
             Application.Platform = new SystemOpener();
             LaunchOptions.Current = options;
+            LevelFiles.LevelFileOverride = options.LevelFile;
             Debug.Log($"{Application.productName} {Application.version}: seed {options.Seed}, data in {options.DataDir}");
             try
             {
@@ -48,7 +49,7 @@ namespace Trackfire.Desktop
             AutoPlayBot.AttachIfRequested(host);
             if (options.Frames > 0) host.Run(options.Frames);
             else while (!host.QuitRequested) host.Run(3600);
-            return 0;
+            return Application.ExitCode;
         }
     }
 }

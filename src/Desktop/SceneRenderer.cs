@@ -4,17 +4,17 @@ using Raylib_cs;
 using Trackfire.Engine.Mathematics;
 using Trackfire.Engine.Rendering;
 using Trackfire.Engine.Scene;
+using Color = Raylib_cs.Color;
 using EngineCamera = Trackfire.Engine.Rendering.Camera;
 using EngineColor = Trackfire.Engine.Mathematics.Color;
 using EngineMaterial = Trackfire.Engine.Rendering.Material;
 using EngineMesh = Trackfire.Engine.Rendering.Mesh;
-using Color = Raylib_cs.Color;
 using Material = Raylib_cs.Material;
-using Texture2D = Raylib_cs.Texture2D;
 using Matrix4x4 = System.Numerics.Matrix4x4;
 using NVector2 = System.Numerics.Vector2;
 using NVector3 = System.Numerics.Vector3;
 using NVector4 = System.Numerics.Vector4;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Trackfire.Desktop
 {

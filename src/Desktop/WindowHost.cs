@@ -140,7 +140,7 @@ namespace Trackfire.Desktop
                 {
                     Dispose();
                 }
-                return captureFailed ? 1 : 0;
+                return captureFailed ? 1 : Trackfire.Engine.App.Application.ExitCode;
             }
 
             void HostKeys()

@@ -31,7 +31,7 @@ namespace Trackfire.Tests.Ammo
             try
             {
                 var host = new HeadlessHost(BuildScene, 5);
-                var bot = new AutoPlayBot(host, 1, null);
+                var bot = new AutoPlayBot(host, 1, null, AutoPlayBot.Style.Frugal);
                 int collected = 0, fillsAtBreak = -1, rollAfterBreak = -1;
                 var seen = new HashSet<MagController>();
                 bool Watch()

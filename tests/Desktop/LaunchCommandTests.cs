@@ -19,7 +19,7 @@ namespace Trackfire.Tests.Desktop
         public void EveryOptionReachesTheLaunch()
         {
             var dir = Path.Combine(Path.GetTempPath(), "tf-options");
-            var (code, o, output, _) = Launch("--data-dir", dir, "--seed", "17", "--headless", "--frames", "90", "--autoplay", "--levels", "3", "--ads", "flaky");
+            var (code, o, output, _) = Launch("--data-dir", dir, "--seed", "17", "--headless", "--frames", "90", "--autoplay", "--levels", "3", "--ads", "flaky", "--bot", "frugal");
             Assert.Equal(0, code);
             Assert.Equal(Path.GetFullPath(dir), o.DataDir);
             Assert.Equal(17, o.Seed);
@@ -28,6 +28,7 @@ namespace Trackfire.Tests.Desktop
             Assert.True(o.Autoplay);
             Assert.Equal(3, o.Levels);
             Assert.Equal("flaky", o.AdsMode);
+            Assert.Equal(LaunchOptions.BotFrugal, o.Bot);
             Assert.Null(o.Screenshot);
             Assert.Equal("", output);
         }
@@ -41,6 +42,7 @@ namespace Trackfire.Tests.Desktop
             Assert.Equal(0, o.Frames);
             Assert.Equal(4242, o.Seed);
             Assert.Equal(LaunchOptions.AdsNormal, o.AdsMode);
+            Assert.Equal(LaunchOptions.BotPlayer, o.Bot);
             Assert.Equal(DataFolder.Resolve(null), o.DataDir);
         }
 
@@ -60,6 +62,7 @@ namespace Trackfire.Tests.Desktop
         [InlineData("--levels", "-2")]
         [InlineData("--seed", "1.5")]
         [InlineData("--ads", "sometimes")]
+        [InlineData("--bot", "greedy")]
         [InlineData("--screenshot", "shot.jpg")]
         [InlineData("--headless", "--screenshot", "shot.png")]
         [InlineData("--data-dir", "")]

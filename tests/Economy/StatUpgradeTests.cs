@@ -96,6 +96,17 @@ namespace Trackfire.Tests.Economy
         }
 
         [Fact]
+        public void ButtonSavedAtItsTopLevelLeavesBothVideoGrantsToTheOthers()
+        {
+            using var l = new Lobby(cash: 10d, rateLvl: EconomyContent.Upgrades[0].maxLvl);
+            Assert.Equal("MAX", l.rate.purchaseTxt.text);
+            Assert.False(l.rate.isAdPurchase);
+            Assert.True(l.range.isAdPurchase);
+            Assert.True(l.damage.isAdPurchase);
+            Assert.Equal("FREE", l.damage.purchaseTxt.text);
+        }
+
+        [Fact]
         public void OnlyTwoUnaffordableButtonsPerSceneGetTheVideoPriceTheRestIsGreyed()
         {
             using var l = new Lobby(cash: 10d);

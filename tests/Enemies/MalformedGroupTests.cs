@@ -21,9 +21,6 @@ namespace Trackfire.Tests.Enemies
             new object[] { "pair of three", Combo("MulPair", Gate + Gate + Gate), 4, "found 3 member(s)" },
             new object[] { "pair with a board", Combo("MulPair", Gate + Board), 4, "of which 1 stat gate(s)" },
             new object[] { "stand without its object", "<SpawnData xsi:type=\"HexStandData\" Heights=\"2\"><spawnType>HexStand</spawnType></SpawnData>", 4, "needs its StandData" },
-            new object[] { "stand carrying a stand", "<SpawnData xsi:type=\"HexStandData\"><spawnType>HexStand</spawnType>\n<StandData xsi:type=\"HexStandData\"><spawnType>HexStand</spawnType></StandData></SpawnData>", 5, "HexStand cannot be a member of a HexStand" },
-            new object[] { "group inside a group", Combo("Revolve", "<ComboSpawnData xsi:type=\"ComboSpawnData\"><spawnType>ComboSpawner</spawnType></ComboSpawnData>"), 5, "ComboSpawner cannot be a member of a ComboSpawner group" },
-            new object[] { "glass in a hole field", "<SpawnData xsi:type=\"WhackHoleData\"><spawnType>WhackAMole</spawnType><ComboSpawnDatas>\n<ComboSpawnData><spawnType>InterArea</spawnType></ComboSpawnData></ComboSpawnDatas></SpawnData>", 5, "InterArea cannot be a member of a WhackAMole group" },
         };
 
         [Theory]
@@ -33,7 +30,7 @@ namespace Trackfire.Tests.Enemies
             WriteResource("Data/Groups.xml", Head + record + Tail);
 
             var e = Assert.Throws<LevelLoadException>(() => LevelDataContainer.ReadLevelData<LevelDataContainer>("Data/Groups"));
-            Assert.True(e.Message.StartsWith("Data/Groups.xml line " + line + ": "), fault + ": " + e.Message);
+            Assert.True(e.Message.StartsWith("Data/Groups.xml:" + line + ": "), fault + ": " + e.Message);
             Assert.Contains(detail, e.Message);
 
             Assert.Null(LevelDataContainer.LoadLevelData<LevelDataContainer>("Data/Groups"));

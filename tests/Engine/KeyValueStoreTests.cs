@@ -65,6 +65,28 @@ namespace Trackfire.Tests.Engine
         }
 
         [Theory]
+        [InlineData("int")]
+        [InlineData("float")]
+        [InlineData("string")]
+        public void EachWriteIsOnDiskWithoutWaitingForAnother(string kind)
+        {
+            var store = new KeyValueStore(path);
+            switch (kind)
+            {
+                case "int": store.SetInt("k", 7); break;
+                case "float": store.SetFloat("k", 7.5f); break;
+                default: store.SetString("k", "seven"); break;
+            }
+
+            // A second process (or the next launch after a crash) reads the file as it is now.
+            var again = new KeyValueStore(path);
+            Assert.True(again.HasKey("k"));
+            Assert.Equal(kind == "int" ? 7 : 0, again.GetInt("k"));
+            Assert.Equal(kind == "float" ? 7.5f : 0f, again.GetFloat("k"));
+            Assert.Equal(kind == "string" ? "seven" : "", again.GetString("k"));
+        }
+
+        [Theory]
         [InlineData(0.1f)]
         [InlineData(-3.4028235E+38f)]
         [InlineData(1.401298E-45f)]
@@ -139,6 +161,92 @@ namespace Trackfire.Tests.Engine
             var store = new KeyValueStore(path);
             Assert.Equal(5, store.GetInt("cash", 5));
             Assert.Single(warnings);
+        }
+
+        // A stray folder where the store keeps a side file, left by a user or a tool between sessions.
+        [Theory]
+        [InlineData(".tmp", 0)]
+        [InlineData(".bak", 1)]
+        [InlineData(".bak.tmp", 0)]
+        public void AFolderBesideTheFileDoesNotBlockSaving(string suffix, int expectedWarnings)
+        {
+            new KeyValueStore(path).SetInt("cash", 100);
+            Directory.CreateDirectory(path + suffix);
+
+            var store = new KeyValueStore(path);
+            store.SetInt("cash", 200);
+            store.SetInt("cash", 300);
+
+            Assert.Equal(300, new KeyValueStore(path).GetInt("cash"));
+            Assert.True(Directory.Exists(path + suffix));
+            Assert.Equal(expectedWarnings, warnings.Count);
+        }
+
+        [Fact]
+        public void AFolderInPlaceOfTheFileGivesWayToTheBackup()
+        {
+            var store = new KeyValueStore(path);
+            store.SetInt("cash", 100);
+            store.SetInt("cash", 200);
+            File.Delete(path);
+            Directory.CreateDirectory(path);
+
+            var recovered = new KeyValueStore(path);
+            Assert.Equal(100, recovered.GetInt("cash"));
+            Assert.Single(warnings);
+
+            recovered.SetInt("cash", 150);
+            Assert.Equal(150, new KeyValueStore(path).GetInt("cash"));
+        }
+
+        [Fact]
+        public void FileWithAByteOrderMarkReadsAsIs()
+        {
+            File.WriteAllText(path, "{\"ints\":{\"cash\":42},\"floats\":{\"v\":\"0.5\"},\"strings\":{\"gun\":\"pistol\"}}", new System.Text.UTF8Encoding(true));
+
+            var store = new KeyValueStore(path);
+            Assert.Equal(42, store.GetInt("cash"));
+            Assert.Equal(0.5f, store.GetFloat("v"));
+            Assert.Equal("pistol", store.GetString("gun"));
+            Assert.Empty(warnings);
+        }
+
+        // A kill while the backup is being written must not leave a torn one, so the backup is replaced by a
+        // rename and the old one is never rewritten in place: a reader holding it still sees it whole.
+        [Fact]
+        public void BackupIsReplacedWholeNeverRewrittenInPlace()
+        {
+            var store = new KeyValueStore(path);
+            store.SetInt("cash", 100);
+            store.SetInt("cash", 200);
+            byte[] oldBackup = File.ReadAllBytes(path + ".bak");
+            byte[] current = File.ReadAllBytes(path);
+
+            using var held = new FileStream(path + ".bak", FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            store.SetInt("cash", 300);
+
+            var seen = new MemoryStream();
+            held.CopyTo(seen);
+            Assert.Equal(oldBackup, seen.ToArray());
+            Assert.Equal(current, File.ReadAllBytes(path + ".bak"));
+            Assert.Empty(warnings);
+        }
+
+        [Fact]
+        public void KeptBackupSurvivesLaterSaves()
+        {
+            var store = new KeyValueStore(path);
+            store.SetInt("cash", 100);
+            store.SetInt("cash", 200);
+            byte[] good = File.ReadAllBytes(path + ".bak");
+
+            var again = new KeyValueStore(path);
+            again.KeepBackup();
+            again.SetInt("cash", 5);
+            again.SetInt("cash", 6);
+
+            Assert.Equal(good, File.ReadAllBytes(path + ".bak"));
+            Assert.Equal(6, new KeyValueStore(path).GetInt("cash"));
         }
 
         [Fact]

@@ -187,14 +187,42 @@ namespace Trackfire.Tests.Engine
         }
 
         [Fact]
-        public void CancelledInvokeNeverFires()
+        public void CancelledInvokeNeverFiresAndLeavesOtherObjectsTimersRunning()
         {
             var fuse = Add<Fuse>("f");
+            var other = Add<Fuse>("o");
             fuse.Invoke(nameof(Fuse.Fire), 0.1f);
+            other.Invoke(nameof(Fuse.Fire), 0.1f);
             fuse.CancelInvoke(nameof(Fuse.Fire));
+            Assert.True(other.IsInvoking(nameof(Fuse.Fire)));
             Step(30);
             Assert.Equal(0, fuse.fired);
             Assert.False(fuse.IsInvoking(nameof(Fuse.Fire)));
+            Assert.Equal(1, other.fired);
+        }
+
+        [Fact]
+        public void DestroyingAParentTearsDownItsWholeHierarchy()
+        {
+            var parent = Add<Probe>("p");
+            var child = Add<Probe>("c");
+            var grandchild = Add<Probe>("g");
+            child.transform.SetParent(parent.transform, false);
+            grandchild.transform.SetParent(child.transform, false);
+            foreach (var p in new[] { parent, child, grandchild }) p.logUpdates = false;
+            Step();
+            log.Clear();
+
+            EngineObject.Destroy(parent.gameObject);
+            Step();
+            grandchild.logUpdates = true;
+            Step(2);
+
+            Assert.Contains("c.OnDestroy", log);
+            Assert.Contains("g.OnDestroy", log);
+            Assert.DoesNotContain(log, e => e.StartsWith("g.Update"));
+            Assert.True(child.gameObject == null);
+            Assert.True(grandchild == null);
         }
     }
 }

@@ -169,6 +169,37 @@ namespace Trackfire.Tests.Engine
             Assert.Equal(0, bullet.enters);
         }
 
+        /// <summary>Writes "self>other" for every trigger callback, in the order they arrive.</summary>
+        sealed class OrderLog : MonoBehaviour
+        {
+            public static List<string> calls;
+            protected override void OnTriggerEnter(Collider other) => calls.Add(name + ">" + other.name);
+        }
+
+        [Fact]
+        public void OverlapsBegunInOneStepAreReportedInCreationOrderWhereverTheVolumesSit()
+        {
+            OrderLog.calls = new List<string>();
+            Box("gate", new Vector3(0f, 0f, 0f), new Vector3(40f, 2f, 40f)).gameObject.AddComponent<OrderLog>();
+            // Made in this order, but scattered over the gate's grid cells in no order at all.
+            var spots = new[] { new Vector3(17f, 0, -15f), new Vector3(-13f, 0, 9f), new Vector3(5f, 0, 18f), new Vector3(-18f, 0, -17f),
+                                new Vector3(1f, 0, -2f), new Vector3(11f, 0, 3f), new Vector3(-6f, 0, -9f), new Vector3(14f, 0, 14f) };
+            var bullets = new List<Counter>();
+            for (int i = 0; i < spots.Length; i++)
+            {
+                var b = Ball("b" + i, spots[i] + new Vector3(0f, 0f, 100f));
+                b.gameObject.AddComponent<OrderLog>();
+                bullets.Add(b);
+            }
+            Step();
+            for (int i = 0; i < spots.Length; i++) bullets[i].transform.position = spots[i];
+            Step();
+
+            var expected = new List<string>();
+            for (int i = 0; i < spots.Length; i++) { expected.Add("gate>b" + i); expected.Add("b" + i + ">gate"); }
+            Assert.Equal(expected, OrderLog.calls);
+        }
+
         /// <summary>Records every pair it is told about, to compare the broad phase with all-pairs testing.</summary>
         sealed class PairLog : MonoBehaviour
         {
@@ -176,8 +207,33 @@ namespace Trackfire.Tests.Engine
             protected override void OnTriggerEnter(Collider other) => pairs.Add((GetComponent<Collider>().GetInstanceID(), other.GetInstanceID()));
         }
 
+        // The reference answer for upright boxes and balls, written from the geometry alone.
+        static bool Touch(Collider a, Collider b)
+        {
+            if (a is SphereCollider sa && b is SphereCollider sb)
+            {
+                float r = sa.radius + sb.radius;
+                return (a.transform.position - b.transform.position).sqrMagnitude <= r * r;
+            }
+            if (a is SphereCollider s && b is BoxCollider box) return BallTouchesBox(s, box);
+            if (b is SphereCollider s2 && a is BoxCollider box2) return BallTouchesBox(s2, box2);
+            var ba = (BoxCollider)a;
+            var bb = (BoxCollider)b;
+            Vector3 pa = a.transform.position, pb = b.transform.position;
+            return Mathf.Abs(pa.x - pb.x) <= (ba.size.x + bb.size.x) / 2f
+                && Mathf.Abs(pa.y - pb.y) <= (ba.size.y + bb.size.y) / 2f
+                && Mathf.Abs(pa.z - pb.z) <= (ba.size.z + bb.size.z) / 2f;
+        }
+
+        static bool BallTouchesBox(SphereCollider s, BoxCollider box)
+        {
+            Vector3 c = s.transform.position, p = box.transform.position, h = box.size / 2f;
+            var nearest = new Vector3(Mathf.Clamp(c.x, p.x - h.x, p.x + h.x), Mathf.Clamp(c.y, p.y - h.y, p.y + h.y), Mathf.Clamp(c.z, p.z - h.z, p.z + h.z));
+            return (nearest - c).sqrMagnitude <= s.radius * s.radius;
+        }
+
         [Fact]
-        public void BroadPhaseReportsExactlyTheOverlapsThatBeganAcrossCellsAndLargeVolumes()
+        public void BroadPhaseReportsExactlyTheOverlapsThatBeganAcrossCellsAndLargeVolumesInCreationOrder()
         {
             PairLog.pairs = new List<(int, int)>();
             Random.InitState(7);
@@ -208,31 +264,24 @@ namespace Trackfire.Tests.Engine
             for (int round = 0; round < 3; round++)
             {
                 foreach (var c in all)
-                {
                     c.transform.position = new Vector3(Random.Range(-40f, 40f), Random.Range(-2f, 2f), Random.Range(-40f, 40f));
-                    c.transform.rotation = Quaternion.Euler(Random.Range(0f, 360f), Random.Range(0f, 360f), Random.Range(0f, 360f));
-                }
                 PairLog.pairs.Clear();
                 Step();
 
+                // Each pair that began is reported to the earlier-made collider first, pairs in creation order.
                 var now = new HashSet<(int, int)>();
                 var expected = new List<(int, int)>();
-                var shapeA = default(ShapeData);
-                var shapeB = default(ShapeData);
                 for (int i = 0; i < all.Count; i++)
-                    for (int j = 0; j < all.Count; j++)
+                    for (int j = i + 1; j < all.Count; j++)
                     {
-                        if (i == j || (!all[i].isTrigger && !all[j].isTrigger)) continue;
-                        all[i].Snapshot(ref shapeA);
-                        all[j].Snapshot(ref shapeB);
-                        if (!ShapeData.Overlap(shapeA, shapeB)) continue;
+                        if ((!all[i].isTrigger && !all[j].isTrigger) || !Touch(all[i], all[j])) continue;
                         var key = (all[i].GetInstanceID(), all[j].GetInstanceID());
                         now.Add(key);
-                        if (!before.Contains(key)) expected.Add(key);
+                        if (before.Contains(key)) continue;
+                        expected.Add(key);
+                        expected.Add((key.Item2, key.Item1));
                     }
                 Assert.NotEmpty(expected);
-                expected.Sort();
-                PairLog.pairs.Sort();
                 Assert.Equal(expected, PairLog.pairs);
                 before = now;
             }

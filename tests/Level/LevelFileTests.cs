@@ -203,7 +203,7 @@ namespace Trackfire.Tests.Level
             WriteResource("Data/Broken.xml", xml);
 
             var e = Assert.Throws<LevelLoadException>(() => LevelDataContainer.ReadLevelData<LevelDataContainer>("Data/Broken"));
-            Assert.True(e.Message.StartsWith("Data/Broken.xml line " + line + ": "), fault + ": " + e.Message);
+            Assert.True(e.Message.StartsWith("Data/Broken.xml:" + line + ": "), fault + ": " + e.Message);
             Assert.Contains(detail, e.Message);
             Assert.Equal(line, e.LineNumber);
 

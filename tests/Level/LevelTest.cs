@@ -63,6 +63,7 @@ namespace Trackfire.Tests.Level
             Debug.MinimumLevel = savedLevel;
             Resources.Root = savedRoot;
             Resources.ClearRegistered();
+            LevelFiles.Forget();
             Resources.Provider = savedProvider;
             GameManager.instance = null;
             PlayerMovement.instance = null;

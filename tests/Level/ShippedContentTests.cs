@@ -22,33 +22,64 @@ namespace Trackfire.Tests.Level
         }
 
         [Fact]
-        public void ShippedLevelsLoadAndSpawnCompletelyWithEveryKindAndRunLengthsInRange()
+        public void ShippedLevelsLoadAndSpawnCompletelyWithRunLengthsInRange()
         {
-            Resources.Root = ShippedResources;
-            SpawnableTemplates.Register();
-            var doc = LevelDataContainer.ReadLevelData<LevelDataContainer>("Data/LevelData");
-
-            Assert.True(doc.levelDatas.Count >= 10);
-            var used = new HashSet<SpawnType>();
-            float runnerSpeed = new GameObject("probe").AddComponent<PlayerMovement>().verSpeed;
-            float previousLength = 0f;
+            var doc = LoadShipped();
+            var rules = BossRules();
             foreach (var level in doc.levelDatas)
             {
                 var records = level.spawnableContainer.spawnDatas;
                 var spawned = LevelSpawner.Spawn(records, null);
                 Assert.Equal(records.Count, spawned.Count);
-                foreach (var r in records) Collect(r, used);
 
-                float length = level.platformEnd - level.platformStart;
-                float seconds = level.platformEnd / runnerSpeed;
-                Assert.InRange(seconds, 20f, 40f);
-                Assert.True(length >= previousLength, "level " + level.levelNum + " is shorter than the one before");
-                previousLength = length;
+                // A boss level keeps its track short: the fight that follows takes up to half a minute more.
+                float seconds = level.platformEnd / RunnerModel.RunSpeed;
+                if (rules.IsBossLevel(level.levelNum - 1)) Assert.InRange(seconds, 15f, 22f);
+                else Assert.InRange(seconds, 20f, 40f);
                 Assert.True(level.sidePlatformStart < level.sidePlatformEnd && level.sidePlatformEnd <= level.platformEnd);
                 LevelSpawner.ClearFromScene();
             }
-            Assert.Equal(System.Enum.GetValues(typeof(SpawnType)).Length, used.Count);
             Assert.Empty(errors);
+        }
+
+        [Fact]
+        public void CampaignHasFortyLevelsWithBossesOnTheRhythmAndEveryKindInThreeLevels()
+        {
+            var doc = LoadShipped();
+            var rules = BossRules();
+            Assert.Equal(40, doc.levelDatas.Count);
+
+            var bossLevels = new List<int>();
+            var levelsPerKind = new Dictionary<SpawnType, int>();
+            for (int i = 0; i < doc.levelDatas.Count; i++)
+            {
+                Assert.Equal(i + 1, doc.levelDatas[i].levelNum);
+                if (rules.IsBossLevel(i)) bossLevels.Add(i + 1);
+                var used = new HashSet<SpawnType>();
+                foreach (var r in doc.levelDatas[i].spawnableContainer.spawnDatas) Collect(r, used);
+                foreach (var kind in used) levelsPerKind[kind] = levelsPerKind.GetValueOrDefault(kind) + 1;
+            }
+            Assert.Equal(new[] { 8, 13, 18, 23, 28, 33, 38 }, bossLevels);
+            foreach (SpawnType kind in System.Enum.GetValues(typeof(SpawnType)))
+                Assert.True(levelsPerKind.GetValueOrDefault(kind) >= 3,
+                    kind + " appears in " + levelsPerKind.GetValueOrDefault(kind) + " level(s); at least 3 wanted");
+        }
+
+        LevelDataContainer LoadShipped()
+        {
+            Resources.Root = ShippedResources;
+            SpawnableTemplates.Register();
+            return LevelDataContainer.ReadLevelData<LevelDataContainer>("Data/LevelData");
+        }
+
+        /// <summary>A flow object with the shipped boss rhythm, never stepped.</summary>
+        static GameManager BossRules()
+        {
+            GameManager gm;
+            using (GameWorld.TemplateScope()) gm = new GameObject("rules").AddComponent<GameManager>();
+            gm.bossLvlCount = GameScene.BossLevelCount;
+            gm.bossLvlOffset = GameScene.BossLevelOffset;
+            return gm;
         }
 
         static void Collect(SpawnData r, HashSet<SpawnType> used)

@@ -76,26 +76,31 @@ namespace Trackfire.Tests.Level
             Assert.Empty(errors);
         }
 
-        [Fact]
-        public void RecordsWithoutTemplateOrOfTheWrongTypeAreLeftOutWithAnError()
+        public static IEnumerable<object[]> Unbuildable => new[]
+        {
+            new object[] { "plain record for a typed kind", new SpawnData { spawnType = SpawnType.Ramp }, "a Ramp record must be RampData, found SpawnData", 12 },
+            new object[] { "no template for the kind", new ShootBoardData { spawnType = SpawnType.ChainSaw }, "no template for ChainSaw", 12 },
+            new object[] { "empty record", null, "the record is empty", 0 },
+            new object[] { "bad member of a group", new WhackHoleData { spawnType = SpawnType.WhackAMole, spawnDatas = new SpawnData[] { new SpawnData { spawnType = SpawnType.Ramp } } }, "a Ramp record must be RampData", 12 },
+        };
+
+        [Theory]
+        [MemberData(nameof(Unbuildable))]
+        public void RecordTheSpawnerCannotBuildFailsTheWholeLoad(string fault, SpawnData bad, string detail, int line)
         {
             Template(SpawnType.Spikes, "spikes");
             Template(SpawnType.Ramp, "ramp");
-            var records = new List<SpawnData>
-            {
-                Rec(new SpawnData(), SpawnType.ChainSaw, Vector3.zero, Vector3.zero, Vector3.one),
-                Rec(new SpawnData(), SpawnType.Spikes, new Vector3(0f, 0f, 10f), Vector3.zero, Vector3.one),
-                Rec(new SpawnData(), SpawnType.Ramp, Vector3.zero, Vector3.zero, Vector3.one),
-                Rec(new ShootBoardData(), SpawnType.ChainSaw, Vector3.zero, Vector3.zero, Vector3.one),
-            };
+            Template(SpawnType.WhackAMole, "holes");
+            var records = new List<SpawnData> { Rec(new SpawnData(), SpawnType.Spikes, new Vector3(0f, 0f, 10f), Vector3.zero, Vector3.one), bad };
 
-            var spawned = LevelSpawner.Spawn(records, null);
+            var found = LevelSpawner.FindUnbuildable(records, "Data/Level.xml", r => ReferenceEquals(r, bad) ? 12 : 0);
+            // A member without a line of its own is named by its group's.
+            Assert.True(found != null && found.Line == line, fault);
+            Assert.Contains(detail, found.ToString());
 
-            Assert.Same(records[1], Assert.Single(spawned).spawnData);
-            Assert.Equal(3, errors.Count);
-            Assert.Contains("ShootBoardData", errors[0]);
-            Assert.Contains("RampData", errors[1]);
-            Assert.Contains("No template for ChainSaw", errors[2]);
+            var e = Assert.Throws<LevelLoadException>(() => LevelSpawner.Spawn(records, null));
+            Assert.Contains(detail, e.Message);
+            Assert.Empty(EngineObject.FindObjectsOfType<Spawnables>());
         }
 
         [Fact]

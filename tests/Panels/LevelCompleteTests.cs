@@ -110,6 +110,49 @@ namespace Trackfire.Tests.Panels
         }
 
         [Fact]
+        public void WinningALevelSavesTheFeatureStepItUnlocksForLaterRuns()
+        {
+            // Two levels won already: this run plays the third, the first with a feature step.
+            using var g = new PanelScene(() => PrefsData.LevelNumKey = 2);
+            var step = FeatureHandler.instance.curFeatureData;
+            Assert.NotNull(step);
+            Assert.Equal(3, step.featureLvl);
+            string key = step.featureType == FeatureType.Enemy ? "UnlockEnemyLevel" : "UnlockCashGateLevel";
+            Assert.False(PlayerPrefs.HasKey(key));
+
+            g.FinishLevel();
+
+            Assert.Equal(step.featureInd, PlayerPrefs.GetInt(key, -1));
+        }
+
+        [Fact]
+        public void SecondPressBeforeTheSceneLeavesNeitherPaysAgainNorAsksAgain()
+        {
+            using var g = new PanelScene();
+            var panel = FinishToMeter(g);
+            g.Gm.earnedCash = 1000d;
+            g.Gm.UpdateSkipIt(2);
+            double before = g.Gm.totalCash;
+            int loads = g.host.SceneLoads;
+            panel.startClaimTime = Time.time - 0.5f / panel.claimSpeed;
+            g.Step();
+
+            // A double click whose two presses arrive before the buttons grey out.
+            var claim = panel.claimxButt.GetComponent<Button>();
+            claim.onClick.Invoke();
+            claim.onClick.Invoke();
+            panel.nextButt.GetComponent<Button>().onClick.Invoke();
+            g.Step();
+
+            Assert.Equal(before + 4000d, NumToCash.ParseDouble(PrefsData.TotalCoinsKey));
+            Assert.Equal(1, PrefsData.TotalSkipItKey);
+            Assert.Equal(1, PrefsData.GetAdPrefs(RVType.Claimx2));
+            // The level goes on once, after the bonus has flown into the counter.
+            Assert.True(g.host.RunUntil(() => g.host.SceneLoads > loads, 240));
+            Assert.Equal(loads + 1, g.host.SceneLoads);
+        }
+
+        [Fact]
         public void ClaimWithoutTicketOrVideoShowsAdNotReadyAndPaysNothing()
         {
             using var g = new PanelScene(() => AdsStandIn.Mode = AdsMode.Off);
@@ -154,7 +197,7 @@ namespace Trackfire.Tests.Panels
             Assert.Equal("+5% Damage", comp.rewardValTxt.text);
             Assert.False(comp.earnedFrame.activeSelf);
             Assert.Equal("New Gloves Unlocked!", reward.headerTxt.text);
-            Assert.Equal(("0", "0.05", "Damage"), (reward.attrOldTxt.text, reward.attrNewTxt.text, reward.attrTxt.text));
+            Assert.Equal(("+0 %", "+5 %", "Damage"), (reward.attrOldTxt.text, reward.attrNewTxt.text, reward.attrTxt.text));
 
             g.Gm.UpdateSkipIt(1);
             g.Tap(reward.claim.gameObject);

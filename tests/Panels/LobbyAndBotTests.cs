@@ -12,7 +12,8 @@ namespace Trackfire.Tests.Panels
             var offer = EngineObject.FindObjectOfType<OfferHandler>(true);
             Assert.True(g.host.RunUntil(() => offer.claim.gameObject.activeSelf, 300));
             var next = ObjectLoaders.instance.LoadGlovesData()[1];
-            Assert.Equal(NumToCash.DefaultText(next.weaponStats.damage), offer.damageNewTxt.text);
+            Assert.Equal(WeaponPanelParts.BonusText(next.weaponStats.damage), offer.damageNewTxt.text);
+            Assert.Equal("+5 %", offer.damageNewTxt.text);
             Assert.Same(next.rewardSpr, offer.weaponImg.sprite);
 
             g.Tap(offer.claim.gameObject);
@@ -45,7 +46,7 @@ namespace Trackfire.Tests.Panels
             File.WriteAllText(data.RewardFile, "{\"curReward\":{\"rewardType\":0,\"rewardLvl\":14,\"rewardInd\":1}}");
             var host = new HeadlessHost(GameScene.Build, 5);
             var output = new StringWriter();
-            var bot = new AutoPlayBot(host, 2, output);
+            var bot = new AutoPlayBot(host, 2, output, AutoPlayBot.Style.Frugal);
 
             bool quit = host.RunUntil(() => host.QuitRequested, 12000);
 

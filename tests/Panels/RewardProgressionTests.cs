@@ -214,16 +214,21 @@ namespace Trackfire.Tests.Panels
             Assert.Equal("{\"curReward\":{\"rewardType\":0,\"rewardLvl\":5,\"rewardInd\":2}}", w.FileText);
         }
 
-        [Fact]
-        public void SavedRewardPastTheEquipmentTableIsReplaced()
+        [Theory]
+        // Three gloves and two magazines here: indexes 3 and 2 are the first ones past the end.
+        [InlineData(0, 3)]
+        [InlineData(1, 2)]
+        [InlineData(1, 5)]
+        public void SavedRewardPastTheEquipmentTableIsReplaced(int kind, int index)
         {
             using var w = new RewardWorld(Gloves, Mags);
-            File.WriteAllText(w.data.RewardFile, "{\"curReward\":{\"rewardType\":1,\"rewardLvl\":4,\"rewardInd\":5}}");
+            File.WriteAllText(w.data.RewardFile, "{\"curReward\":{\"rewardType\":" + kind + ",\"rewardLvl\":4,\"rewardInd\":" + index + "}}");
 
-            var s = w.LevelEnd(2);
+            // The level the saved reward fell due: its text would be built from the missing entry.
+            var s = w.LevelEnd(4);
 
             Assert.True(s.shown);
-            Assert.Equal("{\"curReward\":{\"rewardType\":0,\"rewardLvl\":5,\"rewardInd\":1}}", w.FileText);
+            Assert.Equal("{\"curReward\":{\"rewardType\":0,\"rewardLvl\":7,\"rewardInd\":1}}", w.FileText);
         }
 
         [Fact]

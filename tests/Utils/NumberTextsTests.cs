@@ -27,13 +27,11 @@ namespace Trackfire.Tests.Utils
             Assert.Equal("+" + plain, NumberTexts.Plus(value));
         }
 
+        // Negative zero is its own case; inline rows would count it a duplicate of 0.
+        public static readonly TheoryData<double> CashValues = new() { 40d, 57.5d, 0d, -0d, 1e15, double.NaN };
+
         [Theory]
-        [InlineData(40d)]
-        [InlineData(57.5d)]
-        [InlineData(0d)]
-        [InlineData(-0d)]
-        [InlineData(1e15)]
-        [InlineData(double.NaN)]
+        [MemberData(nameof(CashValues))]
         public void CashTextsMatchTheDefaultCashText(double value)
         {
             Assert.Equal("+" + NumToCash.DefaultText(value), NumberTexts.PlusCash(value));

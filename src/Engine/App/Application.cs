@@ -34,13 +34,20 @@ namespace Trackfire.Engine.App
         }
 
         /// <summary>Asks the host to end after this frame.</summary>
-        public static void Quit()
+        public static void Quit() => Quit(0);
+
+        /// <summary>Asks the host to end after this frame, the process exiting with <paramref name="exitCode"/>.</summary>
+        public static void Quit(int exitCode)
         {
             if (GameWorld.Current != null) GameWorld.Current.QuitRequested = true;
             QuitRequested = true;
+            if (exitCode != 0) ExitCode = exitCode;
         }
 
         public static bool QuitRequested { get; internal set; }
+
+        /// <summary>The exit code the game asked for when it quit; 0 unless it quit on a fault.</summary>
+        public static int ExitCode { get; internal set; }
     }
 
     /// <summary>Where the game keeps its files: $XDG_DATA_HOME/trackfire, else ~/.local/share/trackfire, unless overridden.</summary>

@@ -10,6 +10,7 @@ namespace Trackfire.Engine.Diagnostics
     {
         static readonly object gate = new object();
         static TextWriter file;
+        static string filePath;
 
         /// <summary>Where lines go besides the log file; standard error unless a host or test swaps it.</summary>
         public static TextWriter Console { get; set; } = System.Console.Error;
@@ -20,27 +21,33 @@ namespace Trackfire.Engine.Diagnostics
         /// <summary>Raised for every line, for tests that assert on diagnostics.</summary>
         public static event Action<LogLevel, string> MessageLogged;
 
+        /// <summary>True while lines also go to the log file; false after it could not be opened or written.</summary>
+        public static bool LogFileOpen { get { lock (gate) return file != null; } }
+
         public static void OpenLogFile(string path)
         {
             lock (gate)
             {
-                file?.Dispose();
+                DropFile();
                 try
                 {
-                    Directory.CreateDirectory(Path.GetDirectoryName(path));
-                    file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path)));
+                    // No stream buffer under the writer's own: a failed flush then has nothing left to retry on close.
+                    var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1);
+                    file = new StreamWriter(stream) { AutoFlush = true };
+                    filePath = path;
                 }
                 catch (Exception e)
                 {
                     file = null;
-                    Console?.WriteLine("[warning] log file unavailable: " + e.Message);
+                    TryConsole("[warning] log file unavailable: " + e.Message);
                 }
             }
         }
 
         public static void CloseLogFile()
         {
-            lock (gate) { file?.Dispose(); file = null; }
+            lock (gate) DropFile();
         }
 
         public static void Log(object message) => Write(LogLevel.Info, message);
@@ -57,9 +64,40 @@ namespace Trackfire.Engine.Diagnostics
             string line = level switch { LogLevel.Warning => "[warning] ", LogLevel.Error => "[error] ", _ => "[info] " } + text;
             lock (gate)
             {
-                Console?.WriteLine(line);
-                file?.WriteLine(line);
+                TryConsole(line);
+                if (file == null) return;
+                try { file.WriteLine(line); }
+                catch (Exception e)
+                {
+                    // A full or vanished disk must not take the game down through its own log: the file is
+                    // given up for this run and the lines keep going to standard error.
+                    string path = filePath;
+                    DropFile();
+                    TryConsole("[warning] log file " + path + " could not be written (" + e.Message + "); logging to standard error only");
+                }
             }
+        }
+
+        /// <summary>Closes the file, swallowing the flush a full disk refuses.</summary>
+        static void DropFile()
+        {
+            var f = file;
+            file = null;
+            filePath = null;
+            if (f == null) return;
+            try { f.Dispose(); }
+            catch (Exception)
+            {
+                // The writer still holds the refused text; disposing again would only retry it, so the
+                // stream underneath is closed on its own.
+                try { ((StreamWriter)f).BaseStream?.Dispose(); } catch (Exception) { }
+            }
+        }
+
+        static void TryConsole(string line)
+        {
+            try { Console?.WriteLine(line); }
+            catch (Exception) { }
         }
     }
 }

@@ -37,6 +37,7 @@ namespace Trackfire.Engine.Hosting
             EventSystem.Reset();
             Mathematics.Random.InitState(seed);
             Application.QuitRequested = false;
+            Application.ExitCode = 0;
         }
 
         /// <summary>Builds the scene from scratch; the previous one is torn down first.</summary>

@@ -72,13 +72,38 @@ namespace Trackfire.Engine.Resources
             return byPath.TryGetValue(path, out var a) ? a as T : null;
         }
 
+        static readonly string[] TextExtensions = { "", ".xml", ".txt", ".json" };
+
         static TextAsset LoadText(string path)
         {
             if (path.Contains("..")) return null;
-            foreach (var ext in new[] { "", ".xml", ".txt", ".json" })
+            foreach (var ext in TextExtensions)
             {
                 var full = Path.Combine(Root, path + ext);
                 if (File.Exists(full)) return new TextAsset(Path.GetFileNameWithoutExtension(full), File.ReadAllText(full), full);
+            }
+            return null;
+        }
+
+        /// <summary>
+        /// Where the text resource at <paramref name="path"/> lives, as <see cref="Load{T}"/> would look for
+        /// it, for readers that stream the file themselves. Anything standing at a candidate name counts (a
+        /// folder, a link to nowhere), so the reader can say what is wrong there; null when nothing is.
+        /// </summary>
+        public static string FindTextFile(string path)
+        {
+            path = path.Trim('/');
+            if (path.Contains("..")) return null;
+            foreach (var ext in TextExtensions)
+            {
+                var full = Path.Combine(Root, path + ext);
+                if (File.Exists(full)) return full;
+            }
+            // No readable file: the first thing in the file's place, so the reader can name it.
+            foreach (var ext in TextExtensions)
+            {
+                var full = Path.Combine(Root, path + ext);
+                if (ext.Length > 0 && (Directory.Exists(full) || new FileInfo(full).LinkTarget != null)) return full;
             }
             return null;
         }

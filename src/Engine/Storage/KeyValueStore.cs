@@ -23,12 +23,15 @@ namespace Trackfire.Engine.Storage
         /// <summary>Main file, or null for a store that lives in memory only.</summary>
         public string FilePath { get; }
         public string BackupPath { get; }
-        readonly string tempPath;
         readonly string directory;
+        string tempPath, backupTempPath;
+        bool keepBackup, backupFailureReported, failing;
 
         // Reused by every write: a save on each pickup must not build a stream, a writer and float texts.
         readonly ArrayBufferWriter<byte> buffer = new ArrayBufferWriter<byte>(1024);
         Utf8JsonWriter writer;
+
+        static ReadOnlySpan<byte> Utf8Bom => new byte[] { 0xEF, 0xBB, 0xBF };
 
         /// <summary>Test hook: wraps the stream a write goes through, to simulate a failing disk.</summary>
         internal Func<Stream, Stream> writeInterceptor;
@@ -39,7 +42,8 @@ namespace Trackfire.Engine.Storage
         {
             FilePath = filePath;
             BackupPath = filePath + ".bak";
-            tempPath = filePath + ".tmp";
+            tempPath = FreeSidePath(filePath + ".tmp");
+            backupTempPath = FreeSidePath(BackupPath + ".tmp");
             directory = Path.GetDirectoryName(Path.GetFullPath(filePath));
             Load();
         }
@@ -79,17 +83,73 @@ namespace Trackfire.Engine.Storage
                     s.Flush();
                     fs.Flush(true);
                 }
-                if (File.Exists(FilePath)) File.Copy(FilePath, BackupPath, true);
+                if (!keepBackup && File.Exists(FilePath)) Backup();
                 File.Move(tempPath, FilePath, true);
+                if (failing)
+                {
+                    failing = false;
+                    Debug.Log("Player data saved again to " + FilePath);
+                }
                 return true;
             }
             catch (Exception e)
             {
                 // The previous file is untouched until the rename, so a failure here loses only this write.
-                Debug.LogError("Could not save player data to " + FilePath + ": " + e.Message);
+                // A full disk refuses every save on every pickup: the first refusal of a run of them is enough.
+                if (!failing) Debug.LogError("Could not save player data to " + FilePath + ": " + e.Message + " (further failures are not reported until a save succeeds)");
+                failing = true;
                 try { if (File.Exists(tempPath)) File.Delete(tempPath); } catch (Exception) { }
+                // Something else may have taken the temporary name meanwhile; the next write looks again.
+                tempPath = FreeSidePath(FilePath + ".tmp");
                 return false;
             }
+        }
+
+        /// <summary>
+        /// Leaves the ".bak" as it is for the rest of this session: the file just read needed repair, and the
+        /// next write would otherwise replace the last good copy with it.
+        /// </summary>
+        public void KeepBackup() => keepBackup = true;
+
+        /// <summary>
+        /// Makes ".bak" the current file without ever leaving a torn one: a hard link (or, where there is
+        /// none, a flushed copy) under its own temporary name, renamed over the old backup. A backup that
+        /// cannot be made is reported once and never blocks the save itself.
+        /// </summary>
+        void Backup()
+        {
+            try
+            {
+                if (File.Exists(backupTempPath)) File.Delete(backupTempPath);
+                if (!HardLink.TryCreate(FilePath, backupTempPath))
+                {
+                    var bytes = File.ReadAllBytes(FilePath);
+                    using var fs = new FileStream(backupTempPath, FileMode.Create, FileAccess.Write, FileShare.None, 0);
+                    fs.Write(bytes);
+                    fs.Flush(true);
+                }
+                File.Move(backupTempPath, BackupPath, true);
+            }
+            catch (Exception e)
+            {
+                try { if (File.Exists(backupTempPath)) File.Delete(backupTempPath); } catch (Exception) { }
+                backupTempPath = FreeSidePath(BackupPath + ".tmp");
+                if (backupFailureReported) return;
+                backupFailureReported = true;
+                Debug.LogWarning("Could not keep a backup of player data at " + BackupPath + ": " + e.Message + "; saving without one");
+            }
+        }
+
+        /// <summary>The path, or when a directory sits there, the first free "path.N": a stray folder must not block writes.</summary>
+        static string FreeSidePath(string path)
+        {
+            if (!Directory.Exists(path)) return path;
+            for (int i = 1; i < 100; i++)
+            {
+                string p = path + "." + i.ToString(CultureInfo.InvariantCulture);
+                if (!Directory.Exists(p)) return p;
+            }
+            return path;
         }
 
         /// <summary>Fills <see cref="buffer"/> with the file's text.</summary>
@@ -124,21 +184,30 @@ namespace Trackfire.Engine.Storage
 
         void Load()
         {
-            if (!File.Exists(FilePath)) return;
-            if (TryRead(FilePath)) return;
-            string aside = FilePath + ".unreadable";
-            try { File.Move(FilePath, aside, true); } catch (Exception) { }
+            bool isDirectory = Directory.Exists(FilePath);
+            if (!isDirectory && !File.Exists(FilePath)) return;
+            if (!isDirectory && TryRead(FilePath)) return;
+            string aside = FreeSidePath(FilePath + ".unreadable");
+            try
+            {
+                if (isDirectory) Directory.Move(FilePath, aside);
+                else File.Move(FilePath, aside, true);
+            }
+            catch (Exception) { }
+            string what = isDirectory ? "a folder, not a file" : "unreadable";
             if (File.Exists(BackupPath) && TryRead(BackupPath))
-                Debug.LogWarning("Player data at " + FilePath + " was unreadable; restored the backup copy (the damaged file is kept as " + aside + ")");
+                Debug.LogWarning("Player data at " + FilePath + " was " + what + "; restored the backup copy (the damaged one is kept as " + aside + ")");
             else
-                Debug.LogWarning("Player data at " + FilePath + " was unreadable and no backup could be read; starting fresh (the damaged file is kept as " + aside + ")");
+                Debug.LogWarning("Player data at " + FilePath + " was " + what + " and no backup could be read; starting fresh (the damaged one is kept as " + aside + ")");
         }
 
         bool TryRead(string path)
         {
             try
             {
-                var bytes = File.ReadAllBytes(path);
+                ReadOnlyMemory<byte> bytes = File.ReadAllBytes(path);
+                // Editors on some systems put a byte-order mark in front; the JSON reader refuses one.
+                if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes.Slice(Utf8Bom.Length);
                 using var doc = JsonDocument.Parse(bytes);
                 var root = doc.RootElement;
                 var ni = new Dictionary<string, int>();
@@ -159,6 +228,31 @@ namespace Trackfire.Engine.Storage
                 // Any damage (torn JSON, wrong shapes, unreadable bytes, no permission) means "unreadable".
                 return false;
             }
+        }
+    }
+
+    /// <summary>Hard links where the system has them, so a backup is a new name for the old file, not a copy.</summary>
+    static class HardLink
+    {
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "link", SetLastError = true)]
+        static extern int link(string existing, string created);
+
+        static bool unavailable = !(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD());
+
+        /// <summary>False where the link could not be made; the caller then copies.</summary>
+        public static bool TryCreate(string existing, string created)
+        {
+            if (unavailable) return false;
+            try
+            {
+                if (link(existing, created) == 0) return true;
+            }
+            catch (Exception e) when (e is DllNotFoundException || e is EntryPointNotFoundException)
+            {
+                unavailable = true;
+            }
+            // A file system without links (or one that refuses them) still takes a copy.
+            return false;
         }
     }
 

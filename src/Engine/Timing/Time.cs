@@ -12,6 +12,11 @@ namespace Trackfire.Engine.Timing
 
         public static float deltaTime { get; private set; }
         public static float unscaledDeltaTime { get; private set; }
+        /// <summary>
+        /// Real seconds of the last frame, not clamped: for real-time timers (cooldowns, countdowns) that
+        /// must keep pace with the wall clock on a slow machine, where the clamped step runs behind.
+        /// </summary>
+        public static float realDeltaTime { get; private set; }
         public static float time { get; private set; }
         public static float unscaledTime { get; private set; }
         public static float timeSinceLevelLoad { get; private set; }
@@ -33,6 +38,7 @@ namespace Trackfire.Engine.Timing
             if (realSeconds < 0f) realSeconds = 0f;
             float clampedReal = Math.Min(realSeconds, maximumDeltaTime);
             unscaledDeltaTime = clampedReal;
+            realDeltaTime = realSeconds;
             deltaTime = Math.Min(clampedReal * timeScaleValue, maximumDeltaTime);
             unscaledTimeAsDouble += realSeconds;
             unscaledTime = (float)unscaledTimeAsDouble;
@@ -48,7 +54,7 @@ namespace Trackfire.Engine.Timing
         internal static void Reset()
         {
             timeScaleValue = 1f;
-            deltaTime = unscaledDeltaTime = 0f;
+            deltaTime = unscaledDeltaTime = realDeltaTime = 0f;
             time = unscaledTime = timeSinceLevelLoad = 0f;
             timeAsDouble = 0;
             unscaledTimeAsDouble = 0;

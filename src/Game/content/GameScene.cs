@@ -1,13 +1,15 @@
 using Quillon.GameUtils;
-using static RunnerModel;
 using static CloudModels;
 using static HudModels;
+using static RunnerModel;
 
 /// <summary>Builds the one game scene: lobby, track, HUD and panels.</summary>
 public static class GameScene
 {
     /// <summary>Physics layer of the runner, for the ramps' overlap test.</summary>
     public const int PlayerLayerIndex = 8;
+    /// <summary>Boss fights come every fifth level from the eighth on (0-based 7, 12, 17, ...).</summary>
+    public const int BossLevelCount = 5, BossLevelOffset = 3;
 
     internal static readonly Color Sky = Color.FromHex(0x8FD3F7);
 
@@ -32,9 +34,8 @@ public static class GameScene
 
         gm.popCurve = PopCurve();
         gm.dePopCurve = DePopCurve();
-        // Boss fights come every fifth level from the eighth on (0-based 7, 12, 17, ...).
-        gm.bossLvlCount = 5;
-        gm.bossLvlOffset = 3;
+        gm.bossLvlCount = BossLevelCount;
+        gm.bossLvlOffset = BossLevelOffset;
         gm.playerLayer = 1 << PlayerLayerIndex;
         gm.spawnablesTrans = new GameObject("Spawnables").transform;
 
@@ -61,6 +62,8 @@ public static class GameScene
         // Last, so the mute sign shows over every window it can be pressed from.
         audio.muteBadge = RunFeedbackModels.BuildMuteBadge(canvas);
         RunFeedbackModels.BuildCashFlight(canvas, canvas.GetComponentInChildren<CashPayout>(true));
+        // Above every window: shown only when the level could not be loaded.
+        LevelLoadPanelModel.Build();
     }
 
     internal static AudioManager BuildAudio(Transform parent)

@@ -182,4 +182,56 @@ public static class SoundBank
         AddNoise(b, 0.03f, 0.12f, 0.4f, 0.001f, 0.03f, 0.1f, 78);
         return b;
     }
+
+    // Clips each made for one owner and played as they are, unlike the bank's levelled effects above.
+    static AudioClip magClink, glassTick;
+
+    /// <summary>A clip of <paramref name="seconds"/> whose sample at time t is <paramref name="at"/>(t).</summary>
+    static AudioClip Render(string name, float seconds, Func<float, float> at)
+    {
+        var s = Buffer(seconds);
+        for (int i = 0; i < s.Length; i++) s[i] = at(i / (float)Rate);
+        return AudioClip.Create(name, s, Rate);
+    }
+
+    /// <summary>A bright metallic clink: a round seated in a magazine.</summary>
+    public static AudioClip MagClink() => magClink ??= Render("MagClink", 0.12f, t =>
+    {
+        float env = Mathf.Exp(-t * 45f) * Mathf.Min(1f, t * 900f);
+        return (Mathf.Sin(2f * Mathf.PI * 2350f * t) * 0.5f + Mathf.Sin(2f * Mathf.PI * 3710f * t) * 0.3f + Mathf.Sin(2f * Mathf.PI * 1180f * t) * 0.2f) * env * 0.7f;
+    });
+
+    /// <summary>A short glassy tick with a ringing tail: a bullet chipping the pane.</summary>
+    public static AudioClip GlassTick()
+    {
+        if (glassTick != null) return glassTick;
+        var noise = new Noise(0x2545F491u);
+        return glassTick = Render("GlassTick", 0.2f, t =>
+        {
+            float tick = noise.Next() * Mathf.Exp(-t * 160f);
+            float ring = (Mathf.Sin(2f * Mathf.PI * 4200f * t) + 0.6f * Mathf.Sin(2f * Mathf.PI * 6100f * t)) * Mathf.Exp(-t * 22f);
+            return (tick * 0.6f + ring * 0.25f) * 0.7f;
+        });
+    }
+
+    /// <summary>A short metallic clunk with a rising chime, played on each barrel upgrade.</summary>
+    public static AudioClip BarrelUpgrade()
+    {
+        var noise = new Noise(0x9E3779B9u);
+        return Render("BarrelUpgrade", 0.32f, t =>
+        {
+            float clunk = (MathF.Sin(2f * MathF.PI * 140f * t) + noise.Next() * 0.5f) * MathF.Exp(-t * 38f);
+            float chime = MathF.Sin(2f * MathF.PI * (880f + 900f * t) * t) * MathF.Exp(-t * 9f) * MathF.Min(1f, t * 60f);
+            return (clunk * 0.6f + chime * 0.35f) * 0.8f;
+        });
+    }
+
+    /// <summary>A short rising two-note chime for a bought level.</summary>
+    public static AudioClip UpgradeBuy() => Render("Upgrade", 0.22f, t =>
+    {
+        float f = t < 0.09f ? 784f : 1175f;
+        float local = t < 0.09f ? t : t - 0.09f;
+        float env = MathF.Exp(-local * 18f) * MathF.Min(1f, local * 400f);
+        return 0.35f * env * (MathF.Sin(2f * MathF.PI * f * t) + 0.3f * MathF.Sin(4f * MathF.PI * f * t));
+    });
 }

@@ -43,6 +43,8 @@ public class GameManager : MonoBehaviour
     protected override void Awake()
     {
         instance = this;
+        // First of all components to wake, so every later reader sees the saved values in range.
+        PrefsData.ClampSavedValues();
         ClearSpawnablesFromScene();
         LoadCash();
         LoadLevel();
@@ -61,38 +63,48 @@ public class GameManager : MonoBehaviour
 
     protected override void Start()
     {
-        if (QuillonManager.instance != null) QuillonManager.instance.OnGameStarted(lvlNum);
+        if (gameState != GameState.LoadFailed && QuillonManager.instance != null) QuillonManager.instance.OnGameStarted(lvlNum);
     }
 
     void LoadCash()
     {
         string saved = PrefsData.TotalCoinsKey;
         totalCash = 0d;
-        // A damaged entry must not stop the game from starting: it counts as no cash, as an empty one does.
-        if (!string.IsNullOrEmpty(saved)
-            && !double.TryParse(saved, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out totalCash))
-        {
-            Debug.LogWarning("Saved cash \"" + saved + "\" is not a number; starting from 0");
-            totalCash = 0d;
-        }
+        // The saved text was checked at start; empty is a fresh install.
+        if (!string.IsNullOrEmpty(saved))
+            double.TryParse(saved, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out totalCash);
         UpdateCash(0);
     }
+
+    /// <summary>Why this scene's level could not be loaded, or null when it was; set with <see cref="GameState.LoadFailed"/>.</summary>
+    [System.NonSerialized] public LevelFault levelLoadFault;
 
     void LoadLevel()
     {
         lvlNum = PrefsData.LevelNumKey;
         isBossLevel = IsBossLevel(lvlNum);
-        var container = LevelDataContainer.LoadLevelData<LevelDataContainer>("Data/LevelData");
-        levelDatas = container != null ? container.levelDatas : new List<LevelData>();
-        if (levelDatas.Count == 0)
-        {
-            // A file that failed to load has already been reported with its name and line.
-            if (container != null) Debug.LogError("Level file holds no levels");
-            return;
-        }
-        var level = levelDatas[LoopLvlInd()];
+        levelDatas = new List<LevelData>();
+        var read = LevelFiles.Levels();
+        if (!read.Ok) { RefuseLevel(read.FirstError()); return; }
+        if (read.Document.levelDatas.Count == 0) { RefuseLevel(new LevelFault(read.File, 0, "the file holds no levels")); return; }
+        // The kept records are shared by every load of the process: read them, never change them.
+        levelDatas = read.Document.levelDatas;
+        var kept = levelDatas[LoopLvlInd()];
+        var unbuildable = LevelSpawner.FindUnbuildable(kept.spawnableContainer?.spawnDatas, read.File, read.LineOf);
+        if (unbuildable != null) { RefuseLevel(unbuildable); return; }
+
+        // Components change the records they are given, so this load plays a copy of its own.
+        var level = RecordMap.Copy(kept);
         SetPlatform(level);
         if (level.spawnableContainer != null) LoadSpawnables(level.spawnableContainer.spawnDatas);
+    }
+
+    /// <summary>Leaves the scene in <see cref="GameState.LoadFailed"/>: the fault is logged once and nothing is played or saved.</summary>
+    void RefuseLevel(LevelFault fault)
+    {
+        levelLoadFault = fault;
+        gameState = GameState.LoadFailed;
+        Debug.LogError(fault.ToString());
     }
 
     /// <summary>Index into the level list; past the end the second half of the list repeats for ever.</summary>
@@ -177,7 +189,7 @@ public class GameManager : MonoBehaviour
         {
             // The twelfth level won: ask for a rating (the popup keeps to its own once-only rules).
             if (lvlNum == 11 && quillonRatePopup != null) quillonRatePopup.Show(-1);
-            lvlNum += 1;
+            if (lvlNum < PrefsData.MaxLevelNum) lvlNum += 1;
             PrefsData.LevelNumKey = lvlNum;
             if (FeatureHandler.instance != null) FeatureHandler.instance.SaveReward();
             gameState = GameState.Completed;

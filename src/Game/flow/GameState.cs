@@ -6,4 +6,6 @@ public enum GameState
     Completed = 2,
     Failed = 3,
     WarZone = 4,
+    /// <summary>The level file or a record in it could not be used: nothing is played and nothing is saved.</summary>
+    LoadFailed = 5,
 }

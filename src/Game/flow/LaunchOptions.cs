@@ -9,6 +9,12 @@ public sealed class LaunchOptions
     public const string AdsAlways = "always";
     public const string AdsFlaky = "flaky";
 
+    public const string BotPlayer = "player";
+    public const string BotFrugal = "frugal";
+
+    /// <summary>Accepted values of <see cref="Bot"/>, the default first.</summary>
+    public static readonly string[] BotStyles = { BotPlayer, BotFrugal };
+
     /// <summary>Accepted values of <see cref="AdsMode"/>, in the order the usage text lists them.</summary>
     public static readonly string[] AdsModes = { AdsNormal, AdsOff, AdsAlways, AdsFlaky };
 
@@ -24,6 +30,10 @@ public sealed class LaunchOptions
     /// <summary>Levels the bot should play; 0 means no limit.</summary>
     public int Levels;
     public string AdsMode = AdsNormal;
+    /// <summary>How the autoplay bot spends: like a player, or nothing at all.</summary>
+    public string Bot = BotPlayer;
+    /// <summary>Level file to play instead of the shipped one, or null.</summary>
+    public string LevelFile;
 
     /// <summary>The options of this process; defaults until the host sets them.</summary>
     public static LaunchOptions Current { get; set; } = new LaunchOptions();

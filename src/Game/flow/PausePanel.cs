@@ -92,12 +92,12 @@ public class PausePanel : MonoBehaviour
         var settings = Settings;
         if (settings != null) settings.Close();
         TimeScaleGate.Release(ClockHold.Pause);
-        if (AudioManager.instance != null) AudioManager.instance.PlayClick();
+        Feedback.Click();
     }
 
     void OpenSettings()
     {
-        if (AudioManager.instance != null) AudioManager.instance.PlayClick();
+        Feedback.Click();
         var settings = Settings;
         if (settings != null) settings.Show();
     }

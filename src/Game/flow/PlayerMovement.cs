@@ -25,6 +25,8 @@ public class PlayerMovement : MonoBehaviour
     public float lastMouseX;
     public bool touched;
     public float curTouchVelX;
+    /// <summary>Hits the runner took in this level, obstacles and enemy bullets alike.</summary>
+    public int hitsTaken;
 
     static readonly Color damageTxtCol = new Color(1f, 0f, 0f, 1f);
     const float TouchSmoothTime = 0.1f;
@@ -103,8 +105,9 @@ public class PlayerMovement : MonoBehaviour
 
     internal void Damage(float damageVal, bool skipFallBack)
     {
+        hitsTaken++;
         HapticHandler.TriggerHaptic(HapticPreset.MediumImpact);
-        if (AudioManager.instance != null) AudioManager.instance.PlaySound(damageSound, true);
+        Feedback.Sound(damageSound, true);
         if (!skipFallBack) FallBack();
         if (UITextSpawner.instance != null) UITextSpawner.instance.SpawnText(StatTexts.Change(MulType.Rate, -1), damageTxtCol, transform.position, false);
         if (BulletHandler.instance != null) BulletHandler.instance.SetRate(damageVal * 0.2f);

@@ -66,6 +66,78 @@ public static class PrefsData
         PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key, 0) + 1);
     }
 
+    // ---- limits on values read back ----
+    // A save edited by hand, or damaged on disk, can hold any number. These are the widest values the game
+    // can reach or use; a value outside is clamped once at start (with one warning) and written back.
+
+    /// <summary>Highest level number; far past any real run, and its successor still fits an int.</summary>
+    public const int MaxLevelNum = 1_000_000;
+
+    /// <summary>Highest special-gate level: the gate shows one star per level and pays by its level.</summary>
+    public const int MaxGateLevel = 20;
+
+    /// <summary>Most cash a save may hold: one hundred thousand billion, kept to the cent.</summary>
+    public const double MaxCash = 1e14;
+
+    /// <summary>Clamps every bounded saved value, using the gun and boss lists the game has registered.</summary>
+    public static int ClampSavedValues()
+    {
+        int guns = Resources.LoadAll<GunController>(WeaponTemplates.GunsFolder).Length;
+        int bosses = Resources.LoadAll<BossEnemy>(BossManager.BossesFolder).Length;
+        int specialGuns = Resources.LoadAll<GunController>(EndgameContent.SpecialGunsFolder).Length;
+        if (specialGuns > 0 && (bosses == 0 || specialGuns < bosses)) bosses = specialGuns;
+        return ClampSavedValues(guns, bosses);
+    }
+
+    /// <summary>
+    /// Clamps the saved values that index lists or drive loops; a count of 0 leaves that list's indices
+    /// unchecked. Returns how many values were out of range. When any was, the store keeps its backup:
+    /// the file just read is not one to back up over the last good copy.
+    /// </summary>
+    public static int ClampSavedValues(int gunCount, int bossCount)
+    {
+        int fixedCount = 0;
+        fixedCount += ClampInt(LevelNum, 0, 0, MaxLevelNum);
+        fixedCount += ClampInt(UnlockCashGateLevel, 1, 1, MaxGateLevel);
+        fixedCount += ClampInt(UnlockSplitterGateLevel, 1, 1, MaxGateLevel);
+        if (gunCount > 0)
+        {
+            fixedCount += ClampInt(UnlockGunInd, 0, 0, gunCount - 1);
+            fixedCount += ClampInt(CurGunInd, 0, 0, gunCount - 1);
+            fixedCount += ClampInt(CurBarrelRollInd, 0, 0, gunCount - 1);
+        }
+        if (bossCount > 0) fixedCount += ClampInt(BossLevel, 0, 0, bossCount);
+        fixedCount += ClampCash();
+        return fixedCount;
+    }
+
+    static int ClampInt(string key, int defaultValue, int min, int max)
+    {
+        int v = PlayerPrefs.GetInt(key, defaultValue);
+        if (v >= min && v <= max) return 0;
+        int c = v < min ? min : max;
+        Debug.LogWarning("Saved " + key + " " + v + " is outside " + min + " to " + max + "; using " + c);
+        Repair();
+        PlayerPrefs.SetInt(key, c);
+        return 1;
+    }
+
+    static int ClampCash()
+    {
+        string saved = PlayerPrefs.GetString(TotalCoins, "");
+        if (string.IsNullOrEmpty(saved)) return 0;
+        bool isNumber = double.TryParse(saved, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double v);
+        if (isNumber && v >= 0d && v <= MaxCash) return 0;
+        // Infinite or past the cap reads as the cap; anything that is not a count of money reads as none.
+        double c = !isNumber || double.IsNaN(v) || v < 0d ? 0d : MaxCash;
+        Debug.LogWarning("Saved cash \"" + saved + "\" is not an amount from 0 to " + NumToCash.DefaultText(MaxCash) + "; using " + NumToCash.DefaultText(c));
+        Repair();
+        PlayerPrefs.SetString(TotalCoins, NumToCash.DefaultText(c));
+        return 1;
+    }
+
+    static void Repair() => PlayerPrefs.Store.KeepBackup();
+
     // The key carries the value's name, not its number.
     static string AdKey(RVType rVType)
     {

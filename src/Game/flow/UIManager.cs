@@ -44,7 +44,7 @@ public class UIManager : MonoBehaviour
             OpenWeaponUI();
             yield break;
         }
-        if (AudioManager.instance != null) AudioManager.instance.PlaySound(winSound, false);
+        Feedback.Sound(winSound, false);
         if (levelCompPanel != null)
         {
             levelCompPanel.gameObject.SetActive(true);

@@ -12,6 +12,7 @@ public class ComboSpawner : SpawnProps
     public List<Spawnables> spawnables = new List<Spawnables>();
     public List<float> revolveRad = new List<float>();
     public List<float> revolveAngle = new List<float>();
+    /// <summary>Each marching member's start, relative to the group.</summary>
     public List<Vector3> spawnPos = new List<Vector3>();
     public float rotVal;
     public bool marched;
@@ -31,6 +32,9 @@ public class ComboSpawner : SpawnProps
             if (spawnProps[k] != null) spawnProps[k].isCombo = true;
             // Whatever the group does with them, its record holds the members: authoring must not collect them twice.
             spawnables[k].skipIt = true;
+            // Members ride with their group, so a group that is itself a member (of a revolving group,
+            // a hole field, a stand) carries them wherever it is moved.
+            spawnables[k].transform.SetParent(transform, true);
         }
 
         switch (data.comboType)
@@ -43,7 +47,6 @@ public class ComboSpawner : SpawnProps
                     s.skipIt = true;
                     s.moving = true;
                     s.name = "Combo Rot " + s.name + (k + 1);
-                    s.transform.SetParent(transform, true);
                 }
                 break;
             case ComboType.Revolve:
@@ -67,7 +70,7 @@ public class ComboSpawner : SpawnProps
                 {
                     var s = spawnables[k];
                     s.skipIt = true;
-                    spawnPos.Add(s.transform.position);
+                    spawnPos.Add(s.transform.position - transform.position);
                     s.name = "Combo March " + s.name + (k + 1);
                 }
                 break;
@@ -151,7 +154,7 @@ public class ComboSpawner : SpawnProps
                 var s = spawnables[k];
                 if (s == null || !s.gameObject.activeInHierarchy) continue;
                 float t = Mathf.Clamp(p - comboSpawnData.marchDelay * k, 0f, 1f);
-                s.transform.position = spawnPos[k] + step * t;
+                s.transform.position = transform.position + spawnPos[k] + step * t;
             }
             yield return null;
         }

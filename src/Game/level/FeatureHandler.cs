@@ -19,7 +19,7 @@ public class FeatureHandler : MonoBehaviour
 
     protected override void Start()
     {
-        featureDataContainer = LevelDataContainer.LoadLevelData<FeatureDataContainer>(FeatureFile) ?? new FeatureDataContainer();
+        featureDataContainer = Features();
         featureDatas = new List<FeatureData>(featureDataContainer.featureDatas ?? new List<FeatureData>());
         // Insertion sort: stable, so entries of one level keep their file order.
         for (int i = 1; i < featureDatas.Count; i++)
@@ -42,6 +42,21 @@ public class FeatureHandler : MonoBehaviour
                 curFeatureData = featureDatas[i];
                 break;
             }
+    }
+
+    static object reportedFault;
+
+    /// <summary>A copy of the kept feature file; a broken one counts as no features and is logged once per read.</summary>
+    static FeatureDataContainer Features()
+    {
+        var read = LevelFiles.Result<FeatureDataContainer>(FeatureFile);
+        if (read.Ok) return RecordMap.Copy(read.Document);
+        if (!ReferenceEquals(reportedFault, read))
+        {
+            reportedFault = read;
+            Debug.LogError(read.FirstError().ToString());
+        }
+        return new FeatureDataContainer();
     }
 
     public void SaveReward()

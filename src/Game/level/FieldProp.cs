@@ -18,8 +18,7 @@ public class FieldProp : MonoBehaviour
         var go = other.gameObject;
         if (go.CompareTag("Bullet"))
         {
-            var bullet = go.GetComponent<Bullet>();
-            if (bullet != null) bullet.Deactivate(false, true);
+            BulletDamage.Spend(go);
             if (--left <= 0) Break();
         }
         else if (go.CompareTag("Player")) Break();
@@ -27,8 +26,8 @@ public class FieldProp : MonoBehaviour
 
     void Break()
     {
-        if (AudioManager.instance != null) AudioManager.instance.PlaySound(breakSound, false);
-        if (ParticleSpawner.instance != null) ParticleSpawner.instance.SpawnFX(ParticleTypes.HitFX, transform.position);
+        Feedback.Sound(breakSound, false);
+        Feedback.Burst(ParticleTypes.HitFX, transform.position);
         var auto = GetComponent<AutoDestruct>();
         if (auto != null) auto.Deactivate();
         else gameObject.SetActive(false);

@@ -175,10 +175,9 @@ public class InteractionArea : MonoBehaviour
         }
         else if (go.CompareTag("Bullet"))
         {
-            if (AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, false);
+            Feedback.Sound(hitSound, false);
             HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
-            var bullet = go.GetComponent<Bullet>();
-            if (bullet != null) bullet.Deactivate(false, true);
+            BulletDamage.Spend(go);
             Crack();
         }
     }

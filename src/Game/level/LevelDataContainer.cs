@@ -13,9 +13,10 @@ public class LevelDataContainer
     public LevelDataContainer() { levelDatas = new List<LevelData>(); }
 
     /// <summary>
-    /// Reads the text resource at <paramref name="path"/> as a document of type <typeparamref name="T"/>.
-    /// A fault is logged once at error level, naming the file and line, and null comes back so the
-    /// caller can fall back; use <see cref="ReadLevelData{T}"/> to get the fault as an exception.
+    /// Reads the text resource at <paramref name="path"/> as a document of type <typeparamref name="T"/>,
+    /// afresh from the disk. A fault is logged once at error level, naming the file and line, and null
+    /// comes back so the caller can fall back; use <see cref="ReadLevelData{T}"/> to get the fault as an
+    /// exception, or <see cref="LevelFiles"/> for the copy kept for the process.
     /// </summary>
     public static T LoadLevelData<T>(string path) where T : class
     {
@@ -27,14 +28,13 @@ public class LevelDataContainer
         }
     }
 
-    /// <summary>As <see cref="LoadLevelData{T}"/>, but a fault throws <see cref="LevelLoadException"/>.</summary>
+    /// <summary>As <see cref="LoadLevelData{T}"/>, but a fault throws <see cref="LevelLoadException"/> carrying every finding.</summary>
     public static T ReadLevelData<T>(string path) where T : class
     {
-        var asset = Resources.Load<TextAsset>(path);
         string trimmed = path.Trim('/');
-        if (asset == null) throw new LevelLoadException(trimmed, 0, "resource not found under " + Resources.Root);
-        string fileName = trimmed + Path.GetExtension(asset.sourcePath ?? string.Empty);
-        return LevelXml.Parse<T>(asset.text, fileName);
+        string full = Resources.FindTextFile(trimmed);
+        if (full == null) throw new LevelLoadException(trimmed, 0, "resource not found under " + Resources.Root);
+        return LevelReader.ReadFile<T>(full, trimmed + Path.GetExtension(full)).DocumentOrThrow();
     }
 
     /// <summary>Writes the document to <paramref name="path"/>, replacing any file there (authoring).</summary>

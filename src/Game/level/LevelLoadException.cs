@@ -1,8 +1,9 @@
 using System;
 
 /// <summary>
-/// A level or feature file that cannot be read. The message starts with the file and, where known,
-/// the line ("Data/LevelData.xml line 12: ..."), so one log line points at the fault.
+/// A level or feature file that cannot be played. The message is the first error in "FILE:LINE: message"
+/// form ("Data/LevelData.xml:12: ..."), so one log line points at the fault; <see cref="Faults"/> holds
+/// every finding of the read for tools that list them all.
 /// </summary>
 public sealed class LevelLoadException : Exception
 {
@@ -12,13 +13,27 @@ public sealed class LevelLoadException : Exception
     /// <summary>1-based line of the fault, or 0 when the fault has no position (a missing file).</summary>
     public int LineNumber { get; }
 
+    /// <summary>The fault's text without the file and line.</summary>
+    public string Detail { get; }
+
+    /// <summary>Every error and warning found in the file; the first error is this exception's own.</summary>
+    public IReadOnlyList<LevelFault> Faults { get; }
+
     public LevelLoadException(string fileName, int lineNumber, string detail, Exception inner = null)
-        : base(Format(fileName, lineNumber, detail), inner)
+        : base(LevelFault.Format(fileName, lineNumber, detail), inner)
     {
         FileName = fileName;
         LineNumber = lineNumber;
+        Detail = detail;
+        Faults = new[] { new LevelFault(fileName, lineNumber, detail) };
     }
 
-    static string Format(string fileName, int line, string detail)
-        => line > 0 ? fileName + " line " + line + ": " + detail : fileName + ": " + detail;
+    public LevelLoadException(LevelFault first, IReadOnlyList<LevelFault> faults)
+        : base(LevelFault.Format(first.File, first.Line, first.Message))
+    {
+        FileName = first.File;
+        LineNumber = first.Line;
+        Detail = first.Message;
+        Faults = faults;
+    }
 }

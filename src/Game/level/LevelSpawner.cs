@@ -1,3 +1,5 @@
+using System;
+
 /// <summary>
 /// Turns level records into track objects and back. <see cref="GameManager"/> exposes these as its
 /// spawning operations; groups use them for their members.
@@ -8,8 +10,10 @@ public static class LevelSpawner
 
     /// <summary>
     /// One object per record, in record order, each placed under <paramref name="parent"/> and given its
-    /// record before any of its start-up runs. A record with no template or of the wrong type for its
-    /// kind is logged at error level and left out.
+    /// record before any of its start-up runs. A record that cannot be built (empty, of the wrong type
+    /// for its kind, or of a kind with no template) throws <see cref="LevelLoadException"/> before
+    /// anything is built: a level is played whole or not at all. Level loads check their records with
+    /// <see cref="FindUnbuildable"/> first, so the refusal names the file and line.
     /// </summary>
     public static List<Spawnables> Spawn(IList<SpawnData> spawnDatas, Transform parent)
     {
@@ -18,33 +22,12 @@ public static class LevelSpawner
 
         // Loaded afresh on every call; the resource registry keeps the templates themselves.
         var templates = new List<Spawnables>(Resources.LoadAll<Spawnables>(TemplateFolder));
-        List<SpawnType> reportedMissing = null;
+        var fault = FindUnbuildable(spawnDatas, templates, "level records", null, 0);
+        if (fault != null) throw new LevelLoadException(fault.File, 0, fault.Message);
         for (int i = 0; i < spawnDatas.Count; i++)
         {
             var record = spawnDatas[i];
-            if (record == null)
-            {
-                Debug.LogError("Level record " + i + " is empty");
-                continue;
-            }
-            if (!SpawnRecords.Fits(record))
-            {
-                Debug.LogError("Level record " + i + " (" + record.spawnType + " at z " + record.pos.z + ") is a "
-                               + record.GetType().Name + "; its kind needs " + SpawnRecords.RecordTypeFor(record.spawnType).Name);
-                continue;
-            }
             var template = SpawnableContainer.GetSpawnablesFromAsset(templates, record);
-            if (template == null)
-            {
-                reportedMissing ??= new List<SpawnType>();
-                if (!reportedMissing.Contains(record.spawnType))
-                {
-                    reportedMissing.Add(record.spawnType);
-                    Debug.LogError("No template for " + record.spawnType + " under \"" + TemplateFolder + "\"; its records are left out");
-                }
-                continue;
-            }
-
             var copy = Object.Instantiate(template.gameObject);
             if (parent != null) copy.transform.SetParent(parent, true);
             var spawnable = copy.GetComponent<Spawnables>();
@@ -52,6 +35,51 @@ public static class LevelSpawner
             result.Add(spawnable);
         }
         return result;
+    }
+
+    /// <summary>
+    /// The first record among <paramref name="records"/> and their group members that <see cref="Spawn"/>
+    /// could not build, as a fault naming <paramref name="file"/> and the record's line; null when all
+    /// can be built.
+    /// </summary>
+    public static LevelFault FindUnbuildable(IList<SpawnData> records, string file, Func<object, int> lineOf)
+    {
+        if (records == null || records.Count == 0) return null;
+        var templates = new List<Spawnables>(Resources.LoadAll<Spawnables>(TemplateFolder));
+        return FindUnbuildable(records, templates, file, lineOf, 0);
+    }
+
+    static LevelFault FindUnbuildable(IList<SpawnData> records, List<Spawnables> templates, string file, Func<object, int> lineOf, int line)
+    {
+        if (records == null) return null;
+        for (int i = 0; i < records.Count; i++)
+        {
+            var record = records[i];
+            int at = record != null && lineOf != null ? lineOf(record) : 0;
+            if (at == 0) at = line;
+            string fault = Unbuildable(record, templates);
+            if (fault != null) return new LevelFault(file, at, fault);
+            var inner = record switch
+            {
+                ComboSpawnData c => FindUnbuildable(c.spawnDatas, templates, file, lineOf, at),
+                WhackHoleData w => FindUnbuildable(w.spawnDatas, templates, file, lineOf, at),
+                HexStandData h when h.spawnData != null => FindUnbuildable(new[] { h.spawnData }, templates, file, lineOf, at),
+                _ => null,
+            };
+            if (inner != null) return inner;
+        }
+        return null;
+    }
+
+    /// <summary>Why one record cannot be built, or null.</summary>
+    static string Unbuildable(SpawnData record, List<Spawnables> templates)
+    {
+        if (record == null) return "the record is empty";
+        if (!SpawnRecords.Fits(record))
+            return "a " + record.spawnType + " record must be " + SpawnRecords.RecordTypeFor(record.spawnType).Name + ", found " + record.GetType().Name;
+        if (SpawnableContainer.GetSpawnablesFromAsset(templates, record) == null)
+            return "the game has no template for " + record.spawnType + " (under \"" + TemplateFolder + "\")";
+        return null;
     }
 
     /// <summary>Destroys at once every active object in the scene that carries <see cref="Spawnables"/>.</summary>

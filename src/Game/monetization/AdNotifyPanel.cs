@@ -19,7 +19,7 @@ public class AdNotifyPanel : MonoBehaviour
 
     void OpenWithAd()
     {
-        if (AudioManager.instance != null) AudioManager.instance.PlayClick();
+        Feedback.Click();
         gameObject.SetActive(false);
     }
 }

@@ -131,7 +131,7 @@ public class LevelCompPanel : MonoBehaviour
             if (rewarded)
             {
                 StartCoroutine(RollReward());
-                if (AudioManager.instance != null) AudioManager.instance.PlaySound(upgradeSound, false);
+                Feedback.Sound(upgradeSound, false);
                 HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
                 OpenRewardPanel();
             }
@@ -219,7 +219,7 @@ public class LevelCompPanel : MonoBehaviour
         if (leaving || claimMuls.Count == 0) return;
         startClaim = false;
         double bonus = Bonus(curClaimInd);
-        if (AudioManager.instance != null) AudioManager.instance.PlayClick();
+        Feedback.Click();
         var mc = MonetizeController.instance;
         bool ok = mc != null && mc.PlayRV(success => OnClaimed(success, bonus), ScreenPoint.Of(claimxButt), RVType.Claimx2);
         if (!ok && GameManager.instance != null) GameManager.instance.ShowAdMessage();
@@ -242,7 +242,7 @@ public class LevelCompPanel : MonoBehaviour
     public void NextPressed()
     {
         if (leaving) return;
-        if (AudioManager.instance != null) AudioManager.instance.PlayClick();
+        Feedback.Click();
         Leave();
     }
 

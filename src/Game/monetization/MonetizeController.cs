@@ -20,16 +20,39 @@ public class MonetizeController : MonoBehaviour
         instance = this;
     }
 
+    // The kind of the video asked for, until it is on screen (then it counts) or fails to show.
+    RVType pendingKind;
+    bool videoPending, inPlayRV;
+
     protected override void Start()
     {
         AdMediation.Rewarded.OnAdReceivedRewardEvent += OnRewardReceived;
+        AdMediation.Rewarded.OnAdDisplayedEvent += OnVideoDisplayed;
+        AdMediation.Rewarded.OnAdDisplayFailedEvent += OnVideoDisplayFailed;
         AdMediation.Interstitial.OnAdHiddenEvent += OnInterstitialHidden;
     }
 
     protected override void OnDestroy()
     {
         AdMediation.Rewarded.OnAdReceivedRewardEvent -= OnRewardReceived;
+        AdMediation.Rewarded.OnAdDisplayedEvent -= OnVideoDisplayed;
+        AdMediation.Rewarded.OnAdDisplayFailedEvent -= OnVideoDisplayFailed;
         AdMediation.Interstitial.OnAdHiddenEvent -= OnInterstitialHidden;
+    }
+
+    void OnVideoDisplayed(string adUnitId, AdInfo info)
+    {
+        if (!videoPending) return;
+        videoPending = false;
+        SaveRVEvent(pendingKind);
+    }
+
+    void OnVideoDisplayFailed(string adUnitId, ErrorInfo error, AdInfo info)
+    {
+        if (!videoPending) return;
+        videoPending = false;
+        // A failure inside the request is answered by the caller's own notice, when the request returns false.
+        if (!inPlayRV && GameManager.instance != null) GameManager.instance.ShowAdMessage();
     }
 
     void OnRewardReceived(string adUnitId, Reward reward, AdInfo info) => AdPlayed("RewardAd");
@@ -37,7 +60,8 @@ public class MonetizeController : MonoBehaviour
 
     /// <summary>
     /// Pays for a rewarded action with a ticket when the player holds one, else with a rewarded video.
-    /// Returns false only when neither was available (then <paramref name="action"/> already got false).
+    /// Returns false when neither was available or the video could not be shown (then
+    /// <paramref name="action"/> already got false). A ticket counts at once, a video when it is on screen.
     /// </summary>
     public bool PlayRV(System.Action<bool> action, Vector3 buttPos, RVType rVType)
     {
@@ -46,8 +70,8 @@ public class MonetizeController : MonoBehaviour
         {
             gm.UpdateSkipIt(-1);
             var cam = mainCam != null ? mainCam : Camera.main;
-            if (ParticleSpawner.instance != null && cam != null)
-                ParticleSpawner.instance.SpawnFX(ParticleTypes.SkipToken, cam.ScreenToWorldPoint(new Vector3(buttPos.x, buttPos.y, 26f)));
+            if (cam != null)
+                Feedback.Burst(ParticleTypes.SkipToken, cam.ScreenToWorldPoint(new Vector3(buttPos.x, buttPos.y, 26f)));
             action?.Invoke(true);
         }
         else
@@ -58,7 +82,14 @@ public class MonetizeController : MonoBehaviour
                 action?.Invoke(false);
                 return false;
             }
-            if (!ads.ShowRewarded(action)) return false;
+            pendingKind = rVType;
+            videoPending = true;
+            inPlayRV = true;
+            bool started;
+            try { started = ads.ShowRewarded(action); }
+            finally { inPlayRV = false; }
+            if (!started) videoPending = false;
+            return started;
         }
         SaveRVEvent(rVType);
         return true;

@@ -47,7 +47,7 @@ public class SplGunUI : MonoBehaviour
     public void OpenSplGunPanel()
     {
         if (splGun == null || weaponUnlockedUI == null) return;
-        if (AudioManager.instance != null) AudioManager.instance.PlayClick();
+        Feedback.Click();
         weaponUnlockedUI.gameObject.SetActive(true);
         weaponUnlockedUI.InitWeaponData(splGun, true, 5f, true);
         SetClaim();

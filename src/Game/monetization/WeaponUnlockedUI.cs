@@ -86,7 +86,7 @@ public class WeaponUnlockedUI : MonoBehaviour
         if (statsPanel != null) yield return StartCoroutine(ExtensionMethod.PopObj(statsPanel.transform, curve, openSpeed, 0f, 0f, true, false));
         if (!showClose)
         {
-            if (AudioManager.instance != null) AudioManager.instance.PlaySound(upgradeSound, false);
+            Feedback.Sound(upgradeSound, false);
             HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
         }
         if (isSplWeapon && incomeBoostTxt != null)

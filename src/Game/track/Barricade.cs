@@ -102,13 +102,12 @@ public abstract class Barricade : MonoBehaviour
 
     protected static void PlayHit(AudioClip clip)
     {
-        if (AudioManager.instance != null) AudioManager.instance.PlaySound(clip, false);
+        Feedback.Sound(clip, false);
     }
 
     protected static void ConsumeBullet(GameObject bulletObj)
     {
-        var bullet = bulletObj.GetComponent<Bullet>();
-        if (bullet != null) bullet.Deactivate(false, true);
+        BulletDamage.Spend(bulletObj);
     }
 
     /// <summary>Hurts the runner on its first touch only.</summary>

@@ -5,7 +5,7 @@ using System;
 /// runner's speed, just inside bullet range, patrols from side to side, calls lines of soldiers and
 /// shrinks toward half size as it loses health. It dies to bullets or escapes past the arena's end.
 /// </summary>
-public class BossEnemy : MonoBehaviour
+public class BossEnemy : MonoBehaviour, IWoundable
 {
     public EnemyData enemyData;
     public float boundaryX = 1.8f;
@@ -71,17 +71,7 @@ public class BossEnemy : MonoBehaviour
     public void UpdateHealth()
     {
         float health = enemyData.health;
-        int shown = (int)MathF.Truncate(health);
-        if (healthTxt != null)
-        {
-            if (shown != shownHealth)
-            {
-                shownHealth = shown;
-                healthTxt.text = NumberTexts.Of(shown);
-            }
-            var plate = healthTxt.transform.parent;
-            if (health <= 0f && plate != null) plate.gameObject.SetActive(false);
-        }
+        HealthLabel.Show(healthTxt, ref shownHealth, (int)MathF.Truncate(health), health);
         float f = maxHealth > 0f ? Mathf.Clamp01(health / maxHealth) : 0f;
         transform.localScale = endScale + (orgScale - endScale) * f;
     }
@@ -144,17 +134,7 @@ public class BossEnemy : MonoBehaviour
         if (enemyData.health <= 0f || !enemyReady) return;
         var go = other.gameObject;
         if (!go.CompareTag("Bullet")) return;
-        if (AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, true);
-        bool killed = BulletDamage.Wound(enemyData);
-        if (killed) Die();
-        HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
-        if (!killed)
-        {
-            if (anim != null) anim.SetTrigger("Damage");
-            UpdateHealth();
-        }
-        var bullet = go.GetComponent<Bullet>();
-        if (bullet != null) bullet.Deactivate(false, true);
+        BulletDamage.HitFigure(this, enemyData, anim, hitSound, true, go);
     }
 
     public void Die()

@@ -98,12 +98,12 @@ public class BossManager : MonoBehaviour
         DeactivateSoldiers();
         PlayConfetti();
         HapticHandler.Shake(killShake, killShakeSeconds);
-        if (curBoss != null && ParticleSpawner.instance != null)
+        if (curBoss != null)
         {
             var t = curBoss.transform;
             var centre = t.position + new Vector3(0f, curBoss.HeadHeight * t.lossyScale.y * 0.5f, 0f);
-            ParticleSpawner.instance.SpawnFX(ParticleTypes.BlastFX, centre);
-            ParticleSpawner.instance.SpawnFX(ParticleTypes.GateDisAppearFX, centre);
+            Feedback.Burst(ParticleTypes.BlastFX, centre);
+            Feedback.Burst(ParticleTypes.GateDisAppearFX, centre);
         }
         if (!isLooping)
         {

@@ -84,7 +84,7 @@ public class CashNote : MonoBehaviour
         if (UITextSpawner.instance != null)
             UITextSpawner.instance.SpawnText(NumberTexts.PlusCash(curCashVal), PlusColor, pos, true);
         StopFall();
-        if (ParticleSpawner.instance != null) ParticleSpawner.instance.SpawnFX(ParticleTypes.MoneyFX, pos);
+        Feedback.Burst(ParticleTypes.MoneyFX, pos);
         if (GameManager.instance != null) GameManager.instance.UpdateCash(curCashVal);
 
         gameObject.SetActive(false);

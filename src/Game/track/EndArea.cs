@@ -180,6 +180,18 @@ public class EndArea : MonoBehaviour
         if (!isBossLevel && runnerZ > transform.TransformPoint(0f, 0f, endZ).z) GameCompleted(endGun != null);
     }
 
+    /// <summary>
+    /// Share of the rock field the runner has crossed, 0 at the first row's front to 1 past the last
+    /// row; 0 before the runner reaches the field and on boss levels.
+    /// </summary>
+    public float RockShare()
+    {
+        if (isBossLevel || player == null || rockContainer == null) return 0f;
+        float start = chestInitPos.z - 0.5f * rockDis.z;
+        float local = rockContainer.InverseTransformPoint(player.position).z;
+        return endZ > start ? Mathf.Clamp01((local - start) / (endZ - start)) : 0f;
+    }
+
     public void RockCleared(int orderInd) => clearedOrdInd = Math.Max(clearedOrdInd, orderInd + 1);
 
     /// <summary>World z of the start of the row in which world z <paramref name="playerZPos"/> lies.</summary>

@@ -54,7 +54,7 @@ public class EnemyBullet : MonoBehaviour
     public void Deactivate(bool switchOff)
     {
         if (!gameObject.activeSelf) return;
-        if (!switchOff && ParticleSpawner.instance != null) ParticleSpawner.instance.SpawnFX(ParticleTypes.HitFX, transform.position);
+        if (!switchOff) Feedback.Burst(ParticleTypes.HitFX, transform.position);
         var pool = container != null ? container : EnemyBulletContainer.instance;
         if (pool != null) pool.inactiveBullets.Add(this);
         gameObject.SetActive(false);

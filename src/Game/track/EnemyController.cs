@@ -5,7 +5,7 @@ using System;
 /// death colour and drops cash. Shooting kinds fire back once the runner is near; the flying and the
 /// crouching kinds make their entrance first and cannot be hit until it is over.
 /// </summary>
-public class EnemyController : SpawnProps
+public class EnemyController : SpawnProps, IWoundable
 {
     static readonly WaitForSeconds OneSecond = new WaitForSeconds(1f);
 
@@ -100,17 +100,7 @@ public class EnemyController : SpawnProps
 
     /// <summary>Hit points as shown: rounded up, so a sliver left still reads 1.</summary>
     public void UpdateHealth()
-    {
-        if (healthTxt == null) return;
-        int shown = (int)MathF.Ceiling(enemyData.health);
-        if (shown != shownHealth)
-        {
-            shownHealth = shown;
-            healthTxt.text = NumberTexts.Of(shown);
-        }
-        var plate = healthTxt.transform.parent;
-        if (enemyData.health <= 0f && plate != null) plate.gameObject.SetActive(false);
-    }
+        => HealthLabel.Show(healthTxt, ref shownHealth, (int)MathF.Ceiling(enemyData.health), enemyData.health);
 
     public void ToggleWeight(bool switchOn)
     {
@@ -226,22 +216,12 @@ public class EnemyController : SpawnProps
 
     void OnBullet(GameObject bulletObj)
     {
-        if (AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, false);
-        bool killed = BulletDamage.Wound(enemyData);
-        if (killed) Die();
-        HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
-        if (!killed)
-        {
-            if (anim != null) anim.SetTrigger("Damage");
-            UpdateHealth();
-        }
+        BulletDamage.HitFigure(this, enemyData, anim, hitSound, false, bulletObj);
         if (!shooted)
         {
             shooted = true;
             startMoveZ = pos.z;
         }
-        var bullet = bulletObj.GetComponent<Bullet>();
-        if (bullet != null) bullet.Deactivate(false, true);
     }
 
     void OnRunner()

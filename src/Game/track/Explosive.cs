@@ -41,22 +41,21 @@ public class Explosive : SpawnProps
 
     void OnBullet(GameObject bulletObj)
     {
-        if (BulletHandler.instance != null) explosiveData.health -= BulletHandler.instance.bulletData.curDamage;
+        explosiveData.health -= BulletDamage.PerHit();
         if (boardTxt != null) boardTxt.text = NumberTexts.Of((int)MathF.Ceiling(explosiveData.health));
         ScaleSwell.Restart(this, ref swell, transform, orgScale, 0.1f, 4f);
         if (explosiveData.health <= 0f) Blast();
-        var bullet = bulletObj.GetComponent<Bullet>();
-        if (bullet != null) bullet.Deactivate(false, true);
+        BulletDamage.Spend(bulletObj);
     }
 
     public void Blast()
     {
         detach?.Invoke(this);
-        if (AudioManager.instance != null) AudioManager.instance.PlaySound(blastSound, true);
+        Feedback.Sound(blastSound, true);
         HapticHandler.TriggerHaptic(HapticPreset.HeavyImpact);
         if (boardTxt != null && boardTxt.transform.parent != null) boardTxt.transform.parent.gameObject.SetActive(false);
         var at = transform.position;
-        if (ParticleSpawner.instance != null) ParticleSpawner.instance.SpawnFX(ParticleTypes.BlastFX, at);
+        Feedback.Burst(ParticleTypes.BlastFX, at);
 
         inBlast.Clear();
         blown.Clear();

@@ -136,10 +136,9 @@ public class Multiplier : SpawnProps
     void OnBullet(GameObject bulletObj)
     {
         if (mulTxt != null) ScaleSwell.Restart(this, ref swell, mulTxt.transform, orgMulScale, 0.3f, 4f);
-        if (AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, false);
+        Feedback.Sound(hitSound, false);
         HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
-        var bullet = bulletObj.GetComponent<Bullet>();
-        if (bullet != null) bullet.Deactivate(false, true);
+        BulletDamage.Spend(bulletObj);
         IncreasePower();
         if (!shooted)
         {
@@ -150,7 +149,7 @@ public class Multiplier : SpawnProps
 
     void OnPass(GameObject runner)
     {
-        if (AudioManager.instance != null) AudioManager.instance.PlaySound(passSound, false);
+        Feedback.Sound(passSound, false);
         HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
         var col = GetComponent<Collider>();
         if (col != null) col.enabled = false;
@@ -166,7 +165,7 @@ public class Multiplier : SpawnProps
                 default: stats.SetRate(v * 0.1f); break;
             }
         }
-        if (ParticleSpawner.instance != null) ParticleSpawner.instance.SpawnFX(ParticleTypes.GateDisAppearFX, runner.transform.position);
+        Feedback.Burst(ParticleTypes.GateDisAppearFX, runner.transform.position);
         ShowChange(runner.transform.position, v);
         if (mulPair != null)
         {

@@ -54,9 +54,8 @@ public class Rock : MonoBehaviour
     void OnBullet(GameObject go)
     {
         var gm = GameManager.instance;
-        if (gm != null && gm.gameState == GameState.Playing && AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, true);
-        var handler = BulletHandler.instance;
-        if (handler != null) health -= handler.bulletData.curDamage;
+        if (gm != null && gm.gameState == GameState.Playing) Feedback.Sound(hitSound, true);
+        health -= BulletDamage.PerHit();
         ShowHealth();
         // A new bump replaces a running one, so two swells never fight over the scale.
         ScaleSwell.Restart(this, ref bump, transform, orgScale, 0.1f, 4f);
@@ -69,8 +68,7 @@ public class Rock : MonoBehaviour
             gameObject.SetActive(false);
         }
         HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
-        var bullet = go.GetComponent<Bullet>();
-        if (bullet != null) bullet.Deactivate(false, true);
+        BulletDamage.Spend(go);
     }
 
     void OnRunner(Collider runnerCol)

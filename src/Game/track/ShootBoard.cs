@@ -65,16 +65,15 @@ public class ShootBoard : SpawnProps
 
     void OnBullet(GameObject bulletObj)
     {
-        if (AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, false);
-        if (BulletHandler.instance != null) shootBoardData.health -= BulletHandler.instance.bulletData.curDamage;
+        Feedback.Sound(hitSound, false);
+        shootBoardData.health -= BulletDamage.PerHit();
         ScaleSwell.Restart(this, ref swell, transform, orgScale, 0.1f, 4f);
         shooted = true;
         HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
         if (shootBoardData.health <= 0f) Die();
         startMoveZ = pos.z;
         ShowHealth((int)MathF.Ceiling(shootBoardData.health));
-        var bullet = bulletObj.GetComponent<Bullet>();
-        if (bullet != null) bullet.Deactivate(false, true);
+        BulletDamage.Spend(bulletObj);
     }
 
     public void Die()
@@ -84,7 +83,7 @@ public class ShootBoard : SpawnProps
         detach?.Invoke(this);
         shootBoardData.health = 0f;
         var cashPos = transform.position + new Vector3(0f, cashHeight, 0f);
-        if (ParticleSpawner.instance != null) ParticleSpawner.instance.SpawnFX(ParticleTypes.GateDisAppearFX, cashPos);
+        Feedback.Burst(ParticleTypes.GateDisAppearFX, cashPos);
         died = true;
         var col = GetComponent<Collider>();
         if (col != null) col.enabled = false;

@@ -5,7 +5,7 @@ using System;
 /// when it reaches the runner, and drops cash when shot down. Once the runner is past, it turns
 /// round and walks away down the track.
 /// </summary>
-public class SoldierEnemy : MonoBehaviour
+public class SoldierEnemy : MonoBehaviour, IWoundable
 {
     public EnemyData enemyData;
     public TextMesh healthTxt;
@@ -39,18 +39,8 @@ public class SoldierEnemy : MonoBehaviour
         UpdateHealth();
     }
 
-    void UpdateHealth()
-    {
-        if (healthTxt == null) return;
-        int shown = (int)MathF.Truncate(enemyData.health);
-        if (shown != shownHealth)
-        {
-            shownHealth = shown;
-            healthTxt.text = NumberTexts.Of(shown);
-        }
-        var plate = healthTxt.transform.parent;
-        if (enemyData.health <= 0f && plate != null) plate.gameObject.SetActive(false);
-    }
+    public void UpdateHealth()
+        => HealthLabel.Show(healthTxt, ref shownHealth, (int)MathF.Truncate(enemyData.health), enemyData.health);
 
     protected override void Update()
     {
@@ -74,17 +64,7 @@ public class SoldierEnemy : MonoBehaviour
 
     void OnBullet(GameObject go)
     {
-        if (AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, true);
-        bool killed = BulletDamage.Wound(enemyData);
-        if (killed) Die();
-        HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
-        if (!killed)
-        {
-            if (anim != null) anim.SetTrigger("Damage");
-            UpdateHealth();
-        }
-        var bullet = go.GetComponent<Bullet>();
-        if (bullet != null) bullet.Deactivate(false, true);
+        BulletDamage.HitFigure(this, enemyData, anim, hitSound, true, go);
     }
 
     void OnRunner()

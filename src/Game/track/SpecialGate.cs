@@ -155,7 +155,7 @@ public class SpecialGate : SpawnProps
 
     public void CashUnlocked()
     {
-        if (AudioManager.instance != null) AudioManager.instance.PlaySound(cashPassSound, false);
+        Feedback.Sound(cashPassSound, false);
         var at = iconImg != null ? iconImg.transform.position : transform.position;
         if (CashManager.instance != null) CashManager.instance.ReleaseCash(at, initCahVal * curLvlInd);
     }
@@ -167,7 +167,7 @@ public class SpecialGate : SpawnProps
 
     public void SplitterUnlocked()
     {
-        if (AudioManager.instance != null) AudioManager.instance.PlaySound(splitterPassSound, false);
+        Feedback.Sound(splitterPassSound, false);
         if (WeaponManager.instance != null) WeaponManager.instance.splitAngle = curLvlInd;
     }
 
@@ -191,12 +191,12 @@ public class SpecialGate : SpawnProps
             if (col != null) col.enabled = false;
             gateTriggered?.Invoke();
             ShowReward(go.transform.position);
-            if (ParticleSpawner.instance != null) ParticleSpawner.instance.SpawnFX(ParticleTypes.GateDisAppearFX, go.transform.position);
+            Feedback.Burst(ParticleTypes.GateDisAppearFX, go.transform.position);
             gameObject.SetActive(false);
         }
         else if (go.CompareTag("Bullet"))
         {
-            if (AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, false);
+            Feedback.Sound(hitSound, false);
             Fill();
             HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
             if (!shooted)
@@ -204,8 +204,7 @@ public class SpecialGate : SpawnProps
                 shooted = true;
                 startMoveZ = pos.z;
             }
-            var bullet = go.GetComponent<Bullet>();
-            if (bullet != null) bullet.Deactivate(false, true);
+            BulletDamage.Spend(go);
         }
     }
 }

@@ -64,7 +64,7 @@ public sealed class Bullet : MonoBehaviour
         if (parked) return;
         parked = true;
         if (clearSplits) splittedObjs.Clear();
-        if (!switchOff && ParticleSpawner.instance != null) ParticleSpawner.instance.SpawnFX(ParticleTypes.HitFX, transform.position);
+        if (!switchOff) Feedback.Burst(ParticleTypes.HitFX, transform.position);
         PlayerMovement.instance.inactiveBullets.Add(this);
         gameObject.SetActive(false);
     }

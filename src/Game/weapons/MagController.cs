@@ -109,9 +109,8 @@ public class MagController : SpawnProps
         var go = other.gameObject;
         if (go.CompareTag("Bullet"))
         {
-            var bullet = go.GetComponent<Bullet>();
-            if (bullet != null) bullet.Deactivate(false, true);
-            if (AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, false);
+            BulletDamage.Spend(go);
+            Feedback.Sound(hitSound, false);
             if (!shooted)
             {
                 shooted = true;

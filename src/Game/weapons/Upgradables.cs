@@ -190,7 +190,7 @@ public class Upgradables : MonoBehaviour
     {
         if (curLvl >= maxLvl) return;
         HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
-        if (AudioManager.instance != null && upgradeSound != null) AudioManager.instance.PlaySound(upgradeSound, false);
+        if (upgradeSound != null) Feedback.Sound(upgradeSound, false);
         if (!isAdPurchase)
         {
             FinishPurchase(false);

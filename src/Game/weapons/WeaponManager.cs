@@ -130,7 +130,7 @@ public sealed class WeaponManager : MonoBehaviour
 
     public void IncBarrelRoll(int curFillInd)
     {
-        if (AudioManager.instance != null) AudioManager.instance.PlaySound(hitSound, true);
+        Feedback.Sound(hitSound, true);
         if (incGunCo != null) StopCoroutine(incGunCo);
         incGunCo = StartCoroutine(LoadGun(curFillInd + curBarrelRollInd, true));
     }

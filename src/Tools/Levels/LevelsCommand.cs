@@ -10,6 +10,8 @@ namespace Trackfire.Tools.Levels
         public static Command Create()
         {
             var levels = new Command("levels", "Check, picture and round-trip level files");
+            levels.Subcommands.Add(CheckCommand());
+            levels.Subcommands.Add(MapCommand());
             levels.Subcommands.Add(RoundTripCommand());
             return levels;
         }
@@ -19,6 +21,71 @@ namespace Trackfire.Tools.Levels
             Description = "Level file (the shipped Data/LevelData.xml when left out)",
             Arity = ArgumentArity.ZeroOrOne,
         };
+
+        static Command CheckCommand()
+        {
+            var file = FileArgument();
+            var cmd = new Command("check", "Read a level file with the game's reader and rules and list every fault as FILE:LINE: message") { file };
+            cmd.SetAction(parsed =>
+            {
+                string given = parsed.GetValue(file);
+                string input = LevelFile.Resolve(given);
+                var faults = LevelCheck.Run(input, given ?? LevelFile.ShownName(input));
+                foreach (var f in faults) Console.Out.WriteLine(f.ToString());
+                int errors = 0;
+                foreach (var f in faults) if (!f.IsWarning) errors++;
+                Console.Error.WriteLine(errors == 0
+                    ? "levels check: " + input + " is sound" + (faults.Count > 0 ? " (" + faults.Count + " warning(s))" : "")
+                    : "levels check: " + input + ": " + errors + " fault(s)" + (faults.Count > errors ? ", " + (faults.Count - errors) + " warning(s)" : ""));
+                return errors == 0 ? 0 : 1;
+            });
+            return cmd;
+        }
+
+        static Command MapCommand()
+        {
+            var file = FileArgument();
+            var level = new Option<string>("--level") { Description = "Level to draw: its 1-based position in the file, or all", HelpName = "N|all", Required = true };
+            var output = new Option<string>("--out")
+            {
+                Description = "PNG to write; with --level all a folder, or a name with {n} for the level's position",
+                HelpName = "PNG", Required = true,
+            };
+            level.Validators.Add(r =>
+            {
+                var v = r.GetValueOrDefault<string>();
+                if (v != "all" && (!int.TryParse(v, out int n) || n < 1)) r.AddError("--level needs a level position (1, 2, ...) or all.");
+            });
+            var cmd = new Command("map", "Draw a top-down picture of a level: track, platforms, objects by kind, groups, distance marks") { file, level, output };
+            cmd.SetAction(parsed =>
+            {
+                string input = LevelFile.Resolve(parsed.GetValue(file));
+                LevelDataContainer doc;
+                try { doc = LevelFile.Read(input); }
+                catch (LevelLoadException e)
+                {
+                    Console.Error.WriteLine("trackfire levels map: " + e.Message);
+                    return 2;
+                }
+                string which = parsed.GetValue(level), target = parsed.GetValue(output);
+                var positions = new List<int>();
+                if (which == "all") for (int i = 1; i <= doc.levelDatas.Count; i++) positions.Add(i);
+                else positions.Add(int.Parse(which));
+                foreach (int n in positions)
+                {
+                    if (n > doc.levelDatas.Count)
+                    {
+                        Console.Error.WriteLine("trackfire levels map: " + input + " holds " + doc.levelDatas.Count + " levels; there is no level " + n);
+                        return 2;
+                    }
+                    string path = MapPaths.For(target, n, which == "all");
+                    LevelMap.Save(doc.levelDatas[n - 1], n, path);
+                    Console.Out.WriteLine(path);
+                }
+                return 0;
+            });
+            return cmd;
+        }
 
         static Command RoundTripCommand()
         {

@@ -27,30 +27,20 @@ public static class FeedbackTemplates
 
     static void Add(ParticleSystem ps) => Resources.Register(ParticleFolder, ps.gameObject);
 
-    static ParticleSystem Make(ParticleTypes type, Color emissive)
+    static ParticleSystem Make(ParticleTypes type, int count, int max, float duration,
+        (float min, float max) life, (float min, float max) speed, (float min, float max) size,
+        Color color, Color colorAlt, float gravity, PrimitiveType particle = PrimitiveType.Cube)
     {
-        var go = new GameObject(type.ToString());
-        var ps = go.AddComponent<ParticleSystem>();
-        // The pool starts each play itself; playing on activation would replay a finished effect.
-        ps.playOnAwake = false;
+        var ps = ParticleKit.Burst(new GameObject(type.ToString()), count, max, duration, life, speed, size,
+            color, colorAlt, gravity, particle, type + "FX", Color.white);
         ps.loop = false;
-        var mat = new Material(type + "FX", emissive);
-        mat.unlit = true;
-        ps.particleMaterial = mat;
         return ps;
     }
 
     static ParticleSystem MakeHit()
     {
-        var ps = Make(ParticleTypes.HitFX, Color.white);
-        ps.duration = 0.1f;
-        ps.burstCount = 9;
-        ps.maxParticles = 16;
-        ps.startLifetimeMin = 0.12f; ps.startLifetimeMax = 0.28f;
-        ps.startSpeedMin = 2.5f; ps.startSpeedMax = 6f;
-        ps.startSizeMin = 0.06f; ps.startSizeMax = 0.14f;
-        ps.startColor = Color.FromHex(0xFFE066); ps.startColorAlt = Color.FromHex(0xFF9A2E);
-        ps.gravityModifier = 0.6f;
+        var ps = Make(ParticleTypes.HitFX, 9, 16, 0.1f, (0.12f, 0.28f), (2.5f, 6f), (0.06f, 0.14f),
+            Color.FromHex(0xFFE066), Color.FromHex(0xFF9A2E), 0.6f);
         ps.shapeRadius = 0.05f;
         ps.colorOverLifetime = Gradient.Of(Color.white, new Color(1f, 0.6f, 0.2f, 0f));
         return ps;
@@ -58,34 +48,19 @@ public static class FeedbackTemplates
 
     static ParticleSystem MakeMoney()
     {
-        var ps = Make(ParticleTypes.MoneyFX, Color.white);
-        ps.duration = 0.25f;
-        ps.burstCount = 10;
+        var ps = Make(ParticleTypes.MoneyFX, 10, 48, 0.25f, (0.35f, 0.6f), (2f, 4.5f), (0.12f, 0.22f),
+            Color.FromHex(0x4CD964), Color.FromHex(0xFFD84A), 0.8f, PrimitiveType.Quad);
         ps.rateOverTime = 24f;
-        ps.maxParticles = 48;
-        ps.startLifetimeMin = 0.35f; ps.startLifetimeMax = 0.6f;
-        ps.startSpeedMin = 2f; ps.startSpeedMax = 4.5f;
-        ps.startSizeMin = 0.12f; ps.startSizeMax = 0.22f;
-        ps.startColor = Color.FromHex(0x4CD964); ps.startColorAlt = Color.FromHex(0xFFD84A);
-        ps.gravityModifier = 0.8f;
         ps.shape = ParticleSystem.Shape.Cone;
         ps.coneAngle = 35f;
-        ps.particleShape = PrimitiveType.Quad;
         ps.colorOverLifetime = Gradient.Of(Color.white, new Color(1f, 1f, 1f, 0f));
         return ps;
     }
 
     static ParticleSystem MakeGateDisappear()
     {
-        var ps = Make(ParticleTypes.GateDisAppearFX, Color.white);
-        ps.duration = 0.15f;
-        ps.burstCount = 28;
-        ps.maxParticles = 40;
-        ps.startLifetimeMin = 0.35f; ps.startLifetimeMax = 0.7f;
-        ps.startSpeedMin = 1.5f; ps.startSpeedMax = 4f;
-        ps.startSizeMin = 0.1f; ps.startSizeMax = 0.24f;
-        ps.startColor = Color.FromHex(0x5AC8FA); ps.startColorAlt = Color.FromHex(0xE8F7FF);
-        ps.gravityModifier = 0.4f;
+        var ps = Make(ParticleTypes.GateDisAppearFX, 28, 40, 0.15f, (0.35f, 0.7f), (1.5f, 4f), (0.1f, 0.24f),
+            Color.FromHex(0x5AC8FA), Color.FromHex(0xE8F7FF), 0.4f);
         ps.shape = ParticleSystem.Shape.Box;
         ps.boxSize = new Vector3(2.6f, 2.4f, 0.3f);
         ps.colorOverLifetime = Gradient.Of(Color.white, new Color(0.6f, 0.9f, 1f, 0f));
@@ -94,19 +69,11 @@ public static class FeedbackTemplates
 
     static ParticleSystem MakeBlast()
     {
-        var ps = Make(ParticleTypes.BlastFX, Color.white);
-        ps.duration = 0.2f;
-        ps.burstCount = 40;
+        var ps = Make(ParticleTypes.BlastFX, 40, 80, 0.2f, (0.4f, 0.9f), (4f, 10f), (0.25f, 0.55f),
+            Color.FromHex(0xFFB020), Color.FromHex(0xFF4A1C), 0.3f, PrimitiveType.Sphere);
         ps.rateOverTime = 40f;
-        ps.maxParticles = 80;
-        ps.startLifetimeMin = 0.4f; ps.startLifetimeMax = 0.9f;
-        ps.startSpeedMin = 4f; ps.startSpeedMax = 10f;
-        ps.startSizeMin = 0.25f; ps.startSizeMax = 0.55f;
-        ps.startColor = Color.FromHex(0xFFB020); ps.startColorAlt = Color.FromHex(0xFF4A1C);
-        ps.gravityModifier = 0.3f;
         ps.drag = 2.5f;
         ps.shapeRadius = 0.4f;
-        ps.particleShape = PrimitiveType.Sphere;
         var g = new Gradient();
         g.SetKeys(
             new[] { new GradientColorKey(Color.white, 0f), new GradientColorKey(new Color(1f, 0.55f, 0.2f), 0.35f), new GradientColorKey(new Color(0.3f, 0.28f, 0.28f), 1f) },
@@ -117,15 +84,8 @@ public static class FeedbackTemplates
 
     static ParticleSystem MakeSkipToken()
     {
-        var ps = Make(ParticleTypes.SkipToken, Color.white);
-        ps.duration = 0.2f;
-        ps.burstCount = 18;
-        ps.maxParticles = 24;
-        ps.startLifetimeMin = 0.4f; ps.startLifetimeMax = 0.8f;
-        ps.startSpeedMin = 2f; ps.startSpeedMax = 5f;
-        ps.startSizeMin = 0.12f; ps.startSizeMax = 0.26f;
-        ps.startColor = Color.FromHex(0xB36BFF); ps.startColorAlt = Color.FromHex(0xFFD84A);
-        ps.gravityModifier = -0.2f;
+        var ps = Make(ParticleTypes.SkipToken, 18, 24, 0.2f, (0.4f, 0.8f), (2f, 5f), (0.12f, 0.26f),
+            Color.FromHex(0xB36BFF), Color.FromHex(0xFFD84A), -0.2f);
         ps.shape = ParticleSystem.Shape.Cone;
         ps.coneAngle = 50f;
         ps.colorOverLifetime = Gradient.Of(Color.white, new Color(1f, 1f, 1f, 0f));

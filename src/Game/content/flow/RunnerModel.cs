@@ -4,6 +4,9 @@ using static GameScene;
 /// <summary>The runner: its body, gun rig and the trigger that meets the track.</summary>
 public static class RunnerModel
 {
+    /// <summary>Forward speed of the runner, units per second; level lengths are planned against it.</summary>
+    public const float RunSpeed = 9f;
+
     internal static GameObject BuildRunner()
     {
         var root = new GameObject("Player");
@@ -53,7 +56,7 @@ public static class RunnerModel
 
         var move = root.AddComponent<PlayerMovement>();
         move.horSpeed = 9f;
-        move.verSpeed = 9f;
+        move.verSpeed = RunSpeed;
         move.boundaryX = 3.3f;
         move.maxTouchXDelta = 1.6f;
         move.damageSound = SoundBank.Get(SoundBank.Damage);

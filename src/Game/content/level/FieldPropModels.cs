@@ -1,6 +1,6 @@
 using System;
-using static MeshKit;
 using static EnemyContent;
+using static MeshKit;
 
 /// <summary>The obstacle field beside the track and its breakable pieces: lamp posts, banners, crates, cones and barriers.</summary>
 public static class FieldPropModels

@@ -1,7 +1,7 @@
 using System;
-using static MeshKit;
 using static AmmoContent;
 using static GlassImages;
+using static MeshKit;
 
 /// <summary>The glass area: the pane in its frame, the ring pattern and label, the hole markers, the collector that gathers the rounds and the upgrade sparkle.</summary>
 public static class GlassAreaModel
@@ -46,7 +46,7 @@ public static class GlassAreaModel
         area.holeBGTex = HoleTexture(false);
         area.holeFillTex = HoleTexture(true);
         area.holeObj = BuildHoleMarker();
-        area.hitSound = GlassHitClip();
+        area.hitSound = SoundBank.GlassTick();
         area.glassMesh = BuildPane(go.transform);
         area.circleRevBG = BuildRingDisc(go.transform);
         area.capTxt = BuildCapLabel(go.transform);
@@ -186,44 +186,10 @@ public static class GlassAreaModel
 
     internal static ParticleSystem BuildUpgradeFX(Transform parent)
     {
-        var go = new GameObject("UpgradeFX");
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = FlatPoint(0f, 0.9f, 0f);
-        var fx = go.AddComponent<ParticleSystem>();
-        fx.playOnAwake = false;
+        var fx = ParticleKit.Burst(parent, "UpgradeFX", FlatPoint(0f, 0.9f, 0f), 30, 64, 0.5f, (0.4f, 0.8f), (2f, 4.5f), (0.08f, 0.2f),
+            Gold, Color.white, 0.6f, PrimitiveType.Sphere, "CollectorFX", Gold);
         fx.shape = ParticleSystem.Shape.Sphere;
         fx.shapeRadius = 0.6f;
-        fx.burstCount = 30;
-        fx.maxParticles = 64;
-        fx.startLifetimeMin = 0.4f; fx.startLifetimeMax = 0.8f;
-        fx.startSpeedMin = 2f; fx.startSpeedMax = 4.5f;
-        fx.startSizeMin = 0.08f; fx.startSizeMax = 0.2f;
-        fx.gravityModifier = 0.6f;
-        fx.duration = 0.5f;
-        fx.startColor = Gold;
-        fx.startColorAlt = Color.white;
-        fx.particleShape = PrimitiveType.Sphere;
-        fx.particleMaterial = new Material("CollectorFX", Gold) { unlit = true };
         return fx;
-    }
-
-    /// <summary>A short glassy tick with a ringing tail: a bullet chipping the pane.</summary>
-    internal static AudioClip GlassHitClip()
-    {
-        if (glassHitClip != null) return glassHitClip;
-        const int rate = 22050;
-        int n = (int)(rate * 0.2f);
-        var s = new float[n];
-        uint noise = 0x2545F491u;
-        for (int i = 0; i < n; i++)
-        {
-            float t = i / (float)rate;
-            noise = noise * 1664525u + 1013904223u;
-            float white = ((noise >> 9) / (float)(1 << 23)) * 2f - 1f;
-            float tick = white * Mathf.Exp(-t * 160f);
-            float ring = (Mathf.Sin(2f * Mathf.PI * 4200f * t) + 0.6f * Mathf.Sin(2f * Mathf.PI * 6100f * t)) * Mathf.Exp(-t * 22f);
-            s[i] = (tick * 0.6f + ring * 0.25f) * 0.7f;
-        }
-        return glassHitClip = AudioClip.Create("GlassTick", s, rate);
     }
 }

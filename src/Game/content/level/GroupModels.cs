@@ -1,6 +1,6 @@
 using System;
-using static MeshKit;
 using static EnemyContent;
+using static MeshKit;
 
 /// <summary>The group kinds the level places: enemy holder, combo spawner, whack-a-mole holes and the hex stand.</summary>
 public static class GroupModels
@@ -28,7 +28,7 @@ public static class GroupModels
     /// <summary>A low turntable dais under the group's centre.</summary>
     internal static GameObject BuildComboSpawner()
     {
-        var go = Root(SpawnType.ComboSpawner, new[]
+        var go = SpawnableTemplates.ModelRoot(SpawnType.ComboSpawner, new[]
         {
             P(PrimitiveType.Cylinder, 0f, 0.03f, 0f, 1.6f, 0.03f, 1.6f, DarkSteel),
             P(PrimitiveType.Cylinder, 0f, 0.07f, 0f, 1.2f, 0.02f, 1.2f, Teal),
@@ -41,7 +41,7 @@ public static class GroupModels
     /// <summary>A rim with a dark pit for each hole; copies of the first make the grid.</summary>
     internal static GameObject BuildWhackAMole()
     {
-        var go = Root(SpawnType.WhackAMole, new[]
+        var go = SpawnableTemplates.ModelRoot(SpawnType.WhackAMole, new[]
         {
             P(PrimitiveType.Cube, 0f, 0.02f, 0f, 6.6f, 0.04f, 0.3f, Color.FromHex(0xFFB020)),
         }, 1.5f);

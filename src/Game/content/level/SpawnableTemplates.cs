@@ -50,8 +50,11 @@ public static class SpawnableTemplates
 
     static void Add(GameObject template) => Resources.Register(LevelSpawner.TemplateFolder, template);
 
-    /// <summary>Root object with its kind, model and a trigger box fitted to the model.</summary>
-    static GameObject Make(SpawnType kind, List<MeshPart> parts, float minColliderHeight = 0f)
+    /// <summary>
+    /// A kind's root: its spawnable marker, its model drawn by the root and a trigger box fitted to the
+    /// model, at least <paramref name="minColliderHeight"/> tall.
+    /// </summary>
+    internal static GameObject ModelRoot(SpawnType kind, IEnumerable<MeshPart> parts, float minColliderHeight = 0f)
     {
         var go = new GameObject(kind.ToString());
         go.AddComponent<Spawnables>().spawnType = kind;

@@ -1,6 +1,6 @@
 using System;
-using static PanelsContent;
 using static PanelIcons;
+using static PanelsContent;
 
 /// <summary>The level-complete panel with its claim wheel.</summary>
 public static class LevelCompleteModel

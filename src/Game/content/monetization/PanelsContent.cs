@@ -1,10 +1,10 @@
 using System;
-using static LevelCompleteModel;
-using static WeaponPanelModel;
-using static RewardPanelModel;
-using static OfferModels;
 using static AdNoticeModel;
+using static LevelCompleteModel;
+using static OfferModels;
 using static PanelIcons;
+using static RewardPanelModel;
+using static WeaponPanelModel;
 
 /// <summary>
 /// Places the after-level panels, the lobby's special-weapon button, gloves offer and ad notice, and
@@ -81,7 +81,7 @@ public static class PanelsContent
 
     internal static void PlayClick()
     {
-        if (AudioManager.instance != null) AudioManager.instance.PlayClick();
+        Feedback.Click();
     }
 
     internal static int ChildIndex(Transform parent, string name)

@@ -11,7 +11,7 @@ public static class UpgradeButtonModels
         var cashIcon = CashIcon();
         var adIcon = AdIcon();
         var ticketIcon = TicketIcon();
-        var sound = UpgradeClip();
+        var sound = SoundBank.UpgradeBuy();
 
         var row = UiKit.Box(lobbyCanvas, "Upgrades", 0.5f, 0f, 0.5f, 0f, 0f, 175f, 1020f, 280f);
         var buttons = new Upgradables[Upgrades.Length];
@@ -77,22 +77,5 @@ public static class UpgradeButtonModels
             skipItClaimTxt = "FREE",
         };
         return up;
-    }
-
-    /// <summary>A short rising two-note chime for a bought level.</summary>
-    internal static AudioClip UpgradeClip()
-    {
-        const int freq = 22050;
-        int n = (int)(freq * 0.22f);
-        var samples = new float[n];
-        for (int i = 0; i < n; i++)
-        {
-            float t = i / (float)freq;
-            float f = t < 0.09f ? 784f : 1175f;
-            float local = t < 0.09f ? t : t - 0.09f;
-            float env = MathF.Exp(-local * 18f) * MathF.Min(1f, local * 400f);
-            samples[i] = 0.35f * env * (MathF.Sin(2f * MathF.PI * f * t) + 0.3f * MathF.Sin(4f * MathF.PI * f * t));
-        }
-        return AudioClip.Create("Upgrade", samples, freq);
     }
 }

@@ -1,7 +1,7 @@
 using System;
-using static MeshKit;
-using static EndgameContent;
 using static BossModels;
+using static EndgameContent;
+using static MeshKit;
 
 /// <summary>Builds the bosses and their soldiers from their designs: limbs, poses, animators and health plates.</summary>
 public static class BossTemplate

@@ -1,6 +1,6 @@
 using System;
-using static MeshKit;
 using static EndgameContent;
+using static MeshKit;
 
 /// <summary>The end of the track: the rock field, the boss arena, the high-score line and the confetti.</summary>
 public static class EndAreaModels
@@ -126,23 +126,12 @@ public static class EndAreaModels
 
     internal static ParticleSystem Confetti(GameObject go, Color c1, Color c2)
     {
-        var fx = go.AddComponent<ParticleSystem>();
-        fx.playOnAwake = false;
+        // Three layers of 50: a full sky of paper for a few seconds at a cost the software renderer affords.
+        var fx = ParticleKit.Burst(go, 50, 60, 3f, (1.8f, 3f), (0.5f, 3f), (0.08f, 0.16f),
+            c1, c2, 0.25f, PrimitiveType.Quad, go.name, Color.white);
         fx.shape = ParticleSystem.Shape.Box;
         fx.boxSize = new Vector3(7f, 0.5f, 5f);
-        // Three layers of 50: a full sky of paper for a few seconds at a cost the software renderer affords.
-        fx.burstCount = 50;
-        fx.maxParticles = 60;
-        fx.startLifetimeMin = 1.8f; fx.startLifetimeMax = 3f;
-        fx.startSpeedMin = 0.5f; fx.startSpeedMax = 3f;
-        fx.startSizeMin = 0.08f; fx.startSizeMax = 0.16f;
-        fx.gravityModifier = 0.25f;
         fx.drag = 1.2f;
-        fx.duration = 3f;
-        fx.startColor = c1;
-        fx.startColorAlt = c2;
-        fx.particleShape = PrimitiveType.Quad;
-        fx.particleMaterial = new Material(go.name, Color.white) { unlit = true };
         return fx;
     }
 }

@@ -1,10 +1,10 @@
 using System;
-using static EndAreaModels;
-using static RockModel;
 using static BossModels;
 using static BossTemplate;
+using static EndAreaModels;
 using static GunModels;
 using static GunTemplate;
+using static RockModel;
 
 /// <summary>
 /// Registers the content of the level ends (the numbered rock, the special guns won from bosses, the

@@ -119,25 +119,4 @@ public static class EnemyContent
         go.transform.localPosition = pivot;
         return go.transform;
     }
-
-    /// <summary>A kind's root with its model and a trigger box fitted to it.</summary>
-    internal static GameObject Root(SpawnType kind, MeshPart[] parts, float minColliderHeight = 0f)
-    {
-        var go = new GameObject(kind.ToString());
-        go.AddComponent<Spawnables>().spawnType = kind;
-        AddModel(go, parts);
-        var b = go.GetComponent<MeshRenderer>().mesh.bounds;
-        var col = go.AddComponent<BoxCollider>();
-        col.isTrigger = true;
-        var size = b.size;
-        var center = b.center;
-        if (size.y < minColliderHeight)
-        {
-            center = new Vector3(center.x, b.min.y + minColliderHeight * 0.5f, center.z);
-            size = new Vector3(size.x, minColliderHeight, size.z);
-        }
-        col.center = center;
-        col.size = size;
-        return go;
-    }
 }

@@ -1,7 +1,7 @@
 using System;
-using static MeshKit;
 using static EnemyContent;
 using static FieldPropModels;
+using static MeshKit;
 
 /// <summary>The track enemies: their figures, guns, animator, health plate and bullet.</summary>
 public static class EnemyModels

@@ -1,35 +1,16 @@
+using static GateModels;
 using static MeshKit;
 using static ObstacleContent;
-using static GateModels;
 
 /// <summary>Boards, explosive barrels, saws, spikes and bullet splitters.</summary>
 public static class HazardModels
 {
     internal const float HazardBoundaryX = 2.4f;
 
-    /// <summary>Root drawing its model, with a trigger fitted to the model and at least <paramref name="minHeight"/> tall.</summary>
-    internal static GameObject ModelRoot(SpawnType kind, List<MeshPart> parts, float minHeight = 0f)
-    {
-        var go = SpawnableRoot(kind);
-        var ren = go.AddComponent<MeshRenderer>();
-        ren.mesh = Mesh.Composite(kind + "Model", parts);
-        ren.sharedMaterial = new Material(kind + "Mat", Color.white);
-        var b = ren.mesh.bounds;
-        var size = b.size;
-        var center = b.center;
-        if (size.y < minHeight)
-        {
-            center = new Vector3(center.x, b.min.y + minHeight * 0.5f, center.z);
-            size = new Vector3(size.x, minHeight, size.z);
-        }
-        Trigger(go, center, size);
-        return go;
-    }
-
     /// <summary>A wooden target on two legs with a bullseye and its number; tips over when shot down.</summary>
     internal static GameObject BuildShootBoard()
     {
-        var go = ModelRoot(SpawnType.ShootBoard, new List<MeshPart>
+        var go = SpawnableTemplates.ModelRoot(SpawnType.ShootBoard, new List<MeshPart>
         {
             P(PrimitiveType.Cube, -0.7f, 0.5f, 0.08f, 0.12f, 1.0f, 0.12f, DarkWood),
             P(PrimitiveType.Cube, 0.7f, 0.5f, 0.08f, 0.12f, 1.0f, 0.12f, DarkWood),
@@ -56,7 +37,7 @@ public static class HazardModels
     /// <summary>A red barrel with hazard bands and a number plate above it.</summary>
     internal static GameObject BuildExplosive()
     {
-        var go = ModelRoot(SpawnType.Explosive, new List<MeshPart>
+        var go = SpawnableTemplates.ModelRoot(SpawnType.Explosive, new List<MeshPart>
         {
             P(PrimitiveType.Cylinder, 0f, 0.65f, 0f, 1.0f, 0.65f, 1.0f, Danger),
             P(PrimitiveType.Cylinder, 0f, 0.9f, 0f, 1.03f, 0.09f, 1.03f, Gold),
@@ -95,7 +76,7 @@ public static class HazardModels
                 if (x > 1.15f) continue;
                 parts.Add(P(PrimitiveType.Cone, x, 0.4f, -0.42f + iz * 0.42f, 0.3f, 0.6f, 0.3f, Steel));
             }
-        var go = ModelRoot(SpawnType.Spikes, parts, 1.0f);
+        var go = SpawnableTemplates.ModelRoot(SpawnType.Spikes, parts, 1.0f);
         go.AddComponent<Spikes>();
         return go;
     }

@@ -1,6 +1,6 @@
 using System;
-using static MeshKit;
 using static EndgameContent;
+using static MeshKit;
 
 /// <summary>The rock of the rock field, with its strength label.</summary>
 public static class RockModel

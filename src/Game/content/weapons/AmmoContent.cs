@@ -1,9 +1,9 @@
 using System;
-using static MagazineModel;
-using static GlassImages;
-using static CapacityBarModel;
 using static BarrelButtonModel;
+using static CapacityBarModel;
 using static CapBeltModel;
+using static GlassImages;
+using static MagazineModel;
 
 /// <summary>
 /// Registers the magazine templates with the glass-area and barrel images, and places the ammunition's
@@ -29,7 +29,6 @@ public static class AmmoContent
     // Images and sounds are plain assets, not scene objects, so one copy serves every registration.
     internal static Texture2D[] crackTextures;
     internal static Texture2D glassTexture, holeEmptyTexture, holeFullTexture;
-    internal static AudioClip magHitClip, glassHitClip;
     internal static GameObject capTemplate;
 
     /// <summary>Registers the magazine templates and the images. Needs the magazine data registered first.</summary>

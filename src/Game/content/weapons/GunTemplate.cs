@@ -1,6 +1,6 @@
 using System;
-using static WeaponTemplates;
 using static GunModels;
+using static WeaponTemplates;
 
 /// <summary>Builds a gun from its design: model, handling, barrel hook, muzzle flash and icon.</summary>
 public static class GunTemplate
@@ -65,21 +65,10 @@ public static class GunTemplate
     {
         var flash = gun.gameObject.CreateChild("MuzzleFlash");
         flash.transform.localPosition = BarrelRollPos + new Vector3(0f, 0f, DrumHalf + 0.04f);
-        var fx = flash.AddComponent<ParticleSystem>();
-        fx.playOnAwake = false;
+        var fx = ParticleKit.Burst(flash, 7, 32, 0.1f, (0.05f, 0.1f), (2f, 5f), (0.05f, 0.13f),
+            color, Color.white, 0f, PrimitiveType.Sphere, model + "Flash", color);
         fx.shape = ParticleSystem.Shape.Cone;
         fx.coneAngle = 28f;
-        fx.burstCount = 7;
-        fx.maxParticles = 32;
-        fx.startLifetimeMin = 0.05f; fx.startLifetimeMax = 0.1f;
-        fx.startSpeedMin = 2f; fx.startSpeedMax = 5f;
-        fx.startSizeMin = 0.05f; fx.startSizeMax = 0.13f;
-        fx.gravityModifier = 0f;
-        fx.duration = 0.1f;
-        fx.startColor = color;
-        fx.startColorAlt = Color.white;
-        fx.particleShape = PrimitiveType.Sphere;
-        fx.particleMaterial = new Material(model + "Flash", color) { unlit = true };
         gun.flashFX = fx;
         return fx;
     }

@@ -1,6 +1,6 @@
 using System;
-using static MeshKit;
 using static AmmoContent;
+using static MeshKit;
 
 /// <summary>The magazine templates, one per magazine level (racks sized to their capacity), their counter badge and the magazine spot the level places.</summary>
 public static class MagazineModel
@@ -36,7 +36,7 @@ public static class MagazineModel
         mag.magazineData = data;
         mag.posCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
         mag.sideTrackSpeed = 14f;
-        mag.hitSound = MagHitClip();
+        mag.hitSound = SoundBank.MagClink();
 
         var parts = new List<MeshPart>();
         var col = go.AddComponent<BoxCollider>();
@@ -137,21 +137,5 @@ public static class MagazineModel
         col.center = new Vector3(0f, 1.05f, -0.05f);
         col.size = new Vector3(1.1f, 2.1f, 0.6f);
         return go;
-    }
-
-    /// <summary>A bright metallic clink: a round seated in a magazine.</summary>
-    internal static AudioClip MagHitClip()
-    {
-        if (magHitClip != null) return magHitClip;
-        const int rate = 22050;
-        int n = (int)(rate * 0.12f);
-        var s = new float[n];
-        for (int i = 0; i < n; i++)
-        {
-            float t = i / (float)rate;
-            float env = Mathf.Exp(-t * 45f) * Mathf.Min(1f, t * 900f);
-            s[i] = (Mathf.Sin(2f * Mathf.PI * 2350f * t) * 0.5f + Mathf.Sin(2f * Mathf.PI * 3710f * t) * 0.3f + Mathf.Sin(2f * Mathf.PI * 1180f * t) * 0.2f) * env * 0.7f;
-        }
-        return magHitClip = AudioClip.Create("MagClink", s, rate);
     }
 }

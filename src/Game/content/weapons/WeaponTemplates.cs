@@ -1,10 +1,10 @@
 using System;
-using static MeshKit;
-using static GunModels;
-using static GunTemplate;
 using static BarrelRollModel;
 using static BulletModels;
 using static GloveModels;
+using static GunModels;
+using static GunTemplate;
+using static MeshKit;
 
 /// <summary>
 /// Registers the weapon content built from primitives (guns, barrel rolls, bullet looks, the bullet
@@ -85,7 +85,7 @@ public static class WeaponTemplates
         wm.rangeFX = BuildBurstFX("RangeFX", rig.transform, Color.FromHex(0x4FC3FF), Color.FromHex(0xD6F2FF), 28);
         wm.damageFX = BuildBurstFX("DamageFX", rig.transform, Color.FromHex(0xFF5A3C), Color.FromHex(0xFFD0A0), 36);
         wm.damageFX.particleShape = PrimitiveType.Capsule;
-        wm.hitSound = BuildUpgradeClip();
+        wm.hitSound = SoundBank.BarrelUpgrade();
         rig.SetActive(true);
         return wm;
     }
@@ -164,45 +164,12 @@ public static class WeaponTemplates
         return Sprite.Create(name, tex);
     }
 
-    /// <summary>A short metallic clunk with a rising chime, played on each barrel upgrade.</summary>
-    internal static AudioClip BuildUpgradeClip()
-    {
-        const int rate = 22050;
-        int n = (int)(rate * 0.32f);
-        var samples = new float[n];
-        uint noise = 0x9E3779B9u;
-        for (int i = 0; i < n; i++)
-        {
-            float t = i / (float)rate;
-            noise = noise * 1664525u + 1013904223u;
-            float white = ((noise >> 9) / (float)(1 << 23)) * 2f - 1f;
-            float clunk = (MathF.Sin(2f * MathF.PI * 140f * t) + white * 0.5f) * MathF.Exp(-t * 38f);
-            float chime = MathF.Sin(2f * MathF.PI * (880f + 900f * t) * t) * MathF.Exp(-t * 9f) * MathF.Min(1f, t * 60f);
-            samples[i] = (clunk * 0.6f + chime * 0.35f) * 0.8f;
-        }
-        return AudioClip.Create("BarrelUpgrade", samples, rate);
-    }
-
     internal static ParticleSystem BuildBurstFX(string name, Transform parent, Color a, Color b, int burst)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = new Vector3(0f, -0.2f, 0.2f);
-        var fx = go.AddComponent<ParticleSystem>();
-        fx.playOnAwake = false;
+        var fx = ParticleKit.Burst(parent, name, new Vector3(0f, -0.2f, 0.2f), burst, 64, 0.6f, (0.5f, 0.9f), (1.5f, 3.5f), (0.08f, 0.2f),
+            a, b, -0.3f, PrimitiveType.Sphere, name, a);
         fx.shape = ParticleSystem.Shape.Sphere;
         fx.shapeRadius = 0.5f;
-        fx.burstCount = burst;
-        fx.maxParticles = 64;
-        fx.startLifetimeMin = 0.5f; fx.startLifetimeMax = 0.9f;
-        fx.startSpeedMin = 1.5f; fx.startSpeedMax = 3.5f;
-        fx.startSizeMin = 0.08f; fx.startSizeMax = 0.2f;
-        fx.gravityModifier = -0.3f;
-        fx.duration = 0.6f;
-        fx.startColor = a;
-        fx.startColorAlt = b;
-        fx.particleShape = PrimitiveType.Sphere;
-        fx.particleMaterial = new Material(name, a) { unlit = true };
         return fx;
     }
 }

@@ -31,6 +31,8 @@ namespace Quillon.GameUtils
         public Action<bool> aRewarded;
         public Action aInterstitial;
         bool _finishRewarded;
+        // A show was asked for and has neither displayed nor failed yet; and whether it failed inside the call.
+        bool _rewardedPending, _rewardedFailedInShow, _interstitialPending;
         float _delayInterstitial;
         public float delayInterstitialOverride = -1f;
         public BooleanOverride rewardedResetDelayOverride = BooleanOverride.NoOverride;
@@ -84,7 +86,8 @@ namespace Quillon.GameUtils
 
         protected override void Update()
         {
-            if (_delayInterstitial > 0f) _delayInterstitial -= Time.unscaledDeltaTime;
+            // Real seconds, unclamped: a cooldown of 30 s lasts 30 s on a slow frame rate too.
+            if (_delayInterstitial > 0f) _delayInterstitial -= Time.realDeltaTime;
         }
 
         protected override void OnDestroy()
@@ -136,6 +139,8 @@ namespace Quillon.GameUtils
             aRewarded = p.aRewarded;
             aInterstitial = p.aInterstitial;
             _finishRewarded = p._finishRewarded;
+            _rewardedPending = p._rewardedPending;
+            _interstitialPending = p._interstitialPending;
             _delayInterstitial = p._delayInterstitial;
             delayInterstitialOverride = p.delayInterstitialOverride;
             rewardedResetDelayOverride = p.rewardedResetDelayOverride;
@@ -164,12 +169,12 @@ namespace Quillon.GameUtils
             }
             if (_isEnableInterstitial)
             {
-                SubscribeInterstitial();
+                WireInterstitial(true);
                 if (p._interstitialRetryPending) Invoke(nameof(LoadInterstitial), 2f);
             }
             if (_isEnableRewarded)
             {
-                SubscribeRewarded();
+                WireRewarded(true);
                 if (p._rewardedRetryPending) Invoke(nameof(LoadRewardedAd), 2f);
             }
         }
@@ -177,28 +182,42 @@ namespace Quillon.GameUtils
         void Unsubscribe()
         {
             AdMediation.OnSdkInitializedEvent -= OnSdkInitializedEvent;
-            var r = AdMediation.Rewarded;
-            r.OnAdLoadedEvent -= OnRewardedAdLoadedEvent;
-            r.OnAdReceivedRewardEvent -= OnRewardedAdReceivedRewardEvent;
-            r.OnAdDisplayedEvent -= OnRewardedAdDisplayedEvent;
-            r.OnAdHiddenEvent -= OnRewardedAdHiddenEvent;
-            r.OnAdLoadFailedEvent -= OnRewardedAdLoadFailedEvent;
-            r.OnAdDisplayFailedEvent -= OnRewardedAdDisplayFailedEvent;
-            r.OnAdClickedEvent -= OnRewardedAdClickedEvent;
-            r.OnAdRevenuePaidEvent -= OnRewardedAdRevenuePaidEvent;
-            var i = AdMediation.Interstitial;
-            i.OnAdLoadedEvent -= OnInterstitialLoadedEvent;
-            i.OnAdLoadFailedEvent -= OnInterstitialLoadFailedEvent;
-            i.OnAdDisplayFailedEvent -= OnInterstitialDisplayFailedEvent;
-            i.OnAdDisplayedEvent -= OnInterstitialDisplayedEvent;
-            i.OnAdHiddenEvent -= OnInterstitialHiddenEvent;
-            i.OnAdClickedEvent -= OnInterstitialClickedEvent;
-            i.OnAdRevenuePaidEvent -= OnInterstitialRevenuePaidEvent;
+            WireRewarded(false);
+            WireInterstitial(false);
             var b = AdMediation.Banner;
             b.OnAdClickedEvent -= OnBannerAdClickedEvent;
             b.OnAdLoadedEvent -= OnBannerAdLoadedEvent;
             b.OnAdRevenuePaidEvent -= OnBannerAdRevenuePaidEvent;
             b.OnAdRevenuePaidEvent -= OnAdRevenuePaidReport;
+        }
+
+        // ---- full-screen channels ----
+
+        /// <summary>Subscribes (<paramref name="on"/>) or unsubscribes one full-screen channel's handlers.</summary>
+        static void Wire(FullscreenAdChannel c, bool on, Action<string, AdInfo> loaded, Action<string, ErrorInfo> loadFailed,
+            Action<string, ErrorInfo, AdInfo> displayFailed, Action<string, AdInfo> displayed, Action<string, AdInfo> hidden,
+            Action<string, AdInfo> clicked, Action<string, AdInfo> revenuePaid)
+        {
+            if (on)
+            {
+                c.OnAdLoadedEvent += loaded;
+                c.OnAdLoadFailedEvent += loadFailed;
+                c.OnAdDisplayFailedEvent += displayFailed;
+                c.OnAdDisplayedEvent += displayed;
+                c.OnAdHiddenEvent += hidden;
+                c.OnAdClickedEvent += clicked;
+                c.OnAdRevenuePaidEvent += revenuePaid;
+            }
+            else
+            {
+                c.OnAdLoadedEvent -= loaded;
+                c.OnAdLoadFailedEvent -= loadFailed;
+                c.OnAdDisplayFailedEvent -= displayFailed;
+                c.OnAdDisplayedEvent -= displayed;
+                c.OnAdHiddenEvent -= hidden;
+                c.OnAdClickedEvent -= clicked;
+                c.OnAdRevenuePaidEvent -= revenuePaid;
+            }
         }
 
         // ---- rewarded videos ----
@@ -207,21 +226,17 @@ namespace Quillon.GameUtils
         {
             if (QuillonConfig.AndroidRewarded.Length == 0) return;
             _isEnableRewarded = true;
-            SubscribeRewarded();
+            WireRewarded(true);
             LoadRewardedAd();
         }
 
-        void SubscribeRewarded()
+        void WireRewarded(bool on)
         {
             var r = AdMediation.Rewarded;
-            r.OnAdLoadedEvent += OnRewardedAdLoadedEvent;
-            r.OnAdReceivedRewardEvent += OnRewardedAdReceivedRewardEvent;
-            r.OnAdDisplayedEvent += OnRewardedAdDisplayedEvent;
-            r.OnAdHiddenEvent += OnRewardedAdHiddenEvent;
-            r.OnAdLoadFailedEvent += OnRewardedAdLoadFailedEvent;
-            r.OnAdDisplayFailedEvent += OnRewardedAdDisplayFailedEvent;
-            r.OnAdClickedEvent += OnRewardedAdClickedEvent;
-            r.OnAdRevenuePaidEvent += OnRewardedAdRevenuePaidEvent;
+            if (on) r.OnAdReceivedRewardEvent += OnRewardedAdReceivedRewardEvent;
+            else r.OnAdReceivedRewardEvent -= OnRewardedAdReceivedRewardEvent;
+            Wire(r, on, OnRewardedAdLoadedEvent, OnRewardedAdLoadFailedEvent, OnRewardedAdDisplayFailedEvent,
+                OnRewardedAdDisplayedEvent, OnRewardedAdHiddenEvent, OnRewardedAdClickedEvent, OnRewardedAdRevenuePaidEvent);
         }
 
         void LoadRewardedAd() => AdMediation.Rewarded.Load(QuillonConfig.AndroidRewarded);
@@ -232,6 +247,7 @@ namespace Quillon.GameUtils
 
         void OnRewardedAdDisplayedEvent(string adUnitId, AdInfo info)
         {
+            _rewardedPending = false;
             rewardedVisible = true;
             TimeScaleOff();
             Core?.analyticsManager.RewardedShow();
@@ -256,7 +272,21 @@ namespace Quillon.GameUtils
 
         void OnRewardedAdLoadFailedEvent(string adUnitId, ErrorInfo error) => Invoke(nameof(LoadRewardedAd), 2f);
 
-        void OnRewardedAdDisplayFailedEvent(string adUnitId, ErrorInfo error, AdInfo info) => LoadRewardedAd();
+        /// <summary>
+        /// A video that could not be shown ends as one closed before its reward: the caller gets false, so
+        /// whatever waits on it moves on, and nothing was seen, so nothing is counted.
+        /// </summary>
+        void OnRewardedAdDisplayFailedEvent(string adUnitId, ErrorInfo error, AdInfo info)
+        {
+            LoadRewardedAd();
+            if (!_rewardedPending) return;
+            _rewardedPending = false;
+            _rewardedFailedInShow = true;
+            QuillonConfig.LogWarning("[Ads] rewarded video could not be shown: " + error?.Message);
+            var action = aRewarded;
+            aRewarded = null;
+            action?.Invoke(false);
+        }
 
         void OnRewardedAdClickedEvent(string adUnitId, AdInfo info) => Core?.analyticsManager.RewardedClick();
 
@@ -270,15 +300,21 @@ namespace Quillon.GameUtils
 
         public bool IsRewardBasedVideo() => IsRewardedAdReady();
 
-        /// <summary>Shows a rewarded video; <paramref name="action"/> gets whether the reward was earned, at once with false when none is ready.</summary>
+        /// <summary>
+        /// Shows a rewarded video; <paramref name="action"/> gets whether the reward was earned, at once with
+        /// false when none is ready or the display failed at once; returns false in those cases. A display
+        /// that fails later gives the action false then.
+        /// </summary>
         public bool ShowRewarded(Action<bool> action)
         {
             aRewarded = action;
             if (IsRewardedAdReady())
             {
                 _finishRewarded = false;
+                _rewardedPending = true;
+                _rewardedFailedInShow = false;
                 AdMediation.Rewarded.Show(QuillonConfig.AndroidRewarded);
-                return true;
+                return !_rewardedFailedInShow;
             }
             action?.Invoke(false);
             return false;
@@ -291,21 +327,13 @@ namespace Quillon.GameUtils
             if (QuillonConfig.AndroidInterstitial.Length == 0) return;
             _isEnableInterstitial = true;
             _delayInterstitial = GetInterstitialDelay();
-            SubscribeInterstitial();
+            WireInterstitial(true);
             LoadInterstitial();
         }
 
-        void SubscribeInterstitial()
-        {
-            var i = AdMediation.Interstitial;
-            i.OnAdLoadedEvent += OnInterstitialLoadedEvent;
-            i.OnAdLoadFailedEvent += OnInterstitialLoadFailedEvent;
-            i.OnAdDisplayFailedEvent += OnInterstitialDisplayFailedEvent;
-            i.OnAdDisplayedEvent += OnInterstitialDisplayedEvent;
-            i.OnAdHiddenEvent += OnInterstitialHiddenEvent;
-            i.OnAdClickedEvent += OnInterstitialClickedEvent;
-            i.OnAdRevenuePaidEvent += OnInterstitialRevenuePaidEvent;
-        }
+        void WireInterstitial(bool on)
+            => Wire(AdMediation.Interstitial, on, OnInterstitialLoadedEvent, OnInterstitialLoadFailedEvent, OnInterstitialDisplayFailedEvent,
+                OnInterstitialDisplayedEvent, OnInterstitialHiddenEvent, OnInterstitialClickedEvent, OnInterstitialRevenuePaidEvent);
 
         void LoadInterstitial() => AdMediation.Interstitial.Load(QuillonConfig.AndroidInterstitial);
 
@@ -313,10 +341,21 @@ namespace Quillon.GameUtils
 
         void OnInterstitialLoadFailedEvent(string adUnitId, ErrorInfo error) => Invoke(nameof(LoadInterstitial), 2f);
 
-        void OnInterstitialDisplayFailedEvent(string adUnitId, ErrorInfo error, AdInfo info) => LoadInterstitial();
+        /// <summary>
+        /// An interstitial that could not be shown ends as a closed one: the overlay goes and the waiting
+        /// flow carries on. No ad was seen, so the cooldown is not restarted.
+        /// </summary>
+        void OnInterstitialDisplayFailedEvent(string adUnitId, ErrorInfo error, AdInfo info)
+        {
+            LoadInterstitial();
+            if (!_interstitialPending) return;
+            QuillonConfig.LogWarning("[Ads] interstitial could not be shown: " + error?.Message);
+            EndInterstitial(false);
+        }
 
         void OnInterstitialDisplayedEvent(string adUnitId, AdInfo info)
         {
+            _interstitialPending = false;
             interstitialVisible = true;
             TimeScaleOff();
             Core?.analyticsManager.InterstitialShow();
@@ -325,12 +364,25 @@ namespace Quillon.GameUtils
 
         void OnInterstitialHiddenEvent(string adUnitId, AdInfo info)
         {
-            interstitialVisible = false;
-            TimeScaleOn();
             LoadInterstitial();
-            if (iInterstitial != null) iInterstitial.gameObject.SetActive(false);
-            aInterstitial?.Invoke();
             _delayInterstitial = GetInterstitialDelay();
+            EndInterstitial(true);
+        }
+
+        /// <summary>What follows a closed interstitial, or one that could not be shown: once per request.</summary>
+        void EndInterstitial(bool wasShown)
+        {
+            _interstitialPending = false;
+            // One that never showed holds no clock; another ad on screen may.
+            if (wasShown)
+            {
+                interstitialVisible = false;
+                TimeScaleOn();
+            }
+            if (iInterstitial != null) iInterstitial.gameObject.SetActive(false);
+            var action = aInterstitial;
+            aInterstitial = null;
+            action?.Invoke();
         }
 
         void OnInterstitialClickedEvent(string adUnitId, AdInfo info) => Core?.analyticsManager.InterstitialClick();
@@ -363,6 +415,7 @@ namespace Quillon.GameUtils
             {
                 if (delay >= 0f && iInterstitial != null) iInterstitial.gameObject.SetActive(true);
                 aInterstitial = action;
+                _interstitialPending = true;
                 if (delay <= 0f) _ShowInterstitial();
                 else Invoke(nameof(_ShowInterstitial), delay);
             }

@@ -45,6 +45,10 @@ namespace Quillon.GameUtils
                 ["boss_name_4"] = "Doctor Dread",
                 ["boss_name_5"] = "The Warden",
                 ["boss_name_6"] = "General Grim",
+                ["load_failed_title"] = "Can't load the level",
+                ["load_failed_hint"] = "Your progress is safe.\nFix or replace the file, then retry.",
+                ["retry"] = "Retry",
+                ["quit"] = "Quit",
             },
             ["ES"] = new Dictionary<string, string>
             {
@@ -81,6 +85,10 @@ namespace Quillon.GameUtils
                 ["boss_name_4"] = "Doctor Pavor",
                 ["boss_name_5"] = "El Alcaide",
                 ["boss_name_6"] = "General Siniestro",
+                ["load_failed_title"] = "No se puede cargar el nivel",
+                ["load_failed_hint"] = "Tu progreso está a salvo.\nRepara o cambia el archivo y reintenta.",
+                ["retry"] = "Reintentar",
+                ["quit"] = "Salir",
             },
             ["DE"] = new Dictionary<string, string>
             {
@@ -117,6 +125,10 @@ namespace Quillon.GameUtils
                 ["boss_name_4"] = "Doktor Graus",
                 ["boss_name_5"] = "Der Wärter",
                 ["boss_name_6"] = "General Grimm",
+                ["load_failed_title"] = "Level kann nicht geladen werden",
+                ["load_failed_hint"] = "Dein Fortschritt ist sicher.\nRepariere oder ersetze die Datei, dann erneut versuchen.",
+                ["retry"] = "Erneut",
+                ["quit"] = "Beenden",
             },
             ["FR"] = new Dictionary<string, string>
             {
@@ -153,6 +165,10 @@ namespace Quillon.GameUtils
                 ["boss_name_4"] = "Docteur Effroi",
                 ["boss_name_5"] = "Le Gardien",
                 ["boss_name_6"] = "Général Sinistre",
+                ["load_failed_title"] = "Impossible de charger le niveau",
+                ["load_failed_hint"] = "Votre progression est intacte.\nRéparez ou remplacez le fichier, puis réessayez.",
+                ["retry"] = "Réessayer",
+                ["quit"] = "Quitter",
             },
         };
 

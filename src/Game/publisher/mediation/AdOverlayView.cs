@@ -37,7 +37,7 @@ namespace Quillon.GameUtils
 
         protected override void Update()
         {
-            if (ReferenceEquals(s_driver, this)) AdMediation.Tick(Time.unscaledDeltaTime);
+            if (ReferenceEquals(s_driver, this)) AdMediation.Tick(Time.realDeltaTime);
             SyncFullscreen();
             SyncBanner();
             if (consent.activeSelf != AdMediation.ConsentFlowOpen) consent.SetActive(AdMediation.ConsentFlowOpen);

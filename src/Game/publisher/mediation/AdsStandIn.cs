@@ -36,8 +36,13 @@ namespace Quillon.GameUtils
         public static string Network;
         /// <summary>Revenues (US dollars) for the next ads, in order; when empty each ad draws one.</summary>
         public static readonly System.Collections.Generic.Queue<double> Revenues = new System.Collections.Generic.Queue<double>();
-        /// <summary>Seed of the stand-in's own random stream, so ads never shift the game's random numbers.</summary>
-        public static int Seed = 7;
+        static int? seed;
+
+        /// <summary>
+        /// Seed of the stand-in's own random stream, so ads never shift the game's random numbers. It follows
+        /// the run's seed unless set here, so one seed replays the same fills, failures and country.
+        /// </summary>
+        public static int Seed { get => seed ?? LaunchOptions.Current?.Seed ?? 7; set => seed = value; }
 
         public static AdsMode Parse(string text) => text switch
         {
@@ -55,7 +60,7 @@ namespace Quillon.GameUtils
             RewardedSeconds = 5f;
             InterstitialCloseSeconds = 2f;
             BannerRefreshSeconds = 30f;
-            Seed = 7;
+            seed = null;
             Country = null;
             Network = null;
             Revenues.Clear();

@@ -1,0 +1,82 @@
+using System;
+
+/// <summary>
+/// One finding of the level reader: where it is and what is wrong. Errors refuse the file; warnings are
+/// authoring advice a checking tool shows while the game still plays the file.
+/// </summary>
+public sealed class LevelFault
+{
+    /// <summary>The file as the player's install or the command line names it, e.g. "Data/LevelData.xml".</summary>
+    public string File { get; }
+
+    /// <summary>1-based line, or 0 when the finding has no position (a missing or unreadable file).</summary>
+    public int Line { get; }
+
+    /// <summary>What is wrong, without the file and line.</summary>
+    public string Message { get; }
+
+    public bool IsWarning { get; }
+
+    public LevelFault(string file, int line, string message, bool isWarning = false)
+    {
+        File = file;
+        Line = line;
+        Message = message;
+        IsWarning = isWarning;
+    }
+
+    /// <summary>"FILE:LINE: message" (or "FILE: message" without a line), the form editors and compilers use.</summary>
+    public override string ToString() => Format(File, Line, (IsWarning ? "warning: " : "") + Message);
+
+    internal static string Format(string file, int line, string message)
+        => line > 0 ? file + ":" + line + ": " + message : file + ": " + message;
+}
+
+/// <summary>
+/// What one read of a level file gave: the document when the file holds no error, and every finding in
+/// file order. Usage: <c>var r = LevelReader.ReadFile&lt;LevelDataContainer&gt;(path, name);</c> then
+/// print <c>r.Faults</c> one per line, and play <c>r.Document</c> only when <see cref="Ok"/> holds
+/// (or call <see cref="DocumentOrThrow"/>, which throws the first error as a <see cref="LevelLoadException"/>).
+/// </summary>
+public sealed class LevelReadResult<T> where T : class
+{
+    readonly Dictionary<object, int> lines;
+
+    /// <summary>The file's name as given to the reader.</summary>
+    public string File { get; }
+
+    /// <summary>The records, or null when any error was found: a refused file is never half played.</summary>
+    public T Document { get; }
+
+    /// <summary>Every error and warning, in the order the reader met them.</summary>
+    public IReadOnlyList<LevelFault> Faults { get; }
+
+    internal LevelReadResult(string file, T document, List<LevelFault> faults, Dictionary<object, int> lines)
+    {
+        File = file;
+        // Group rules speak when a group closes, after its members' own findings: put all in line order.
+        Faults = System.Linq.Enumerable.ToList(System.Linq.Enumerable.OrderBy(faults, f => f.Line));
+        this.lines = lines;
+        Document = FirstError() == null ? document : null;
+    }
+
+    public bool Ok => Document != null;
+
+    /// <summary>The first error, or null when the file was accepted.</summary>
+    public LevelFault FirstError()
+    {
+        foreach (var f in Faults) if (!f.IsWarning) return f;
+        return null;
+    }
+
+    /// <summary>The line where <paramref name="record"/> (a record, level or the whole level document read from this file, not a copy) starts, or 0.</summary>
+    public int LineOf(object record) => record != null && lines != null && lines.TryGetValue(record, out int line) ? line : 0;
+
+    /// <summary>The document, or the first error thrown as a <see cref="LevelLoadException"/> carrying all of them.</summary>
+    public T DocumentOrThrow()
+    {
+        var first = FirstError();
+        if (first != null) throw new LevelLoadException(first, Faults);
+        return Document;
+    }
+}
