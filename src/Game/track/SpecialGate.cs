@@ -122,10 +122,16 @@ public class SpecialGate : SpawnProps
 
     public void BarricadeCleared() => readyToDamage = true;
 
+    /// <summary>
+    /// Charge of one hit as a share of the fill speed: one step of the 60 a second the speeds were tuned
+    /// at, whatever the frame lasted, so a slow frame does not charge a gate faster.
+    /// </summary>
+    const float ChargePerHit = 1f / 60f;
+
     public void Fill()
     {
         if (fillVal >= gateLvl) return;
-        fillVal = Mathf.Clamp(fillVal + splGateData.fillSpeed * Time.deltaTime, 0f, gateLvl);
+        fillVal = Mathf.Clamp(fillVal + splGateData.fillSpeed * ChargePerHit, 0f, gateLvl);
         if (fillVal < gateLvl)
         {
             if (iconImg != null) iconImg.fillAmount = fillVal - MathF.Floor(fillVal);
