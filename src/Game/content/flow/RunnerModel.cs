@@ -5,7 +5,7 @@ using static GameScene;
 public static class RunnerModel
 {
     /// <summary>Forward speed of the runner, units per second; level lengths are planned against it.</summary>
-    public const float RunSpeed = 9f;
+    public const float RunSpeed = RunnerTuning.RunSpeed;
 
     internal static GameObject BuildRunner()
     {
@@ -55,7 +55,7 @@ public static class RunnerModel
         WeaponTemplates.BuildWeaponRig(root.transform);
 
         var move = root.AddComponent<PlayerMovement>();
-        move.horSpeed = 9f;
+        move.horSpeed = RunnerTuning.SteerSpeed;
         move.verSpeed = RunSpeed;
         move.boundaryX = 3.3f;
         move.maxTouchXDelta = 1.6f;

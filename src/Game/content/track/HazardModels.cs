@@ -27,7 +27,7 @@ public static class HazardModels
         go.AddComponent<Destructible>();
         board.boardTxt = Label(go.transform, "Number", new Vector3(0f, 1.6f, -0.3f), 56f, Color.white);
         board.cashHeight = 1.2f;
-        board.cashVal = 40f;
+        board.cashVal = EconomyTuning.BoardCash;
         board.boundaryX = HazardBoundaryX;
         // Pinned: the felled board tips over onto the road, and its shadow must not tip with it.
         BlobShadow.Attach(go.transform, 2.8f, 1.0f, 0f, true);

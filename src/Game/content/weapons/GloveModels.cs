@@ -56,7 +56,7 @@ public static class GloveModels
                 glovesMesh = mesh,
                 gloveMat = new Material("Gloves" + s.name, Color.white),
                 rewardSpr = GloveIcon("Gloves" + s.name, s),
-                weaponStats = new WeaponStats { damage = 0.05f * i, fireRate = 0.04f * i, fireRange = 0.03f * i },
+                weaponStats = new WeaponStats { damage = WeaponTuning.GlovesDamagePerLevel * i, fireRate = WeaponTuning.GlovesRatePerLevel * i, fireRange = WeaponTuning.GlovesRangePerLevel * i },
             };
         }
         return result;
