@@ -14,7 +14,7 @@ namespace Trackfire.Desktop
 {
     /// <summary>
     /// The windowed host: a resizable portrait window, the frame loop with real clocks, drawing of the
-    /// scene and interface, input, sound, and the host keys (F11 fullscreen, M mute).
+    /// scene and interface, input, sound, and the host key F11 (fullscreen; M mute is the game's sound switch).
     /// </summary>
     public static class WindowHost
     {
@@ -107,7 +107,6 @@ namespace Trackfire.Desktop
             long drawTicks;
             float frameSeconds;
             bool captureThisFrame, captured, captureFailed, drew, drawErrorLogged;
-            float volumeBeforeMute = 1f;
 
             public bool SmoothsEdges => fxaa != null;
 
@@ -212,12 +211,6 @@ namespace Trackfire.Desktop
                 {
                     Raylib.ToggleBorderlessWindowed();
                     Screen.fullScreen = !Screen.fullScreen;
-                }
-                // M mutes, except while the player is typing into a text field.
-                if (Raylib.IsKeyPressed(KeyboardKey.M) && EventSystem.Focused == null)
-                {
-                    if (AudioListener.volume > 0f) { volumeBeforeMute = AudioListener.volume; AudioListener.volume = 0f; }
-                    else AudioListener.volume = volumeBeforeMute > 0f ? volumeBeforeMute : 1f;
                 }
             }
 
