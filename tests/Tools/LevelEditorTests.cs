@@ -1,7 +1,7 @@
 using System.IO;
+using Trackfire.Tests.Level;
 using Trackfire.Tools.Editor;
 using Trackfire.Tools.Levels;
-using Trackfire.Tests.Level;
 
 namespace Trackfire.Tests.Tools
 {
@@ -135,7 +135,10 @@ namespace Trackfire.Tests.Tools
             editor.Select(path);
             bool done = edit switch
             {
-                "delete" => editor.Delete(), "leave" => editor.LeaveGroup(), "duplicate" => editor.Duplicate(), _ => editor.JoinNearestGroup(),
+                "delete" => editor.Delete(),
+                "leave" => editor.LeaveGroup(),
+                "duplicate" => editor.Duplicate(),
+                _ => editor.JoinNearestGroup(),
             };
             Assert.False(done);
             Assert.NotEmpty(editor.Status);
