@@ -51,7 +51,14 @@ namespace Trackfire.Desktop.Editing
                 int monitor = Raylib.GetCurrentMonitor();
                 int w = Math.Min(1280, Raylib.GetMonitorWidth(monitor) - 20), h = Math.Min(860, Raylib.GetMonitorHeight(monitor) - 60);
                 if (w > 0 && h > 0 && (w < 1280 || h < 860)) Raylib.SetWindowSize(Math.Max(900, w), Math.Max(600, h));
-                using var window = new EditorWindow(editor, 1, null);
+                // A save must pass the level check before it replaces the file; faults name the file being edited.
+                string shown = LevelFile.ShownName(path);
+                using var window = new EditorWindow(editor, 1, temp =>
+                {
+                    var errors = new System.Collections.Generic.List<string>();
+                    foreach (var f in LevelCheck.Run(temp, shown)) if (!f.IsWarning) errors.Add(f.ToString());
+                    return errors;
+                });
                 if (!window.Ready)
                 {
                     Console.Error.WriteLine("trackfire edit: the OpenGL 3.3 lighting shader did not compile; the graphics driver is not usable.");

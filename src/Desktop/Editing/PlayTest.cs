@@ -4,19 +4,18 @@ using Trackfire.Engine.Hosting;
 using Trackfire.Engine.Storage;
 using Trackfire.Tools.Editor;
 using EngineApp = Trackfire.Engine.App.Application;
-using EngineResources = Trackfire.Engine.Resources.Resources;
 
 namespace Trackfire.Desktop.Editing
 {
     /// <summary>
-    /// The game, run from the editor on the level being edited. It reads a private copy of the data folder
-    /// holding the edited levels, and plays as a fresh player whose progress lives in memory, so a play-test
+    /// The game, run from the editor on the level being edited. It plays a private copy of the level file
+    /// holding the edits, as a fresh player whose progress lives in memory, so a play-test
     /// never touches the player's saved game nor the level file; disposing puts everything back.
     /// </summary>
     sealed class PlayTest : IDisposable
     {
         readonly string folder;
-        readonly string savedRoot, savedDataPath;
+        readonly string savedOverride, savedDataPath;
         readonly KeyValueStore savedStore;
         readonly LaunchOptions savedOptions;
 
@@ -25,17 +24,15 @@ namespace Trackfire.Desktop.Editing
         public PlayTest(LevelEditor editor, Func<Trackfire.Engine.Input.InputFrame> input, int seed)
         {
             folder = Path.Combine(Path.GetTempPath(), "trackfire-playtest-" + Guid.NewGuid().ToString("N"));
-            string data = Path.Combine(folder, "Data");
-            Directory.CreateDirectory(data);
-            savedRoot = EngineResources.Root;
-            foreach (var file in Directory.GetFiles(Path.Combine(savedRoot, "Data")))
-                File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
-            LevelDataContainer.Save(Path.Combine(data, "LevelData.xml"), editor.Document);
+            Directory.CreateDirectory(folder);
+            string levels = Path.Combine(folder, Path.GetFileName(editor.FilePath));
+            LevelDataContainer.Save(levels, editor.Document);
 
+            savedOverride = LevelFiles.LevelFileOverride;
             savedStore = PlayerPrefs.Store;
             savedDataPath = EngineApp.persistentDataPath;
             savedOptions = LaunchOptions.Current;
-            EngineResources.Root = folder;
+            LevelFiles.LevelFileOverride = levels;
             EngineApp.persistentDataPath = Path.Combine(folder, "player");
             Directory.CreateDirectory(EngineApp.persistentDataPath);
             PlayerPrefs.Store = new KeyValueStore();
@@ -50,7 +47,7 @@ namespace Trackfire.Desktop.Editing
         public void Dispose()
         {
             Host.World?.Unload();
-            EngineResources.Root = savedRoot;
+            LevelFiles.LevelFileOverride = savedOverride;
             EngineApp.persistentDataPath = savedDataPath;
             PlayerPrefs.Store = savedStore;
             LaunchOptions.Current = savedOptions;

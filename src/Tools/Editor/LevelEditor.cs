@@ -469,7 +469,7 @@ namespace Trackfire.Tools.Editor
         public bool Save(Func<string, IReadOnlyList<string>> check = null)
         {
             // The scene's objects share and rewrite the records they are built from: give them a copy.
-            var placed = LevelXml.Parse<LevelDataContainer>(LevelXml.ToText(Document), FilePath);
+            var placed = LevelReader.Read<LevelDataContainer>(LevelXml.ToText(Document), FilePath).DocumentOrThrow();
             var collected = new LevelDataContainer();
             using (var scene = new AuthoringScene())
             {
