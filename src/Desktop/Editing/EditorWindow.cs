@@ -49,7 +49,7 @@ namespace Trackfire.Desktop.Editing
         List<EditableField> fields = new List<EditableField>();
         int fieldsFor = -1;
         int[] fieldsPath;
-        bool askingToQuit, quit;
+        bool askingToQuit, quit, closeTaken;
         PlayTest play;
 
         public EditorWindow(LevelEditor editor, int seed, Func<string, IReadOnlyList<string>> check)
@@ -78,9 +78,11 @@ namespace Trackfire.Desktop.Editing
             view.Fit(-6f, 10f, level.platformStart, MathF.Min(level.platformEnd, level.platformStart + 42f));
             while (!quit)
             {
-                // The close button asks too when there are unsaved changes.
-                if (Raylib.WindowShouldClose() && !askingToQuit)
+                // The close button asks too when there are unsaved changes. Raylib keeps reporting a close once
+                // asked, so it is taken once; after a cancel, Ctrl+Q or Esc quits.
+                if (Raylib.WindowShouldClose() && !closeTaken)
                 {
+                    closeTaken = true;
                     if (play != null) StopPlay();
                     if (editor.Dirty) askingToQuit = true; else break;
                 }

@@ -108,7 +108,9 @@ namespace Trackfire.Tools.Levels
                 foreach (var c in corners) { minX = MathF.Min(minX, c.x); maxX = MathF.Max(maxX, c.x); }
                 var r = p.Record;
                 string why = null;
-                if (r.pos.z < level.platformStart || r.pos.z > level.platformEnd)
+                // Without an end the length is already the level's fault; each object need not repeat it.
+                bool hasLength = level.platformEnd > level.platformStart;
+                if (hasLength && (r.pos.z < level.platformStart || r.pos.z > level.platformEnd))
                     why = "beyond the platform's length (" + M(level.platformStart) + " to " + M(level.platformEnd) + " m)";
                 else if (minX < -half || maxX > half)
                     why = "over the platform's edge: it reaches from x " + M(minX) + " to " + M(maxX) + ", the platform from " + M(-PlatformModels.MainHalfWidth) + " to " + M(PlatformModels.MainHalfWidth);
