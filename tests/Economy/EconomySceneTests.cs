@@ -61,8 +61,9 @@ namespace Trackfire.Tests.Economy
             CashManager.instance.ReleaseCash(runner + new Vector3(2.6f, 2f, 14f), 25d);
             s.host.Run(150);
 
-            double paid = 40d + 40d * boost + 25d + 25d * boost;
-            Assert.Equal(before + paid, gm.totalCash, 9);
+            // Each note pays its boosted value to the cent.
+            double paid = Money.Round(40d + 40d * boost) + Money.Round(25d + 25d * boost);
+            Assert.Equal(Money.Round(before + paid), gm.totalCash);
             Assert.Equal(NumToCash.DisplayFourDigitText(gm.totalCash), gm.cashTxt.text);
             Assert.Equal(2, CashManager.instance.inactiveCash.Count);
         }

@@ -167,6 +167,13 @@ namespace Trackfire.Tests.Tools
             Assert.True(gate.moveableData.isMoveable);
             Assert.Equal(3, editor.UndoCount);
 
+            // With nothing selected the fields are the level's own.
+            editor.Select(null);
+            Assert.True(editor.SetField(editor.Fields().Find(f => f.Label == "platformEnd"), "260"));
+            Assert.Equal(260f, editor.Level.platformEnd);
+            editor.Undo();
+            Assert.Equal(150f, editor.Level.platformEnd);
+
             // Typing a group's position moves its members with it.
             editor.Select(Group);
             Assert.True(editor.SetField(editor.Fields().Find(f => f.Label == "pos.z"), "64"));

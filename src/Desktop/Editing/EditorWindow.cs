@@ -250,11 +250,7 @@ namespace Trackfire.Desktop.Editing
             for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
                 if (c < 128 && (char.IsLetterOrDigit((char)c) || c == '.' || c == '-' || c == '+' || c == 'e')) editText += (char)c;
             if (Pressed(KeyboardKey.Backspace) && editText.Length > 0) editText = editText.Substring(0, editText.Length - 1);
-            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-            {
-                if (editingField < fields.Count) editor.SetField(fields[editingField], editText);
-                editingField = -1;
-            }
+            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) CommitTyping();
             else if (Raylib.IsKeyPressed(KeyboardKey.Escape)) editingField = -1;
         }
 
@@ -322,7 +318,7 @@ namespace Trackfire.Desktop.Editing
 
         void ViewPress(Vector2 m)
         {
-            editingField = -1;
+            CommitTyping();
             var (x, z) = view.ToWorld(m.X, m.Y);
             if (placing is SpawnType kind)
             {
@@ -346,15 +342,23 @@ namespace Trackfire.Desktop.Editing
         void PanelClick(Vector2 m, int step)
         {
             RefreshFields();
+            CommitTyping();
             int i = (int)((m.Y - FieldsTop) / RowHeight);
-            if (i < 0 || i >= fields.Count || editor.Selected == null) { editingField = -1; return; }
+            if (i < 0 || i >= fields.Count) return;
             var f = fields[i];
-            if (f.Kind is FieldKind.Choice or FieldKind.Toggle) editor.SetField(f, f.Next(editor.Selected, step));
+            if (f.Kind is FieldKind.Choice or FieldKind.Toggle) editor.SetField(f, f.Next(editor.FieldOwner, step));
             else if (step > 0)
             {
                 editingField = i;
-                editText = f.Text(editor.Selected);
+                editText = f.Text(editor.FieldOwner);
             }
+        }
+
+        /// <summary>Clicking elsewhere keeps what was typed, as Enter does.</summary>
+        void CommitTyping()
+        {
+            if (editingField >= 0 && editingField < fields.Count) editor.SetField(fields[editingField], editText);
+            editingField = -1;
         }
 
         const int FieldsTop = BarHeight + 92;
@@ -551,8 +555,9 @@ namespace Trackfire.Desktop.Editing
             {
                 var level = editor.Level;
                 Text("Level " + (editor.LevelIndex + 1) + " (LevelNum " + level.levelNum + ")", x + 12, BarHeight + 8, 18, light, true);
-                Text(string.Format(CultureInfo.InvariantCulture, "Platform {0:0.#} to {1:0.#} m", level.platformStart, level.platformEnd), x + 12, BarHeight + 36, 15, dim);
-                Text(string.Format(CultureInfo.InvariantCulture, "Side platform {0:0.#} to {1:0.#} m", level.sidePlatformStart, level.sidePlatformEnd), x + 12, BarHeight + 56, 15, dim);
+                Text("The level's own values; select an object", x + 12, BarHeight + 36, 13, dim);
+                Text("to edit its fields instead.", x + 12, BarHeight + 52, 13, dim);
+                DrawFields(level, x, h);
                 string[] keys =
                 {
                     "Click: select   Drag: move", "Right/middle drag, arrows, WASD: pan", "Wheel, + and -: zoom   Home: whole level",
@@ -560,7 +565,8 @@ namespace Trackfire.Desktop.Editing
                     "G: into the nearest group", "Shift+G: out of its group", "N: snapping on/off", "P: play-test (Esc returns)",
                     "Ctrl+S: save   Ctrl+Q, Esc: quit",
                 };
-                for (int i = 0; i < keys.Length; i++) Text(keys[i], x + 12, BarHeight + 100 + i * 22, 14, dim);
+                float top = FieldsTop + fields.Count * RowHeight + 24;
+                for (int i = 0; i < keys.Length; i++) Text(keys[i], x + 12, top + i * 22, 14, dim);
                 return;
             }
             Text(r.spawnType.ToString(), x + 12, BarHeight + 8, 20, Rgb(KindPalette.Rgb(r.spawnType)), true);
@@ -568,6 +574,13 @@ namespace Trackfire.Desktop.Editing
             Text(r.GetType().Name + ", " + where, x + 12, BarHeight + 36, 14, dim);
             Text("Click a value to type it; choices and", x + 12, BarHeight + 54, 13, dim);
             Text("switches step on click (right-click: back).", x + 12, BarHeight + 70, 13, dim);
+            DrawFields(r, x, h);
+        }
+
+        void DrawFields(object owner, int x, int h)
+        {
+            var light = new Color(230, 234, 240, 255);
+            var dim = new Color(150, 160, 172, 255);
             for (int i = 0; i < fields.Count; i++)
             {
                 float y = FieldsTop + i * RowHeight;
@@ -580,7 +593,7 @@ namespace Trackfire.Desktop.Editing
                     bool caret = ((int)(Raylib.GetTime() * 2)) % 2 == 0;
                     Text(editText + (caret ? "|" : ""), x + 184, y + 4, 15, Color.Black);
                 }
-                else Text(fields[i].Text(r), x + 184, y + 4, 15, light, true);
+                else Text(fields[i].Text(owner), x + 184, y + 4, 15, light, true);
             }
         }
 

@@ -73,6 +73,7 @@ public class GameManager : MonoBehaviour
         // The saved text was checked at start; empty is a fresh install.
         if (!string.IsNullOrEmpty(saved))
             double.TryParse(saved, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out totalCash);
+        totalCash = Money.Round(totalCash);
         UpdateCash(0);
     }
 
@@ -141,8 +142,8 @@ public class GameManager : MonoBehaviour
 
     public void UpdateCash(double cash)
     {
-        totalCash += cash;
-        if (gameState == GameState.Playing) earnedCash += cash;
+        totalCash = Money.Add(totalCash, cash);
+        if (gameState == GameState.Playing) earnedCash = Money.Add(earnedCash, cash);
         PrefsData.TotalCoinsKey = NumToCash.DefaultText(totalCash);
         if (cashTxt != null)
         {

@@ -199,7 +199,7 @@ public class LevelCompPanel : MonoBehaviour
     internal double Bonus(int index)
     {
         var gm = GameManager.instance;
-        return (gm != null ? gm.earnedCash : 0d) * (claimMuls[index].clamMul - 1d);
+        return Money.Round((gm != null ? gm.earnedCash : 0d) * (claimMuls[index].clamMul - 1d));
     }
 
     string BonusText(int index)

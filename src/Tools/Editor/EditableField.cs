@@ -8,7 +8,7 @@ namespace Trackfire.Tools.Editor
     public enum FieldKind { Number, Whole, Toggle, Choice }
 
     /// <summary>
-    /// One editable value of a record, reached through its fields ("pos.x", "moveableData.moveSpeed",
+    /// One editable value of a record (or of a level), reached through its fields ("pos.x", "moveableData.moveSpeed",
     /// "angle[1]"). Vectors, movement settings and angle lists are opened up into their parts.
     /// </summary>
     public sealed class EditableField
@@ -32,10 +32,10 @@ namespace Trackfire.Tools.Editor
                 : FieldKind.Number;
         }
 
-        public object Get(SpawnData record) => get(record);
+        public object Get(object record) => get(record);
 
         /// <summary>The value as the panel shows it.</summary>
-        public string Text(SpawnData record) => get(record) switch
+        public string Text(object record) => get(record) switch
         {
             float f => f.ToString("0.###", CultureInfo.InvariantCulture),
             IFormattable v => v.ToString(null, CultureInfo.InvariantCulture),
@@ -65,10 +65,10 @@ namespace Trackfire.Tools.Editor
             }
         }
 
-        internal void Set(SpawnData record, object value) => set(record, value);
+        internal void Set(object record, object value) => set(record, value);
 
         /// <summary>The next (<paramref name="step"/> 1) or previous (-1) value of a choice, or the other value of a toggle.</summary>
-        public object Next(SpawnData record, int step)
+        public object Next(object record, int step)
         {
             var current = get(record);
             if (Kind == FieldKind.Toggle) return !(bool)current;
@@ -77,6 +77,15 @@ namespace Trackfire.Tools.Editor
             int at = Array.IndexOf(values, current);
             int n = values.Length;
             return values.GetValue(((at + step) % n + n) % n);
+        }
+
+        /// <summary>A level's own values: its number and the extent of both platforms.</summary>
+        public static List<EditableField> ForLevel()
+        {
+            var list = new List<EditableField>();
+            foreach (var f in typeof(LevelData).GetFields(BindingFlags.Instance | BindingFlags.Public))
+                if (f.FieldType.IsPrimitive) list.Add(new EditableField(f.Name, f.FieldType, r => f.GetValue(r), (r, v) => f.SetValue(r, v)));
+            return list;
         }
 
         /// <summary>The editable values of <paramref name="record"/>, placement first, then the kind's own settings.</summary>

@@ -428,33 +428,38 @@ namespace Trackfire.Tools.Editor
             return true;
         }
 
-        /// <summary>The selection's editable fields.</summary>
-        public List<EditableField> Fields() => Selected is SpawnData r ? EditableField.For(r) : new List<EditableField>();
+        /// <summary>The selection's editable fields, or the level's own when nothing is selected.</summary>
+        public List<EditableField> Fields() => Selected is SpawnData r ? EditableField.For(r) : EditableField.ForLevel();
 
-        /// <summary>Sets a field of the selection from typed text; false (nothing changed) when the text is not a value of the field's type.</summary>
+        /// <summary>What <see cref="Fields"/> belong to: the selected record, or the level.</summary>
+        public object FieldOwner => (object)Selected ?? Level;
+
+        /// <summary>Sets a field of the selection (or the level) from typed text; false (nothing changed) when the text is not a value of the field's type.</summary>
         public bool SetField(EditableField field, string text)
         {
-            if (Selected == null) return Refuse("Select an object first");
             if (!field.TryParse(text, out var value)) return Refuse("\"" + text + "\" is not a valid " + field.Label);
             return SetField(field, value);
         }
 
         public bool SetField(EditableField field, object value)
         {
-            var r = Selected;
-            if (r == null) return Refuse("Select an object first");
-            if (Equals(field.Get(r), value)) return true;
+            var owner = FieldOwner;
+            if (Equals(field.Get(owner), value)) return true;
             Record();
-            var before = r.pos;
-            field.Set(r, value);
-            // A group's members go where the group goes.
-            if (!r.pos.Equals(before))
+            if (owner is SpawnData r)
             {
-                var target = r.pos;
-                r.pos = before;
-                MoveWithMembers(r, target);
+                var before = r.pos;
+                field.Set(r, value);
+                // A group's members go where the group goes.
+                if (!r.pos.Equals(before))
+                {
+                    var target = r.pos;
+                    r.pos = before;
+                    MoveWithMembers(r, target);
+                }
             }
-            Status = field.Label + " = " + field.Text(r);
+            else field.Set(owner, value);
+            Status = field.Label + " = " + field.Text(owner);
             return true;
         }
 

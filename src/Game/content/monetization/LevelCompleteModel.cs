@@ -45,8 +45,9 @@ public static class LevelCompleteModel
         var meter = UiKit.Box(root, "ClaimMeter", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -350f, 920f, 380f);
         Card(meter, 48f);
         var bonusRow = UiKit.Box(meter, "Bonus", 0.5f, 1f, 0.5f, 1f, 0f, -20f, 700f, 120f);
-        CashIcon(bonusRow, "CashIcon", 0f, 0.5f, 150f, 0f, 92f);
-        panel.claimTxt = UiKit.Label(UiKit.Box(bonusRow, "Amount", 0.5f, 0.5f, 0.5f, 0.5f, 50f, 0f, 560f, 120f), "+0", 104f, UiKit.Leaf, TextAnchor.MiddleCenter, 4f);
+        // The amount starts right after its cash sign; the pair sits about the row's middle for usual amounts.
+        CashIcon(bonusRow, "CashIcon", 0f, 0.5f, 200f, 0f, 92f);
+        panel.claimTxt = UiKit.Label(UiKit.Box(bonusRow, "Amount", 0f, 0.5f, 0f, 0.5f, 258f, 0f, 440f, 120f), "+0", 104f, UiKit.Leaf, TextAnchor.MiddleLeft, 4f);
         panel.claimTxt.outlineColor = new Color(0.06f, 0.28f, 0.1f, 0.7f);
 
         const float barW = 820f, barH = 120f;

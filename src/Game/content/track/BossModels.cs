@@ -2,7 +2,10 @@ using System;
 using static EndgameContent;
 using static MeshKit;
 
-/// <summary>The boss and soldier designs: figures, colours and the soldiers each boss brings.</summary>
+/// <summary>
+/// The boss and soldier designs: figures, colours and the soldiers each boss brings. How each fights
+/// (health, speeds, soldiers' cash) is in <see cref="BossTuning"/>, in the same order.
+/// </summary>
 public static class BossModels
 {
     /// <summary>A figure's parts, each list in its limb's own space (limbs hang from their pivots).</summary>
@@ -17,8 +20,7 @@ public static class BossModels
     internal sealed class BossSpec
     {
         public FigureSpec figure, soldier;
-        public float scale, health, moveSpeed, boundaryX, spawnFreq;
-        public float soldierSpeed, soldierTurn, soldierCash;
+        public float scale;
         public Color soldierDead;
         public Vector3 colliderSize;
     }
@@ -28,50 +30,43 @@ public static class BossModels
         new BossSpec
         {
             figure = Brute(), soldier = Grunt(),
-            scale = 2.3f, health = 1100f, moveSpeed = 1.2f, boundaryX = 1.6f, spawnFreq = 4.5f,
-            soldierSpeed = 2.8f, soldierTurn = 3f, soldierCash = 12f, soldierDead = Color.FromHex(0x5A4A48),
+            scale = 2.3f, soldierDead = Color.FromHex(0x5A4A48),
             colliderSize = new Vector3(1.7f, 2.2f, 1.2f),
         },
         new BossSpec
         {
             figure = Warden(), soldier = Trooper(),
-            scale = 2.2f, health = 2800f, moveSpeed = 1.8f, boundaryX = 1.9f, spawnFreq = 4f,
-            soldierSpeed = 3.2f, soldierTurn = 3.5f, soldierCash = 20f, soldierDead = Color.FromHex(0x44484F),
+            scale = 2.2f, soldierDead = Color.FromHex(0x44484F),
             colliderSize = new Vector3(1.8f, 2.3f, 1.2f),
         },
         new BossSpec
         {
             figure = Golem(), soldier = Imp(),
-            scale = 2.4f, health = 5200f, moveSpeed = 2.3f, boundaryX = 2.1f, spawnFreq = 3.5f,
-            soldierSpeed = 3.6f, soldierTurn = 4f, soldierCash = 30f, soldierDead = Color.FromHex(0x2E2A2A),
+            scale = 2.4f, soldierDead = Color.FromHex(0x2E2A2A),
             colliderSize = new Vector3(1.8f, 2.2f, 1.3f),
         },
         new BossSpec
         {
             figure = Cryomancer(), soldier = Shardling(),
-            scale = 2.2f, health = 6400f, moveSpeed = 2.5f, boundaryX = 2.2f, spawnFreq = 3.4f,
-            soldierSpeed = 3.8f, soldierTurn = 4.2f, soldierCash = 36f, soldierDead = Color.FromHex(0x5A6E80),
+            scale = 2.2f, soldierDead = Color.FromHex(0x5A6E80),
             colliderSize = new Vector3(1.6f, 2.5f, 1.2f),
         },
         new BossSpec
         {
             figure = Corsair(), soldier = Deckhand(),
-            scale = 2.3f, health = 7800f, moveSpeed = 2.7f, boundaryX = 2.2f, spawnFreq = 3.2f,
-            soldierSpeed = 4f, soldierTurn = 4.5f, soldierCash = 42f, soldierDead = Color.FromHex(0x4A3A34),
+            scale = 2.3f, soldierDead = Color.FromHex(0x4A3A34),
             colliderSize = new Vector3(1.7f, 2.4f, 1.2f),
         },
         new BossSpec
         {
             figure = Plaguebringer(), soldier = Sludger(),
-            scale = 2.4f, health = 9400f, moveSpeed = 2.8f, boundaryX = 2.3f, spawnFreq = 3f,
-            soldierSpeed = 4.2f, soldierTurn = 4.8f, soldierCash = 50f, soldierDead = Color.FromHex(0x3E4A2A),
+            scale = 2.4f, soldierDead = Color.FromHex(0x3E4A2A),
             colliderSize = new Vector3(1.9f, 2.3f, 1.4f),
         },
         new BossSpec
         {
             figure = Gearlord(), soldier = Cogling(),
-            scale = 2.5f, health = 11200f, moveSpeed = 3f, boundaryX = 2.4f, spawnFreq = 2.8f,
-            soldierSpeed = 4.4f, soldierTurn = 5f, soldierCash = 60f, soldierDead = Color.FromHex(0x3B3228),
+            scale = 2.5f, soldierDead = Color.FromHex(0x3B3228),
             colliderSize = new Vector3(1.9f, 2.5f, 1.4f),
         },
     };

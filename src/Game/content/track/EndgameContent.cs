@@ -24,9 +24,9 @@ public static class EndgameContent
     /// <summary>Local z of the finish line, half a row behind the last row.</summary>
     public static float FinishZ => FirstRow.z + (Rows - 0.5f) * RockSpacing.z;
 
-    // Boss arena: the boss waits 34 units in and escapes at 300, about half a minute of retreat.
-    public static readonly Vector3 BossStart = new Vector3(0f, 0f, 34f);
-    public const float EndReach = 300f;
+    // Boss arena: its length follows where a boss escapes.
+    public static Vector3 BossStart => BossTuning.BossStart;
+    public const float EndReach = BossTuning.EndReach;
     internal const float ArenaLength = EndReach + 30f;
     internal const float ArenaHalfWidth = 6f;
 
@@ -45,6 +45,7 @@ public static class EndgameContent
                 Resources.Register(SpecialGunsFolder, guns[i].gameObject);
             }
             var bosses = BossSpecs();
+            if (bosses.Length != BossTuning.Bosses.Length) throw new InvalidOperationException("every boss design needs its row in BossTuning");
             for (int i = 0; i < bosses.Length; i++) Resources.Register(BossManager.BossesFolder, BuildBoss(i, bosses[i], guns[i]));
         }
     }
@@ -92,7 +93,7 @@ public static class EndgameContent
         bossObj.SetActive(false);
         var boss = bossObj.AddComponent<BossManager>();
         boss.bossStartPos = BossStart;
-        boss.soliderBoundaryX = 2.4f;
+        boss.soliderBoundaryX = BossTuning.SoldierBoundaryX;
         boss.endReachPos = EndReach;
         boss.confettiFX = BuildConfetti(runner);
 
