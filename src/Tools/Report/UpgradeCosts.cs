@@ -9,7 +9,7 @@ namespace Trackfire.Tools.Report
         public static double CheapestNext(int rateLvl, int rangeLvl, int damageLvl)
         {
             double best = double.PositiveInfinity;
-            foreach (var spec in EconomyContent.Upgrades)
+            foreach (var spec in EconomyTuning.Upgrades)
             {
                 int lvl = spec.type switch
                 {

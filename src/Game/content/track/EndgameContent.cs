@@ -68,16 +68,15 @@ public static class EndgameContent
         area.chestboxCols = Rows;
         area.rockDis = RockSpacing;
         area.chestInitPos = FirstRow;
-        // Strength of row r at gun index g: 3 + 3g + r(1 + 2g); cash: 15 + 10g + r(5 + 3g).
-        area.initChestStrength = 3;
-        area.strengthInc = 1;
-        area.initChestStrengthHike = 3;
-        area.strengthIncHike = 1;
-        area.extraIncHike = 1;
-        area.initCash = 15;
-        area.cashInc = 5;
-        area.initCashHike = 10;
-        area.cashIncHike = 3;
+        area.initChestStrength = EndAreaTuning.InitStrength;
+        area.strengthInc = EndAreaTuning.StrengthPerRow;
+        area.initChestStrengthHike = EndAreaTuning.InitStrengthPerGun;
+        area.strengthIncHike = EndAreaTuning.StrengthPerRowPerGun;
+        area.extraIncHike = EndAreaTuning.ExtraStrengthPerRowPerGun;
+        area.initCash = EndAreaTuning.InitCash;
+        area.cashInc = EndAreaTuning.CashPerRow;
+        area.initCashHike = EndAreaTuning.InitCashPerGun;
+        area.cashIncHike = EndAreaTuning.CashPerRowPerGun;
         area.endGrad = FieldGradient();
         area.endGunPos = new Vector3(0f, 2.6f, FinishZ + 6.5f);
         area.bossEndGunPos = new Vector3(0f, 7.5f, EndReach + 14f);
@@ -96,6 +95,9 @@ public static class EndgameContent
         boss.soliderBoundaryX = BossTuning.SoldierBoundaryX;
         boss.endReachPos = EndReach;
         boss.confettiFX = BuildConfetti(runner);
+        // Every won level ends with the same burst; the boss's comes with its fall.
+        var ui = gm.GetComponent<UIManager>();
+        if (ui != null) ui.confettiFX = boss.confettiFX;
 
         root.SetActive(true);
         bossObj.SetActive(true);

@@ -17,7 +17,6 @@ public static class GunModels
         public float rotSpeed, recoilDis;
         public Vector3 handL, handR;
         public Color flash;
-        public WeaponStats stats;
     }
 
     internal static GunDesign[] GunDesigns()
@@ -192,7 +191,6 @@ public static class GunModels
             {
                 name = "Thunderbolt", rotSpeed = 840f, recoilDis = 0.24f, flash = Color.FromHex(0x8FE9FF),
                 handL = standardL, handR = standardR,
-                stats = new WeaponStats { damage = 0.4f, fireRate = 0.5f, fireRange = 0.3f, incomeBoost = 0.5f },
                 parts = new[]
                 {
                     P(PrimitiveType.Cube, 0f, 0.06f, 0.22f, 0.13f, 0.15f, 0.56f, 0xE9EEF6),
@@ -216,7 +214,6 @@ public static class GunModels
             {
                 name = "DragonMaw", rotSpeed = 620f, recoilDis = 0.34f, flash = Color.FromHex(0xFF6A1A),
                 handL = new Vector3(-0.03f, -0.08f, 0.3f), handR = standardR,
-                stats = new WeaponStats { damage = 0.55f, fireRate = 0.65f, fireRange = 0.35f, incomeBoost = 0.8f },
                 parts = new[]
                 {
                     Tube(0f, 0.07f, 0.2f, 0.18f, 0.5f, 0x1E1A1D),
@@ -240,7 +237,6 @@ public static class GunModels
             {
                 name = "VoidReaper", rotSpeed = 960f, recoilDis = 0.3f, flash = Color.FromHex(0xC17BFF),
                 handL = standardL, handR = new Vector3(0.04f, -0.14f, 0.04f),
-                stats = new WeaponStats { damage = 0.7f, fireRate = 0.8f, fireRange = 0.45f, incomeBoost = 1.2f },
                 parts = new[]
                 {
                     P(PrimitiveType.Cube, 0f, 0.06f, 0.2f, 0.12f, 0.14f, 0.62f, 0x1B1230),
@@ -263,7 +259,6 @@ public static class GunModels
             {
                 name = "Frostbite", rotSpeed = 720f, recoilDis = 0.26f, flash = Color.FromHex(0xBFF4FF),
                 handL = standardL, handR = standardR,
-                stats = new WeaponStats { damage = 0.8f, fireRate = 0.9f, fireRange = 0.5f, incomeBoost = 1.5f },
                 parts = new[]
                 {
                     P(PrimitiveType.Cube, 0f, 0.06f, 0.2f, 0.12f, 0.14f, 0.5f, 0xE9F6FF),
@@ -287,7 +282,6 @@ public static class GunModels
             {
                 name = "Broadside", rotSpeed = 560f, recoilDis = 0.38f, flash = Color.FromHex(0xFFB347),
                 handL = new Vector3(-0.03f, -0.08f, 0.3f), handR = standardR,
-                stats = new WeaponStats { damage = 0.9f, fireRate = 1f, fireRange = 0.55f, incomeBoost = 1.8f },
                 parts = new[]
                 {
                     // A blunderbuss: a brass barrel flaring to a bell mouth on a dark wooden stock.
@@ -310,7 +304,6 @@ public static class GunModels
             {
                 name = "VenomSpitter", rotSpeed = 880f, recoilDis = 0.22f, flash = Color.FromHex(0xA6FF4D),
                 handL = standardL, handR = standardR,
-                stats = new WeaponStats { damage = 1f, fireRate = 1.1f, fireRange = 0.6f, incomeBoost = 2.2f },
                 parts = new[]
                 {
                     P(PrimitiveType.Cube, 0f, 0.05f, 0.2f, 0.12f, 0.12f, 0.56f, 0x2F2F2F),
@@ -334,7 +327,6 @@ public static class GunModels
             {
                 name = "Gearstorm", rotSpeed = 1080f, recoilDis = 0.2f, flash = Color.FromHex(0xFFD25C),
                 handL = standardL, handR = new Vector3(0.04f, -0.14f, 0.04f),
-                stats = new WeaponStats { damage = 1.15f, fireRate = 1.25f, fireRange = 0.7f, incomeBoost = 2.6f },
                 parts = new[]
                 {
                     // A hand-cranked rotary gun: four brass barrels round a hub, a drive gear at the back.
