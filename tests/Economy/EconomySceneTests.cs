@@ -79,8 +79,9 @@ namespace Trackfire.Tests.Economy
             s.Tap(damage.gameObject);
 
             Assert.Equal(GameState.MainMenu, gm.gameState);
-            Assert.Equal(350d, gm.totalCash);
-            Assert.Equal("350", gm.cashTxt.text);
+            double left = 500d - damage.upgradeData.CostAt(0);
+            Assert.Equal(left, gm.totalCash);
+            Assert.Equal(NumToCash.DisplayFourDigitText(left), gm.cashTxt.text);
             Assert.Equal(1, PlayerPrefs.GetInt(EconomyContent.Upgrades[2].prefsStr, 0));
             var bh = BulletHandler.instance;
             Assert.Equal(bh.bulletData.minDamage + EconomyContent.DamageIncPerLvl, bh.bulletData.curDamage, 5);
