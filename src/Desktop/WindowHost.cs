@@ -14,11 +14,12 @@ namespace Trackfire.Desktop
 {
     /// <summary>
     /// The windowed host: a resizable portrait window, the frame loop with real clocks, drawing of the
-    /// scene and interface, input, sound, and the host keys (F11 fullscreen, M mute).
+    /// scene and interface, input, sound, and the host key F11 (fullscreen; M mute is the game's sound switch).
     /// </summary>
     public static class WindowHost
     {
         public const int DefaultWidth = 540, DefaultHeight = 960;
+        const string WindowTitle = "Trackfire";
 
         public const string NoDisplayMessage =
             "trackfire: no display: DISPLAY and WAYLAND_DISPLAY are unset. Start it from a desktop session, under xvfb-run, or with --headless.";
@@ -77,7 +78,7 @@ namespace Trackfire.Desktop
             if (multisample) flags |= ConfigFlags.Msaa4xHint;
             Raylib.SetConfigFlags(flags);
             RaylibLog.WatchingStart = true;
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Trackfire");
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
             RaylibLog.WatchingStart = false;
             // After a failed start Raylib's state is half-made: report and leave without CloseWindow.
             if (RaylibLog.WindowStartFailed || !Raylib.IsWindowReady())
@@ -107,7 +108,6 @@ namespace Trackfire.Desktop
             long drawTicks;
             float frameSeconds;
             bool captureThisFrame, captured, captureFailed, drew, drawErrorLogged;
-            float volumeBeforeMute = 1f;
 
             public bool SmoothsEdges => fxaa != null;
 
@@ -150,6 +150,7 @@ namespace Trackfire.Desktop
                 if (audio != null) AudioListener.Install(audio);
                 else Debug.LogWarning("No audio device: sound is off");
 
+                input.AttachWindow(WindowTitle);
                 GameHost.ResetProcessState(options.Seed);
                 var host = new GameHost(buildScene) { InputSource = input.Sample };
                 if (attachBot != null) attachBot(host);
@@ -161,6 +162,7 @@ namespace Trackfire.Desktop
                 {
                     while (!Raylib.WindowShouldClose())
                     {
+                        input.Poll();
                         HostKeys();
                         Trackfire.Engine.App.Application.isFocused = Raylib.IsWindowFocused();
                         host.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -208,16 +210,10 @@ namespace Trackfire.Desktop
 
             void HostKeys()
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                if (input.Pressed(KeyboardKey.F11))
                 {
                     Raylib.ToggleBorderlessWindowed();
                     Screen.fullScreen = !Screen.fullScreen;
-                }
-                // M mutes, except while the player is typing into a text field.
-                if (Raylib.IsKeyPressed(KeyboardKey.M) && EventSystem.Focused == null)
-                {
-                    if (AudioListener.volume > 0f) { volumeBeforeMute = AudioListener.volume; AudioListener.volume = 0f; }
-                    else AudioListener.volume = volumeBeforeMute > 0f ? volumeBeforeMute : 1f;
                 }
             }
 
@@ -280,6 +276,7 @@ namespace Trackfire.Desktop
 
             void Dispose()
             {
+                input.Dispose();
                 scene.Dispose();
                 fxaa?.Dispose();
                 painter.Dispose();

@@ -1,8 +1,8 @@
 using System;
 using System.IO;
 using System.Linq;
-using Trackfire.Tools.Levels;
 using Trackfire.Tests.Level;
+using Trackfire.Tools.Levels;
 
 namespace Trackfire.Tests.Tools
 {

@@ -1,7 +1,8 @@
 using System.IO;
+using System.Linq;
+using Trackfire.Tests.Level;
 using Trackfire.Tools.Editor;
 using Trackfire.Tools.Levels;
-using Trackfire.Tests.Level;
 
 namespace Trackfire.Tests.Tools
 {
@@ -113,6 +114,11 @@ namespace Trackfire.Tests.Tools
             Assert.Equal(new Vector3(-2.4f, 0f, 70f), group.spawnDatas[0].pos);
             Assert.Equal(new Vector3(1.6f, 0f, 76f), group.spawnDatas[1].pos);
 
+            // A new group starts as a copy of the file's first one, members and all.
+            var placed = (ComboSpawnData)editor.Resolve(editor.Place(SpawnType.ComboSpawner, 0.2f, 100.3f), out _, out _);
+            Assert.Equal(ComboType.MulPair, placed.comboType);
+            Assert.Equal(new[] { new Vector3(-1.6f, 0f, 100f), new Vector3(1.6f, 0f, 100f) }, placed.spawnDatas.Select(m => m.pos));
+
             editor.Select(GroupBoard);
             Assert.True(editor.LeaveGroup());
             Assert.Single(group.spawnDatas);
@@ -135,7 +141,10 @@ namespace Trackfire.Tests.Tools
             editor.Select(path);
             bool done = edit switch
             {
-                "delete" => editor.Delete(), "leave" => editor.LeaveGroup(), "duplicate" => editor.Duplicate(), _ => editor.JoinNearestGroup(),
+                "delete" => editor.Delete(),
+                "leave" => editor.LeaveGroup(),
+                "duplicate" => editor.Duplicate(),
+                _ => editor.JoinNearestGroup(),
             };
             Assert.False(done);
             Assert.NotEmpty(editor.Status);

@@ -194,6 +194,8 @@ public class GameManager : MonoBehaviour
             PrefsData.LevelNumKey = lvlNum;
             if (FeatureHandler.instance != null) FeatureHandler.instance.SaveReward();
             gameState = GameState.Completed;
+            // A boss's confetti comes with its fall; an escaped boss earns none.
+            if (!isBossLevel && ui != null) ui.PlayConfetti();
         }
         else gameState = GameState.Failed;
         if (ui != null) StartCoroutine(ui.ShowCompleted(false, delay, gunUnlocked));

@@ -41,6 +41,8 @@ public class SpecialGate : SpawnProps
     public bool shooted;
     public bool readyToDamage;
     public Barricade barricade;
+    /// <summary>Colour of the text that rises from the runner when the gate gives its reward.</summary>
+    public Color feedbackCol = new Color(1f, 0.79f, 0.24f);
 
     public override void ReceiveSpawnData(SpawnData spawnData) => splGateData = (SpecialGateData)spawnData;
 
@@ -147,6 +149,16 @@ public class SpecialGate : SpawnProps
         }
     }
 
+    /// <summary>What the gate gave, rising from the runner as a stat gate's change does: "+1 Barrel".</summary>
+    void ShowReward(Vector3 runnerPos)
+    {
+        var texts = UITextSpawner.instance;
+        if (texts == null) return;
+        var type = splGateData.specialGateType;
+        int amount = type == SpecialGateType.Cash ? (int)MathF.Round(initCahVal * curLvlInd) : curLvlInd;
+        texts.SpawnText(StatTexts.Special(type, amount), feedbackCol, runnerPos + Multiplier.FeedbackRise, false);
+    }
+
     public void CashUnlocked()
     {
         Feedback.Sound(cashPassSound, false);
@@ -184,6 +196,7 @@ public class SpecialGate : SpawnProps
             var col = GetComponent<Collider>();
             if (col != null) col.enabled = false;
             gateTriggered?.Invoke();
+            ShowReward(go.transform.position);
             Feedback.Burst(ParticleTypes.GateDisAppearFX, go.transform.position);
             gameObject.SetActive(false);
         }

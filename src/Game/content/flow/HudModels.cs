@@ -15,6 +15,13 @@ public static class HudModels
         UiKit.Label(UiKit.Fill(cashIcon, "Sign"), "$", 52f, Color.white);
         // The amount starts right after its "$" sign, whatever its length.
         gm.cashTxt = UiKit.Label(UiKit.Box(cashPill, "Amount", 0f, 0.5f, 0f, 0.5f, 94f, 0f, 190f, 80f), "0", 56f, Color.white, TextAnchor.MiddleLeft, 2f);
+        // Won bonuses fly into this counter; the notes' flight area is built over the panels.
+        var payout = top.gameObject.AddComponent<CashPayout>();
+        payout.target = cashIcon;
+        payout.pulseTarget = cashPill;
+        payout.counter = gm.cashTxt;
+        payout.canvasScaler = canvas.GetComponent<CanvasScaler>();
+        payout.landSound = SoundBank.Get(SoundBank.Cash);
 
         var ticketPill = UiKit.Box(top, "SkipIt", 0f, 1f, 0f, 1f, 36f, -44f, 250f, 92f);
         UiKit.Panel(ticketPill, new Color(0.07f, 0.1f, 0.2f, 0.45f), 46f, false);

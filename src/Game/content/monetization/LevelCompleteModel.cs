@@ -57,7 +57,7 @@ public static class LevelCompleteModel
         for (int i = 0; i < ClaimValues.Length; i++)
         {
             var s = UiKit.Box(bar, "Segment" + i, 0f, 0.5f, 0f, 0.5f, 8f + i * seg + 3f, 0f, seg - 6f, barH - 16f);
-            UiKit.Panel(s, SegmentColors[i], 22f, false);
+            UiKit.Panel(s, SegmentColors[i % SegmentColors.Length], 22f, false);
             UiKit.Panel(UiKit.Box(s, "Gloss", 0.5f, 1f, 0.5f, 1f, 0f, -6f, seg - 26f, 26f), new Color(1f, 1f, 1f, 0.22f), 12f, false);
         }
         // Labels and arrow share the meter's frame: the labels sit on the bar, the arrow just above it.
@@ -104,11 +104,12 @@ public static class LevelCompleteModel
             var rt = (RectTransform)go.transform;
             rt.SetAnchor(0.5f, 0.5f);
             rt.pivot = new Vector2(0.5f, 0.5f);
-            rt.sizeDelta = new Vector2(160f, 100f);
-            var label = UiKit.Label(rt, "X2", 62f, Color.white, TextAnchor.MiddleCenter, 4f);
+            // Smaller than its tile (about 155 x 104), with a short lift: the highlighted label stays inside it.
+            rt.sizeDelta = new Vector2(140f, 84f);
+            var label = UiKit.Label(rt, "X2", 56f, Color.white, TextAnchor.MiddleCenter, 4f);
             label.raycastTarget = false;
             var mul = go.AddComponent<ClaimMulTxt>();
-            mul.maxHeight = 26f;
+            mul.maxHeight = 9f;
             mul.speed = 260f;
             mul.restColor = Color.white;
             mul.activeColor = Color.FromHex(0xFFF3B0);

@@ -119,6 +119,7 @@ public static class BossTemplate
         boss.healthTxt = HealthPlate(go.transform, design.colliderSize.y + 0.35f, 0.9f, 0xE5484D);
         boss.rewardGun = reward;
         boss.soldier = BuildSoldier(design, tuning);
+        BlobShadow.Attach(go.transform, design.colliderSize.x * 1.5f, design.colliderSize.z * 2f);
         return go;
     }
 
@@ -146,6 +147,8 @@ public static class BossTemplate
         soldier.bodyParts = parts.ToArray();
         soldier.rotSpeed = tuning.soldierTurn;
         soldier.moveSpeed = tuning.soldierSpeed;
+        // After the body parts are listed, so the shadow never takes the fallen soldier's colour.
+        BlobShadow.Attach(go.transform, 1.4f, 1.2f);
         return soldier;
     }
 }

@@ -95,6 +95,9 @@ public static class EndgameContent
         boss.soliderBoundaryX = BossTuning.SoldierBoundaryX;
         boss.endReachPos = EndReach;
         boss.confettiFX = BuildConfetti(runner);
+        // Every won level ends with the same burst; the boss's comes with its fall.
+        var ui = gm.GetComponent<UIManager>();
+        if (ui != null) ui.confettiFX = boss.confettiFX;
 
         root.SetActive(true);
         bossObj.SetActive(true);

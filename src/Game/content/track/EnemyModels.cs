@@ -187,6 +187,7 @@ public static class EnemyModels
         };
         enemy.pose = pose;
         enemy.healthTxt = HealthPlate(root.transform, 2.3f);
+        BlobShadow.Attach(root.transform, 1.4f, 1.2f);
         return root;
     }
 
