@@ -95,12 +95,11 @@ namespace Trackfire.Tests.Economy
             using var s = new EconomyScene(() => { PrefsData.LevelNumKey = 1; PrefsData.TotalCoinsKey = "500"; });
             var gm = GameManager.instance;
             var damage = UpgradableManager.instance.upgradables[2];
-            double price = damage.upgradeVal;
 
             s.QuickClick(damage.gameObject);
 
             Assert.Equal(GameState.MainMenu, gm.gameState);
-            Assert.Equal(500d - price, gm.totalCash);
+            Assert.Equal(500d - damage.upgradeData.CostAt(0), gm.totalCash);
             Assert.Equal(1, PlayerPrefs.GetInt(EconomyContent.Upgrades[2].prefsStr, 0));
         }
 
