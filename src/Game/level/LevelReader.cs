@@ -239,6 +239,7 @@ public static class LevelReader
                 // A kind that did not read was reported where it stood; rules on a guessed kind would only add noise.
                 if (!kindUnread) RecordRules.Check((SpawnData)target, seen[map.KindIndex], line, this);
             }
+            if (isLevel) RecordRules.CheckLevel((LevelData)target, line, this);
             return target;
         }
 
