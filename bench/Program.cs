@@ -6,6 +6,7 @@ namespace Trackfire.Bench
     /// <summary>
     /// Frame benchmarks. Each scene prints one JSON line to standard output; with no arguments every
     /// scene runs, otherwise only the named ones (for example: dotnet run -c Release --project bench -- engine).
+    /// "--quick" shortens the timed scenes for CI.
     /// </summary>
     public static class Program
     {
@@ -16,13 +17,23 @@ namespace Trackfire.Bench
             ("level", LevelScene.Run),
             ("levels", LevelsScene.Run),
             ("store", StoreScene.Run),
+            ("window", WindowScene.Run),
         };
+
+        /// <summary>Shorter timed runs, for CI: the figures are rougher but every scene still runs.</summary>
+        public static bool Quick { get; private set; }
 
         public static int Main(string[] args)
         {
             var chosen = new List<(string name, Func<string> run)>();
-            if (args.Length == 0) chosen.AddRange(Scenes);
+            var names = new List<string>();
             foreach (var arg in args)
+            {
+                if (arg == "--quick") Quick = true;
+                else names.Add(arg);
+            }
+            if (names.Count == 0) chosen.AddRange(Scenes);
+            foreach (var arg in names)
             {
                 var match = Scenes.Find(s => string.Equals(s.name, arg, StringComparison.OrdinalIgnoreCase));
                 if (match.run == null)

@@ -1,6 +1,5 @@
 global using System.Collections;
 global using System.Collections.Generic;
-global using Xunit;
 global using Trackfire.Engine.Animation;
 global using Trackfire.Engine.App;
 global using Trackfire.Engine.Hosting;
@@ -14,8 +13,9 @@ global using Trackfire.Engine.Scene;
 global using Trackfire.Engine.Storage;
 global using Trackfire.Engine.Timing;
 global using Trackfire.Engine.UI;
-global using Random = Trackfire.Engine.Mathematics.Random;
+global using Xunit;
 global using Debug = Trackfire.Engine.Diagnostics.Debug;
 global using Input = Trackfire.Engine.Input.Input;
-global using Resources = Trackfire.Engine.Resources.Resources;
 global using Physics = Trackfire.Engine.Physics.Physics;
+global using Random = Trackfire.Engine.Mathematics.Random;
+global using Resources = Trackfire.Engine.Resources.Resources;

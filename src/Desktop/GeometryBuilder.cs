@@ -28,6 +28,32 @@ namespace Trackfire.Desktop
     {
         public const int SphereRings = 14, SphereSegments = 24, RoundSegments = 28;
 
+        /// <summary>Levels of detail, finest first. A far sphere shows no more of its 24 segments than of 10.</summary>
+        public const int DetailLevels = 3;
+        static readonly int[] RingsAt = { SphereRings, 10, 6 };
+        static readonly int[] SegmentsAt = { SphereSegments, 16, 10 };
+        static readonly int[] RoundAt = { RoundSegments, 18, 12 };
+        static readonly int[] TubeAt = { 12, 8, 6 };
+
+        readonly int rings, segments, round, tube;
+
+        public GeometryBuilder(int detail = 0)
+        {
+            detail = Math.Clamp(detail, 0, DetailLevels - 1);
+            rings = RingsAt[detail]; segments = SegmentsAt[detail]; round = RoundAt[detail]; tube = TubeAt[detail];
+        }
+
+        /// <summary>Whether the mesh's shape depends on the level of detail (explicit triangles do not).</summary>
+        public static bool HasDetailLevels(Mesh mesh)
+        {
+            if (mesh.IsExplicit) return false;
+            if (!mesh.IsComposite) return Curved(mesh.primitive ?? PrimitiveType.Cube);
+            foreach (var p in mesh.parts) if (Curved(p.primitive)) return true;
+            return false;
+        }
+
+        static bool Curved(PrimitiveType t) => t != PrimitiveType.Cube && t != PrimitiveType.Plane && t != PrimitiveType.Quad;
+
         readonly List<Vector3> positions = new List<Vector3>();
         readonly List<Vector3> normals = new List<Vector3>();
         readonly List<Vector2> uvs = new List<Vector2>();
@@ -36,9 +62,9 @@ namespace Trackfire.Desktop
 
         public int VertexCount => positions.Count;
 
-        public static MeshData Build(Mesh mesh)
+        public static MeshData Build(Mesh mesh, int detail = 0)
         {
-            var b = new GeometryBuilder();
+            var b = new GeometryBuilder(detail);
             if (mesh.IsExplicit) b.AddExplicit(mesh);
             else if (mesh.IsComposite)
                 foreach (var p in mesh.parts) b.AddPrimitive(p.primitive, p.position, p.rotation, p.scale, p.tint);
@@ -46,9 +72,9 @@ namespace Trackfire.Desktop
             return b.ToMeshData();
         }
 
-        public static MeshData BuildPrimitive(PrimitiveType type)
+        public static MeshData BuildPrimitive(PrimitiveType type, int detail = 0)
         {
-            var b = new GeometryBuilder();
+            var b = new GeometryBuilder(detail);
             b.AddPrimitive(type, Vector3.zero, Quaternion.identity, Vector3.one, Color.white);
             return b.ToMeshData();
         }
@@ -238,19 +264,19 @@ namespace Trackfire.Desktop
 
         void Sphere()
         {
-            Span<Vector4> profile = stackalloc Vector4[SphereRings + 1];
-            for (int r = 0; r <= SphereRings; r++)
+            Span<Vector4> profile = stackalloc Vector4[rings + 1];
+            for (int r = 0; r <= rings; r++)
             {
-                float t = MathF.PI * r / SphereRings;
+                float t = MathF.PI * r / rings;
                 float rad = MathF.Sin(t), y = -MathF.Cos(t);
                 profile[r] = new Vector4(rad * 0.5f, y * 0.5f, rad, y);
             }
-            Lathe(profile, SphereSegments);
+            Lathe(profile, segments);
         }
 
         void Capsule()
         {
-            int half = SphereRings / 2;
+            int half = rings / 2;
             Span<Vector4> profile = stackalloc Vector4[(half + 1) * 2];
             for (int r = 0; r <= half; r++)
             {
@@ -259,15 +285,15 @@ namespace Trackfire.Desktop
                 profile[r] = new Vector4(rad * 0.5f, y * 0.5f - 0.5f, rad, y);
                 profile[profile.Length - 1 - r] = new Vector4(rad * 0.5f, -y * 0.5f + 0.5f, rad, -y);
             }
-            Lathe(profile, SphereSegments);
+            Lathe(profile, segments);
         }
 
         void Cylinder()
         {
             Span<Vector4> side = stackalloc Vector4[] { new Vector4(0.5f, -1f, 1f, 0f), new Vector4(0.5f, 1f, 1f, 0f) };
-            Lathe(side, RoundSegments);
-            Disk(1f, 0.5f, Vector3.up, RoundSegments);
-            Disk(-1f, 0.5f, Vector3.down, RoundSegments);
+            Lathe(side, round);
+            Disk(1f, 0.5f, Vector3.up, round);
+            Disk(-1f, 0.5f, Vector3.down, round);
         }
 
         void Cone()
@@ -275,16 +301,15 @@ namespace Trackfire.Desktop
             // Slope normal of a cone 1 high with base radius 0.5: (1, 0.5) normalised in the radius-height plane.
             float nr = 1f / MathF.Sqrt(1.25f), ny = 0.5f / MathF.Sqrt(1.25f);
             Span<Vector4> side = stackalloc Vector4[] { new Vector4(0.5f, -0.5f, nr, ny), new Vector4(0f, 0.5f, nr, ny) };
-            Lathe(side, RoundSegments);
-            Disk(-0.5f, 0.5f, Vector3.down, RoundSegments);
+            Lathe(side, round);
+            Disk(-0.5f, 0.5f, Vector3.down, round);
         }
 
         void Torus()
         {
             const float major = 0.35f, minor = 0.15f;
-            const int tube = 12;
             int first = positions.Count;
-            int segments = RoundSegments;
+            int segments = round;
             for (int s = 0; s <= segments; s++)
             {
                 float a = s * MathF.PI * 2f / segments;

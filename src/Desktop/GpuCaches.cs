@@ -9,17 +9,20 @@ using FilterMode = Trackfire.Engine.Rendering.FilterMode;
 namespace Trackfire.Desktop
 {
     /// <summary>
-    /// Each engine mesh is built and uploaded once, and again only when its version changes. Meshes no
-    /// renderer drew for a while are released, so scene reloads do not pile up GPU buffers.
+    /// Each engine mesh is built and uploaded once per level of detail it is drawn at, and again only when
+    /// its version changes. Meshes no renderer drew for a while are released, so scene reloads do not pile
+    /// up GPU buffers.
     /// </summary>
     sealed unsafe class MeshCache : IDisposable
     {
         sealed class Entry
         {
-            public Mesh gpu;
+            public readonly Mesh[] gpu = new Mesh[GeometryBuilder.DetailLevels];
+            public readonly bool[] built = new bool[GeometryBuilder.DetailLevels];
+            public readonly bool[] drawable = new bool[GeometryBuilder.DetailLevels];
             public int version;
             public int lastUsed;
-            public bool drawable;
+            public bool detailed;
         }
 
         const int EvictAfterFrames = 900;
@@ -29,22 +32,25 @@ namespace Trackfire.Desktop
 
         public int Count => entries.Count;
 
-        public bool TryGet(EngineMesh mesh, out Mesh gpu)
+        /// <summary>The mesh on the GPU at <paramref name="detail"/> (0 is finest); false when it has nothing to draw.</summary>
+        public bool TryGet(EngineMesh mesh, int detail, out Mesh gpu)
         {
             if (!entries.TryGetValue(mesh, out var e))
             {
-                e = new Entry();
+                e = new Entry { version = mesh.version, detailed = GeometryBuilder.HasDetailLevels(mesh) };
                 entries[mesh] = e;
-                Upload(mesh, e);
             }
             else if (e.version != mesh.version)
             {
                 Release(e);
-                Upload(mesh, e);
+                e.version = mesh.version;
+                e.detailed = GeometryBuilder.HasDetailLevels(mesh);
             }
+            if (!e.detailed) detail = 0;
+            if (!e.built[detail]) Upload(mesh, e, detail);
             e.lastUsed = frame;
-            gpu = e.gpu;
-            return e.drawable;
+            gpu = e.gpu[detail];
+            return e.drawable[detail];
         }
 
         /// <summary>Advances the frame counter and now and then releases meshes that went unused.</summary>
@@ -63,19 +69,19 @@ namespace Trackfire.Desktop
             stale.Clear();
         }
 
-        static void Upload(EngineMesh mesh, Entry e)
+        static void Upload(EngineMesh mesh, Entry e, int detail)
         {
-            e.version = mesh.version;
+            e.built[detail] = true;
             MeshData data;
-            try { data = GeometryBuilder.Build(mesh); }
+            try { data = GeometryBuilder.Build(mesh, detail); }
             catch (Exception ex)
             {
                 Trackfire.Engine.Diagnostics.Debug.LogWarning($"Mesh {mesh.name} cannot be drawn: {ex.Message}");
-                e.drawable = false;
+                e.drawable[detail] = false;
                 return;
             }
-            e.drawable = data.vertexCount > 0 && data.triangleCount > 0;
-            if (e.drawable) e.gpu = Upload(data);
+            e.drawable[detail] = data.vertexCount > 0 && data.triangleCount > 0;
+            if (e.drawable[detail]) e.gpu[detail] = Upload(data);
         }
 
         public static Mesh Upload(MeshData d)
@@ -100,9 +106,13 @@ namespace Trackfire.Desktop
 
         static void Release(Entry e)
         {
-            if (e.drawable) Raylib.UnloadMesh(e.gpu);
-            e.drawable = false;
-            e.gpu = default;
+            for (int i = 0; i < e.gpu.Length; i++)
+            {
+                if (e.drawable[i]) Raylib.UnloadMesh(e.gpu[i]);
+                e.drawable[i] = false;
+                e.built[i] = false;
+                e.gpu[i] = default;
+            }
         }
 
         public void Dispose()

@@ -147,16 +147,16 @@ namespace Trackfire.Desktop
             switch (img.shape)
             {
                 case ImageShape.Circle:
+                {
+                    int n = Segments(Math.Max(hw, hh));
+                    for (int i = 0; i <= n; i++)
                     {
-                        int n = Segments(Math.Max(hw, hh));
-                        for (int i = 0; i <= n; i++)
-                        {
-                            float a = i * MathF.PI * 2f / n;
-                            points[i] = new NVector2(MathF.Cos(a) * hw, MathF.Sin(a) * hh);
-                        }
-                        Fan(cx, cy, n + 1, angle, tint, true);
-                        break;
+                        float a = i * MathF.PI * 2f / n;
+                        points[i] = new NVector2(MathF.Cos(a) * hw, MathF.Sin(a) * hh);
                     }
+                    Fan(cx, cy, n + 1, angle, tint, true);
+                    break;
+                }
                 case ImageShape.Triangle:
                     points[0] = new NVector2(0f, -hh); points[1] = new NVector2(hw, hh); points[2] = new NVector2(-hw, hh);
                     Fan(cx, cy, 3, angle, tint, false);
@@ -180,17 +180,17 @@ namespace Trackfire.Desktop
                     Tri(cx, cy, 2, 3, 4, angle, tint);
                     break;
                 default:
+                {
+                    float radius = img.cornerRadius * pixelScale;
+                    if (radius > 0.5f)
                     {
-                        float radius = img.cornerRadius * pixelScale;
-                        if (radius > 0.5f)
-                        {
-                            float roundness = Math.Min(1f, radius * 2f / Math.Min(w, h));
-                            Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), roundness, Math.Clamp((int)(radius / 2f), 4, 16), tint);
-                        }
-                        else if (angle != 0f) Raylib.DrawRectanglePro(new Rectangle(cx, cy, w, h), new NVector2(hw, hh), angle, tint);
-                        else Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), tint);
-                        break;
+                        float roundness = Math.Min(1f, radius * 2f / Math.Min(w, h));
+                        Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), roundness, Math.Clamp((int)(radius / 2f), 4, 16), tint);
                     }
+                    else if (angle != 0f) Raylib.DrawRectanglePro(new Rectangle(cx, cy, w, h), new NVector2(hw, hh), angle, tint);
+                    else Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), tint);
+                    break;
+                }
             }
         }
 
@@ -256,15 +256,15 @@ namespace Trackfire.Desktop
             switch (shape)
             {
                 case ImageShape.Circle:
+                {
+                    const int segments = 64;
+                    for (int i = 0; i < segments; i++)
                     {
-                        const int segments = 64;
-                        for (int i = 0; i < segments; i++)
-                        {
-                            float a0 = i * MathF.PI * 2f / segments, a1 = (i + 1) * MathF.PI * 2f / segments;
-                            AddTri(ref n, NVector2.Zero, new NVector2(MathF.Cos(a0) * hw, MathF.Sin(a0) * hh), new NVector2(MathF.Cos(a1) * hw, MathF.Sin(a1) * hh));
-                        }
-                        break;
+                        float a0 = i * MathF.PI * 2f / segments, a1 = (i + 1) * MathF.PI * 2f / segments;
+                        AddTri(ref n, NVector2.Zero, new NVector2(MathF.Cos(a0) * hw, MathF.Sin(a0) * hh), new NVector2(MathF.Cos(a1) * hw, MathF.Sin(a1) * hh));
                     }
+                    break;
+                }
                 case ImageShape.Triangle:
                     AddTri(ref n, new NVector2(0f, -hh), new NVector2(hw, hh), new NVector2(-hw, hh));
                     break;
@@ -277,13 +277,13 @@ namespace Trackfire.Desktop
                     }
                     break;
                 case ImageShape.Arrow:
-                    {
-                        var a = new NVector2(-hw, -hh * 0.32f); var b = new NVector2(hw * 0.15f, -hh * 0.32f);
-                        var c = new NVector2(hw * 0.15f, hh * 0.32f); var d = new NVector2(-hw, hh * 0.32f);
-                        AddTri(ref n, a, b, c); AddTri(ref n, a, c, d);
-                        AddTri(ref n, new NVector2(hw * 0.15f, -hh), new NVector2(hw, 0f), new NVector2(hw * 0.15f, hh));
-                        break;
-                    }
+                {
+                    var a = new NVector2(-hw, -hh * 0.32f); var b = new NVector2(hw * 0.15f, -hh * 0.32f);
+                    var c = new NVector2(hw * 0.15f, hh * 0.32f); var d = new NVector2(-hw, hh * 0.32f);
+                    AddTri(ref n, a, b, c); AddTri(ref n, a, c, d);
+                    AddTri(ref n, new NVector2(hw * 0.15f, -hh), new NVector2(hw, 0f), new NVector2(hw * 0.15f, hh));
+                    break;
+                }
                 default:
                     AddTri(ref n, new NVector2(-hw, -hh), new NVector2(hw, -hh), new NVector2(hw, hh));
                     AddTri(ref n, new NVector2(-hw, -hh), new NVector2(hw, hh), new NVector2(-hw, hh));

@@ -50,6 +50,7 @@ namespace Trackfire.Desktop
                     r.AddError("--screenshot needs a window and cannot be combined with --headless.");
             });
             Trackfire.Tools.ToolCommands.AddTo(root);
+            root.Subcommands.Add(Editing.EditCommand.Create());
             root.SetAction(parsed => run(new LaunchOptions
             {
                 DataDir = DataFolder.Resolve(parsed.GetValue(dataDir)),

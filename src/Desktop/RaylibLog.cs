@@ -19,15 +19,25 @@ namespace Trackfire.Desktop
         /// <summary>Set while the window is being created, so later unrelated failures are not taken for a failed start.</summary>
         public static bool WatchingStart { get; set; }
 
+        /// <summary>The GL renderer string, as Raylib reports it while the window starts ("" until then).</summary>
+        public static string Renderer { get; private set; } = "";
+
         public static void Install() => Raylib.SetTraceLogCallback(&OnLog);
 
         [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
         static void OnLog(int level, sbyte* text, sbyte* args)
         {
-            if (level < (int)TraceLogLevel.Warning) return;
+            if (level < (int)TraceLogLevel.Warning && !WatchingStart) return;
             try
             {
                 string message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+                if (level < (int)TraceLogLevel.Warning)
+                {
+                    const string RendererLine = "> Renderer:";
+                    int at = message.IndexOf(RendererLine, StringComparison.Ordinal);
+                    if (at >= 0) Renderer = message.Substring(at + RendererLine.Length).Trim();
+                    return;
+                }
                 if (WatchingStart && (message.Contains("Failed to initialize", StringComparison.OrdinalIgnoreCase)
                     || message.Contains("Failed to create", StringComparison.OrdinalIgnoreCase)))
                 {

@@ -4,17 +4,17 @@ using Raylib_cs;
 using Trackfire.Engine.Mathematics;
 using Trackfire.Engine.Rendering;
 using Trackfire.Engine.Scene;
+using Color = Raylib_cs.Color;
 using EngineCamera = Trackfire.Engine.Rendering.Camera;
 using EngineColor = Trackfire.Engine.Mathematics.Color;
 using EngineMaterial = Trackfire.Engine.Rendering.Material;
 using EngineMesh = Trackfire.Engine.Rendering.Mesh;
-using Color = Raylib_cs.Color;
 using Material = Raylib_cs.Material;
-using Texture2D = Raylib_cs.Texture2D;
 using Matrix4x4 = System.Numerics.Matrix4x4;
 using NVector2 = System.Numerics.Vector2;
 using NVector3 = System.Numerics.Vector3;
 using NVector4 = System.Numerics.Vector4;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Trackfire.Desktop
 {
@@ -29,8 +29,10 @@ namespace Trackfire.Desktop
         /// <summary>How far (world units) a label is slid toward the eye before the depth test, so it clears its own sign.</summary>
         public const float LabelDepthBias = 0.45f;
         const float FogStart = 60f, FogEnd = 190f;
+        /// <summary>Projected radius (pixels) above which a mesh is drawn at full detail, and above which at medium.</summary>
+        const float FineDetailPixels = 60f, MediumDetailPixels = 22f;
 
-        struct Deferred { public MeshRenderer renderer; public float distance; public EngineColor color; }
+        struct Deferred { public MeshRenderer renderer; public float distance; public EngineColor color; public int detail; public Matrix4x4 model; }
         struct Label { public TextMesh mesh; public float depth; public NVector3 point; }
 
         readonly MeshCache meshes = new MeshCache();
@@ -42,15 +44,23 @@ namespace Trackfire.Desktop
         readonly Texture2D white;
         readonly NVector4[] planes = new NVector4[6];
         readonly List<Deferred> transparent = new List<Deferred>(64);
+        Deferred[] opaque = new Deferred[256];
+        float[] opaqueKeys = new float[256];
+        int opaqueCount;
         Label[] labels = new Label[32];
 
         Camera3D camera;
         ViewPose view;
         NVector3 eye, forward;
-        float near, far;
+        float near, far, screenHeight, tanHalfFov, fogEnd;
         bool hasView;
 
         public bool Ready => lit.Valid;
+        /// <summary>Meshes drawn and their triangles since the last <see cref="ResetCounts"/>, for the frame profile.</summary>
+        public int DrawCalls { get; private set; }
+        public long Triangles { get; private set; }
+
+        public void ResetCounts() { DrawCalls = 0; Triangles = 0; }
 
         public SceneRenderer(TextureCache textures, TextPainter painter)
         {
@@ -70,9 +80,13 @@ namespace Trackfire.Desktop
             var horizon = EngineColor.Lerp(bg, EngineColor.white, 0.38f);
             var zenith = EngineColor.Lerp(bg, new EngineColor(0.16f, 0.34f, 0.70f), 0.22f);
             Raylib.ClearBackground(TextPainter.ToRaylib(bg, 1f));
-            Raylib.DrawRectangleGradientV(0, 0, w, h, TextPainter.ToRaylib(zenith, 1f), TextPainter.ToRaylib(horizon, 1f));
             hasView = false;
-            if (cam == null) { meshes.EndFrame(); return; }
+            if (cam == null)
+            {
+                Raylib.DrawRectangleGradientV(0, 0, w, h, TextPainter.ToRaylib(zenith, 1f), TextPainter.ToRaylib(horizon, 1f));
+                meshes.EndFrame();
+                return;
+            }
 
             cam.GetView(out var camPos, out var camRot);
             var target = new ViewPose
@@ -88,12 +102,17 @@ namespace Trackfire.Desktop
             camera = new Camera3D(eye, look, up, view.orthographic ? view.orthographicSize * 2f : view.fieldOfView,
                 view.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
             ComputeFrustum((float)w / Math.Max(1, h), up, look);
+            screenHeight = Math.Max(1, h);
+            tanHalfFov = MathF.Tan(Math.Clamp(view.fieldOfView, 1f, 179f) * MathF.PI / 360f);
             hasView = true;
 
             Rlgl.SetClipPlanes(near, far);
             Raylib.BeginMode3D(camera);
             SetLighting(world, horizon);
-            DrawRenderers(world);
+            CollectRenderers(world);
+            DrawOpaque();
+            DrawSky(zenith, horizon);
+            DrawTransparent();
             DrawParticles(world);
             DrawTrails(world);
             Raylib.EndMode3D();
@@ -120,13 +139,16 @@ namespace Trackfire.Desktop
                 color = new NVector3(0.75f);
                 ambient = new NVector3(0.5f);
             }
-            lit.SetFrame(dir, color, ambient * 1.12f, ambient * 0.72f, eye, new NVector3(fog.r, fog.g, fog.b), new NVector2(FogStart, Math.Max(FogStart + 1f, Math.Min(FogEnd, far))));
+            fogEnd = Math.Max(FogStart + 1f, Math.Min(FogEnd, far));
+            lit.SetFrame(dir, color, ambient * 1.12f, ambient * 0.72f, eye, new NVector3(fog.r, fog.g, fog.b), new NVector2(FogStart, fogEnd));
         }
 
-        void DrawRenderers(GameWorld world)
+        /// <summary>Sorts the visible renderers into the opaque list (near to far) and the transparent one (far to near).</summary>
+        void CollectRenderers(GameWorld world)
         {
             var list = world.Registry<MeshRenderer>();
             transparent.Clear();
+            opaqueCount = 0;
             for (int i = 0; i < list.Count; i++)
             {
                 var r = list[i];
@@ -140,17 +162,26 @@ namespace Trackfire.Desktop
                 var rot = t.rotation;
                 var scale = t.lossyScale;
                 var lb = mesh.bounds;
-                var centre = pos + rot * Vector3.Scale(scale, lb.center);
+                var centre = RaylibSpace.ToRaylib(pos + rot * Vector3.Scale(scale, lb.center));
                 float radius = lb.extents.magnitude * MaxAbs(scale);
-                if (!Visible(RaylibSpace.ToRaylib(centre), radius)) continue;
-                if (color.a < 0.995f)
+                if (!Visible(centre, radius) || BeyondFog(centre, radius)) continue;
+                var item = new Deferred
                 {
-                    transparent.Add(new Deferred { renderer = r, color = color, distance = NVector3.DistanceSquared(RaylibSpace.ToRaylib(centre), eye) });
-                    continue;
+                    renderer = r, color = color, distance = NVector3.DistanceSquared(centre, eye), detail = Detail(centre, radius),
+                    model = RaylibSpace.ModelMatrix(pos, rot, scale),
+                };
+                if (color.a < 0.995f) { transparent.Add(item); continue; }
+                if (opaqueCount == opaque.Length)
+                {
+                    Array.Resize(ref opaque, opaqueCount * 2);
+                    Array.Resize(ref opaqueKeys, opaqueCount * 2);
                 }
-                DrawMesh(mesh, mat, RaylibSpace.ModelMatrix(pos, rot, scale), color);
+                opaqueKeys[opaqueCount] = item.distance;
+                opaque[opaqueCount++] = item;
             }
-            if (transparent.Count == 0) return;
+            // Near to far, so the depth test turns away hidden pixels before they are shaded; a software
+            // renderer spends most of its time shading, and the track behind everything goes last.
+            Array.Sort(opaqueKeys, opaque, 0, opaqueCount);
             // Far to near, so nearer glass blends over what is behind it; insertion sort allocates nothing.
             for (int i = 1; i < transparent.Count; i++)
             {
@@ -158,20 +189,87 @@ namespace Trackfire.Desktop
                 while (j >= 0 && transparent[j].distance < d.distance) { transparent[j + 1] = transparent[j]; j--; }
                 transparent[j + 1] = d;
             }
+        }
+
+        void DrawOpaque()
+        {
+            for (int i = 0; i < opaqueCount; i++)
+            {
+                ref var d = ref opaque[i];
+                DrawMesh(d.renderer.mesh, d.renderer.sharedMaterial, d.model, d.color, d.detail);
+                d.renderer = null;
+            }
+        }
+
+        void DrawTransparent()
+        {
+            if (transparent.Count == 0) return;
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             for (int i = 0; i < transparent.Count; i++)
             {
                 var d = transparent[i];
-                var t = d.renderer.transform;
-                DrawMesh(d.renderer.mesh, d.renderer.sharedMaterial, RaylibSpace.ModelMatrix(t.position, t.rotation, t.lossyScale), d.color);
+                DrawMesh(d.renderer.mesh, d.renderer.sharedMaterial, d.model, d.color, d.detail);
             }
             Rlgl.EnableDepthMask();
+            transparent.Clear();
         }
 
-        void DrawMesh(EngineMesh mesh, EngineMaterial mat, in Matrix4x4 model, EngineColor color)
+        /// <summary>
+        /// The sky gradient, drawn after the opaque world at the far end of the depth range, so only the
+        /// pixels nothing covers are filled instead of the whole screen under everything.
+        /// </summary>
+        void DrawSky(EngineColor zenith, EngineColor horizon)
         {
-            if (!meshes.TryGet(mesh, out var gpu)) return;
+            var top = TextPainter.ToRaylib(zenith, 1f);
+            var bottom = TextPainter.ToRaylib(horizon, 1f);
+            Rlgl.DrawRenderBatchActive();
+            // Set directly: a pushed model-view matrix in Raylib only transforms vertices on top of the camera's.
+            var modelView = Rlgl.GetMatrixModelview();
+            var projection = Rlgl.GetMatrixProjection();
+            Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+            Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            Rlgl.SetTexture(white.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            // Clip space: y up, and a depth just short of the far plane so the depth test keeps the world in front.
+            const float z = 0.99999f;
+            Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.Vertex3f(-1f, 1f, z);
+            Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255); Rlgl.Vertex3f(-1f, -1f, z);
+            Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255); Rlgl.Vertex3f(1f, -1f, z);
+            Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.Vertex3f(1f, 1f, z);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetMatrixModelView(modelView);
+            Rlgl.SetMatrixProjection(projection);
+        }
+
+        /// <summary>
+        /// Level of detail for a bounding sphere: the coarser shapes are chosen only where their facets stay
+        /// within about a pixel of the true outline.
+        /// </summary>
+        int Detail(NVector3 centre, float radius)
+        {
+            float pixels;
+            if (view.orthographic) pixels = radius * screenHeight / (2f * Math.Max(0.01f, view.orthographicSize));
+            else
+            {
+                float depth = NVector3.Dot(centre - eye, forward);
+                if (depth <= radius) return 0;
+                pixels = radius * screenHeight * 0.5f / (depth * tanHalfFov);
+            }
+            return pixels > FineDetailPixels ? 0 : pixels > MediumDetailPixels ? 1 : 2;
+        }
+
+        void DrawMesh(EngineMesh mesh, EngineMaterial mat, in Matrix4x4 model, EngineColor color, int detail)
+        {
+            if (!meshes.TryGet(mesh, detail, out var gpu)) return;
+            DrawCalls++;
+            Triangles += gpu.TriangleCount;
             var tex = mat?.mainTexture != null ? textures.Get(mat.mainTexture) : white;
             var uv = mat != null ? new NVector4(mat.mainTextureScale.x, mat.mainTextureScale.y, mat.mainTextureOffset.x, mat.mainTextureOffset.y) : new NVector4(1, 1, 0, 0);
             lit.SetSurface(uv, mat != null && mat.unlit);
@@ -207,7 +305,8 @@ namespace Trackfire.Desktop
                         depthWrites = opaque;
                         if (opaque) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
                     }
-                    DrawMesh(mesh, ps.particleMaterial, RaylibSpace.ModelMatrix(live[i].position, rot, new Vector3(size, size, size)), c);
+                    DrawMesh(mesh, ps.particleMaterial, RaylibSpace.ModelMatrix(live[i].position, rot, new Vector3(size, size, size)), c,
+                        Detail(RaylibSpace.ToRaylib(live[i].position), size));
                 }
             }
             if (!depthWrites) Rlgl.EnableDepthMask();
@@ -353,6 +452,13 @@ namespace Trackfire.Desktop
                 float len = MathF.Sqrt(p.X * p.X + p.Y * p.Y + p.Z * p.Z);
                 if (len > 1e-6f) planes[i] = p / len;
             }
+        }
+
+        /// <summary>Wholly past the fog's end, where the lighting shader paints every pixel in the fog colour.</summary>
+        bool BeyondFog(NVector3 centre, float radius)
+        {
+            float reach = fogEnd + radius;
+            return NVector3.DistanceSquared(centre, eye) > reach * reach;
         }
 
         bool Visible(NVector3 centre, float radius)

@@ -14,6 +14,8 @@ namespace Trackfire.Desktop
     sealed unsafe class FontCache : IDisposable
     {
         static readonly int[] Steps = { 20, 30, 45, 68, 100, 150 };
+        /// <summary>Empty atlas pixels around each glyph (Raylib's own loader keeps 4).</summary>
+        public const int GlyphPadding = 9;
         readonly Font[] fonts = new Font[Steps.Length * 2];
         readonly bool[] loaded = new bool[Steps.Length * 2];
         readonly string[] paths = new string[2];
@@ -46,11 +48,38 @@ namespace Trackfire.Desktop
             {
                 loaded[k] = true;
                 string path = paths[bold ? 1 : 0];
-                fonts[k] = File.Exists(path) ? Raylib.LoadFontEx(path, Steps[step], codepoints, codepoints.Length) : Raylib.GetFontDefault();
+                fonts[k] = File.Exists(path) ? Load(path, Steps[step]) : Raylib.GetFontDefault();
                 if (fonts[k].Texture.Id == 0) fonts[k] = Raylib.GetFontDefault();
                 Raylib.SetTextureFilter(fonts[k].Texture, TextureFilter.Bilinear);
             }
             return fonts[k];
+        }
+
+        /// <summary>
+        /// Like Raylib's LoadFontEx, but with a wider empty margin around each glyph in the atlas, so the
+        /// one-pass outline can reach past a glyph's edge without picking up its neighbour.
+        /// </summary>
+        Font Load(string path, int size)
+        {
+            byte[] data;
+            try { data = File.ReadAllBytes(path); }
+            catch (IOException) { return Raylib.GetFontDefault(); }
+            catch (UnauthorizedAccessException) { return Raylib.GetFontDefault(); }
+            fixed (byte* bytes = data)
+            fixed (int* cps = codepoints)
+            {
+                var glyphs = Raylib.LoadFontData(bytes, data.Length, size, cps, codepoints.Length, FontType.Default);
+                if (glyphs == null) return Raylib.GetFontDefault();
+                Rectangle* recs = null;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+                var font = new Font
+                {
+                    BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding,
+                    Texture = Raylib.LoadTextureFromImage(atlas), Recs = recs, Glyphs = glyphs,
+                };
+                Raylib.UnloadImage(atlas);
+                return font;
+            }
         }
 
         public void Dispose()
@@ -61,15 +90,58 @@ namespace Trackfire.Desktop
         }
     }
 
-    /// <summary>Draws cached text blocks aligned in a rectangle, shrunk to fit on request, with an outline.</summary>
-    sealed unsafe class TextPainter
+    /// <summary>
+    /// Draws cached text blocks aligned in a rectangle, shrunk to fit on request, with an outline. The
+    /// outline is made in the same pass as the text by a shader that spreads each glyph's coverage in
+    /// eight directions, where drawing the text eight more times would shade every pixel nine times.
+    /// </summary>
+    sealed unsafe class TextPainter : IDisposable
     {
         public const float LineHeight = 1.15f;
         const float MinimumSize = 6f;
+
+        const string OutlineFragment = @"#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform vec4 outlineColor;
+uniform vec2 outlineOffset;
+out vec4 finalColor;
+float cover(vec2 d) { return 1.0 - outlineColor.a * texture(texture0, fragTexCoord + d).a; }
+void main()
+{
+    vec2 o = outlineOffset;
+    vec2 k = o * 0.7071;
+    // The outline of eight offset copies blended one over another: what shows through all of them is uncovered.
+    float clear = cover(vec2(-o.x, 0.0)) * cover(vec2(o.x, 0.0)) * cover(vec2(0.0, -o.y)) * cover(vec2(0.0, o.y))
+        * cover(vec2(-k.x, -k.y)) * cover(vec2(k.x, -k.y)) * cover(vec2(-k.x, k.y)) * cover(vec2(k.x, k.y));
+    float edgeA = 1.0 - clear;
+    float fillA = fragColor.a * texture(texture0, fragTexCoord).a;
+    float a = fillA + edgeA * (1.0 - fillA);
+    vec3 rgb = (fragColor.rgb * fillA + outlineColor.rgb * edgeA * (1.0 - fillA)) / max(a, 0.0001);
+    finalColor = vec4(rgb, a);
+}";
+
         readonly FontCache fonts;
+        readonly Shader outlineShader;
+        readonly int locOutlineColor, locOutlineOffset;
+        readonly bool onePassOutline;
         float[] widths = new float[8];
 
-        public TextPainter(FontCache fonts) { this.fonts = fonts; }
+        public TextPainter(FontCache fonts)
+        {
+            this.fonts = fonts;
+            outlineShader = Raylib.LoadShaderFromMemory(null, OutlineFragment);
+            onePassOutline = outlineShader.Id != 0 && Raylib.IsShaderValid(outlineShader);
+            if (!onePassOutline) Trackfire.Engine.Diagnostics.Debug.LogWarning("The text outline shader did not compile; outlines are drawn in nine passes");
+            locOutlineColor = Raylib.GetShaderLocation(outlineShader, "outlineColor");
+            locOutlineOffset = Raylib.GetShaderLocation(outlineShader, "outlineOffset");
+        }
+
+        public void Dispose()
+        {
+            if (outlineShader.Id != 0) Raylib.UnloadShader(outlineShader);
+        }
 
         /// <summary>
         /// Draws <paramref name="block"/> in the rectangle (pixels, y down); a zero-sized rectangle anchors
@@ -113,6 +185,8 @@ namespace Trackfire.Desktop
                 var edge = ToRaylib(outline, color.a);
                 bool outlined = outlineWidth > 0.25f && edge.A > 0;
                 var end = new Vector2(x + (w - 0f) * ha, top);
+                bool shaded = outlined && onePassOutline && font.GlyphPadding >= 2;
+                if (shaded) BeginOutline(font, size, outlineWidth, edge);
                 for (int i = 0; i < lines; i++)
                 {
                     float lx = MathF.Round(x + (w - widths[i]) * ha);
@@ -120,7 +194,7 @@ namespace Trackfire.Desktop
                     end = new Vector2(lx + widths[i], ly);
                     if (block.LineLength(i) == 0) continue;
                     var text = (sbyte*)(b + block.lineStarts[i]);
-                    if (outlined)
+                    if (outlined && !shaded)
                     {
                         float o = outlineWidth, d = outlineWidth * 0.7071f;
                         Raylib.DrawTextEx(font, text, new Vector2(lx - o, ly), size, spacing, edge);
@@ -134,8 +208,21 @@ namespace Trackfire.Desktop
                     }
                     Raylib.DrawTextEx(font, text, new Vector2(lx, ly), size, spacing, main);
                 }
+                if (shaded) Raylib.EndShaderMode();
                 return end;
             }
+        }
+
+        /// <summary>Switches to the outline shader for one text: its colour and reach, in the atlas's texture units.</summary>
+        void BeginOutline(Font font, float size, float outlineWidth, Color edge)
+        {
+            // Atlas pixels per drawn pixel; the reach stays inside the glyph's empty margin.
+            float atlasPixels = MathF.Min(outlineWidth * font.BaseSize / size, font.GlyphPadding - 1f);
+            var offset = new Vector2(atlasPixels / Math.Max(1, font.Texture.Width), atlasPixels / Math.Max(1, font.Texture.Height));
+            var color = new Vector4(edge.R / 255f, edge.G / 255f, edge.B / 255f, edge.A / 255f);
+            Raylib.BeginShaderMode(outlineShader);
+            Raylib.SetShaderValue(outlineShader, locOutlineColor, color, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(outlineShader, locOutlineOffset, offset, ShaderUniformDataType.Vec2);
         }
 
         public static void Align(TextAnchor anchor, out float horizontal, out float vertical)

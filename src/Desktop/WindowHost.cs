@@ -14,11 +14,12 @@ namespace Trackfire.Desktop
 {
     /// <summary>
     /// The windowed host: a resizable portrait window, the frame loop with real clocks, drawing of the
-    /// scene and interface, input, sound, and the host keys (F11 fullscreen, M mute).
+    /// scene and interface, input, sound, and the host key F11 (fullscreen; M mute is the game's sound switch).
     /// </summary>
-    static class WindowHost
+    public static class WindowHost
     {
         public const int DefaultWidth = 540, DefaultHeight = 960;
+        const string WindowTitle = "Trackfire";
 
         public const string NoDisplayMessage =
             "trackfire: no display: DISPLAY and WAYLAND_DISPLAY are unset. Start it from a desktop session, under xvfb-run, or with --headless.";
@@ -26,7 +27,17 @@ namespace Trackfire.Desktop
         public static bool DisplayAvailable() =>
             !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-        public static int Run(LaunchOptions options, Action<GameWorld> buildScene, Action<GameHost> attachBot = null)
+        /// <summary>Software renderers, where multisampling costs more than the frame can afford.</summary>
+        public static bool IsSoftwareRenderer(string renderer) =>
+            renderer != null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+                || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+                || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase));
+
+        /// <summary>
+        /// Opens the window and runs the game in it. With <paramref name="profile"/> the frame rate is not
+        /// capped and the run ends when the profile has measured enough frames.
+        /// </summary>
+        public static int Run(LaunchOptions options, Action<GameWorld> buildScene, Action<GameHost> attachBot = null, WindowProfile profile = null)
         {
             if (!DisplayAvailable())
             {
@@ -34,26 +45,49 @@ namespace Trackfire.Desktop
                 return 2;
             }
             RaylibLog.Install();
-            Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-            RaylibLog.WatchingStart = true;
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Trackfire");
-            RaylibLog.WatchingStart = false;
-            // After a failed start Raylib's state is half-made: report and leave without CloseWindow.
-            if (RaylibLog.WindowStartFailed || !Raylib.IsWindowReady())
+            bool multisample = true;
+            if (!OpenWindow(multisample)) return 2;
+            if (IsSoftwareRenderer(RaylibLog.Renderer))
             {
-                Console.Error.WriteLine("trackfire: could not open a window with OpenGL 3.3" +
-                    (RaylibLog.LastProblem != null ? " (" + RaylibLog.LastProblem + ")" : "") + ". Check the graphics driver, or use --headless.");
-                return 2;
+                // The renderer is known only once a window has a context: reopen without multisampling and
+                // smooth the edges in one cheap pass instead.
+                Debug.Log("Software renderer (" + RaylibLog.Renderer + "): edges are smoothed by FXAA instead of 4x multisampling");
+                Raylib.CloseWindow();
+                multisample = false;
+                if (!OpenWindow(multisample)) return 2;
             }
             try
             {
-                var session = new Session(options, buildScene, attachBot);
+                var session = new Session(options, buildScene, attachBot, profile, smoothEdges: !multisample);
+                if (profile != null)
+                {
+                    profile.Renderer = RaylibLog.Renderer;
+                    profile.AntiAliasing = multisample ? "msaa4x" : session.SmoothsEdges ? "fxaa" : "none";
+                }
                 return session.Loop();
             }
             finally
             {
                 Raylib.CloseWindow();
             }
+        }
+
+        static bool OpenWindow(bool multisample)
+        {
+            var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+            if (multisample) flags |= ConfigFlags.Msaa4xHint;
+            Raylib.SetConfigFlags(flags);
+            RaylibLog.WatchingStart = true;
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
+            RaylibLog.WatchingStart = false;
+            // After a failed start Raylib's state is half-made: report and leave without CloseWindow.
+            if (RaylibLog.WindowStartFailed || !Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("trackfire: could not open a window with OpenGL 3.3" +
+                    (RaylibLog.LastProblem != null ? " (" + RaylibLog.LastProblem + ")" : "") + ". Check the graphics driver, or use --headless.");
+                return false;
+            }
+            return true;
         }
 
         sealed class Session
@@ -68,13 +102,28 @@ namespace Trackfire.Desktop
             readonly InterfaceRenderer ui;
             readonly InputSampler input = new InputSampler();
             readonly Action draw;
+            readonly WindowProfile profile;
+            readonly FxaaPass fxaa;
             RaylibAudioDevice audio;
+            long drawTicks;
             float frameSeconds;
             bool captureThisFrame, captured, captureFailed, drew, drawErrorLogged;
-            float volumeBeforeMute = 1f;
 
-            public Session(LaunchOptions options, Action<GameWorld> buildScene, Action<GameHost> attachBot)
+            public bool SmoothsEdges => fxaa != null;
+
+            public Session(LaunchOptions options, Action<GameWorld> buildScene, Action<GameHost> attachBot, WindowProfile profile, bool smoothEdges)
             {
+                this.profile = profile;
+                if (smoothEdges)
+                {
+                    fxaa = new FxaaPass();
+                    if (!fxaa.Valid)
+                    {
+                        Debug.LogWarning("The edge-smoothing shader did not compile; edges are drawn unsmoothed");
+                        fxaa.Dispose();
+                        fxaa = null;
+                    }
+                }
                 this.attachBot = attachBot;
                 this.options = options;
                 this.buildScene = buildScene;
@@ -94,12 +143,14 @@ namespace Trackfire.Desktop
                     return 2;
                 }
                 Raylib.SetExitKey(KeyboardKey.Null);
-                Raylib.SetTargetFPS(60);
+                // Measured runs are uncapped, so they show what the machine can do rather than the cap.
+                Raylib.SetTargetFPS(profile != null ? 0 : 60);
                 Raylib.SetWindowMinSize(270, 480);
                 audio = RaylibAudioDevice.TryOpen();
                 if (audio != null) AudioListener.Install(audio);
                 else Debug.LogWarning("No audio device: sound is off");
 
+                input.AttachWindow(WindowTitle);
                 GameHost.ResetProcessState(options.Seed);
                 var host = new GameHost(buildScene) { InputSource = input.Sample };
                 if (attachBot != null) attachBot(host);
@@ -111,6 +162,7 @@ namespace Trackfire.Desktop
                 {
                     while (!Raylib.WindowShouldClose())
                     {
+                        input.Poll();
                         HostKeys();
                         Trackfire.Engine.App.Application.isFocused = Raylib.IsWindowFocused();
                         host.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -119,8 +171,20 @@ namespace Trackfire.Desktop
                         bool last = options.Frames > 0 && frame >= options.Frames;
                         captureThisFrame = last && options.Screenshot != null;
                         drew = false;
+                        drawTicks = 0;
+                        long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                         host.Frame(frameSeconds, draw);
                         if (!drew) DrawFrame();
+                        long frameEnd = System.Diagnostics.Stopwatch.GetTimestamp();
+                        if (profile != null)
+                        {
+                            double tick = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+                            profile.Width = Raylib.GetScreenWidth();
+                            profile.Height = Raylib.GetScreenHeight();
+                            profile.Frame(frameEnd, (frameEnd - frameStart - drawTicks) * tick, drawTicks * tick, scene.DrawCalls, scene.Triangles);
+                            scene.ResetCounts();
+                            if (profile.Done) break;
+                        }
                         if (frame == SettleFrames) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                         if (last || host.QuitRequested) break;
                     }
@@ -146,30 +210,27 @@ namespace Trackfire.Desktop
 
             void HostKeys()
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                if (input.Pressed(KeyboardKey.F11))
                 {
                     Raylib.ToggleBorderlessWindowed();
                     Screen.fullScreen = !Screen.fullScreen;
-                }
-                // M mutes, except while the player is typing into a text field.
-                if (Raylib.IsKeyPressed(KeyboardKey.M) && EventSystem.Focused == null)
-                {
-                    if (AudioListener.volume > 0f) { volumeBeforeMute = AudioListener.volume; AudioListener.volume = 0f; }
-                    else AudioListener.volume = volumeBeforeMute > 0f ? volumeBeforeMute : 1f;
                 }
             }
 
             void DrawFrame()
             {
                 drew = true;
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 var world = GameWorld.Current;
                 try
                 {
                     if (world != null)
                     {
+                        if (fxaa != null) fxaa.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                         scene.Draw(world, frameSeconds);
                         scene.DrawLabels(world);
+                        if (fxaa != null) fxaa.End();
                         ui.Draw(world, Time.unscaledTime);
                     }
                     else Raylib.ClearBackground(Color.Black);
@@ -178,10 +239,12 @@ namespace Trackfire.Desktop
                 catch (Exception e)
                 {
                     // One bad frame must not take the game down; say it once, keep drawing what works.
+                    if (fxaa != null) Raylib.EndTextureMode();
                     if (!drawErrorLogged) { drawErrorLogged = true; Debug.LogException(e); }
                 }
                 if (captureThisFrame) Capture();
                 Raylib.EndDrawing();
+                drawTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
             }
 
             void Capture()
@@ -213,7 +276,10 @@ namespace Trackfire.Desktop
 
             void Dispose()
             {
+                input.Dispose();
                 scene.Dispose();
+                fxaa?.Dispose();
+                painter.Dispose();
                 textures.Dispose();
                 fonts.Dispose();
                 audio?.Dispose();

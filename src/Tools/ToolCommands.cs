@@ -9,6 +9,7 @@ namespace Trackfire.Tools
         public static void AddTo(RootCommand root)
         {
             root.Subcommands.Add(Levels.LevelsCommand.Create());
+            root.Subcommands.Add(Report.ReportCommand.Create());
         }
     }
 }

@@ -75,7 +75,7 @@ namespace Trackfire.Tests.Ammo
             using var f = new AmmoFixture();
             var area = Area(f, 40f);
             Assert.Equal(4, ActiveMarkers(area, "HoleBG"));
-            Assert.Equal("+0BULLET", area.capTxt.text);
+            Assert.Equal("+0 bullets", area.capTxt.text);
 
             for (int i = 0; i < 3; i++) area.Fill();
             f.Step();
@@ -84,7 +84,7 @@ namespace Trackfire.Tests.Ammo
 
             area.Fill();
             f.Step();
-            Assert.Equal("+4BULLET", area.capTxt.text);
+            Assert.Equal("+4 bullets", area.capTxt.text);
             Assert.Equal(1, area.circleInd);
             Assert.Equal(10, area.totalBullHoles);
             Assert.Equal(10, area.holeBGImg.Count);
@@ -224,7 +224,7 @@ namespace Trackfire.Tests.Ammo
             Assert.Equal(4, collector.totalBulletsPerFill);
             Assert.Equal(5, area.curFillInd);
             Assert.Equal(0.75f, area.progressVal);
-            Assert.Equal("+5BULLET", area.capTxt.text);
+            Assert.Equal("+5 bullets", area.capTxt.text);
         }
 
         [Fact]

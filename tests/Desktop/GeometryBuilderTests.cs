@@ -21,15 +21,18 @@ namespace Trackfire.Tests.Desktop
             }
         }
 
-        [Theory]
-        [InlineData(PrimitiveType.Cube)]
-        [InlineData(PrimitiveType.Sphere)]
-        [InlineData(PrimitiveType.Cylinder)]
-        [InlineData(PrimitiveType.Capsule)]
-        [InlineData(PrimitiveType.Cone)]
-        public void ClosedPrimitivesFaceOutward(PrimitiveType type)
+        public static IEnumerable<object[]> ClosedPrimitivesAtEveryDetail()
         {
-            var d = GeometryBuilder.BuildPrimitive(type);
+            foreach (var type in new[] { PrimitiveType.Cube, PrimitiveType.Sphere, PrimitiveType.Cylinder, PrimitiveType.Capsule, PrimitiveType.Cone })
+                for (int detail = 0; detail < GeometryBuilder.DetailLevels; detail++)
+                    yield return new object[] { type, detail };
+        }
+
+        [Theory]
+        [MemberData(nameof(ClosedPrimitivesAtEveryDetail))]
+        public void ClosedPrimitivesFaceOutward(PrimitiveType type, int detail)
+        {
+            var d = GeometryBuilder.BuildPrimitive(type, detail);
             var centre = type == PrimitiveType.Cone ? new NVector3(0, -0.2f, 0) : NVector3.Zero;
             int faces = 0;
             foreach (var (n, c) in Faces(d))
@@ -38,6 +41,48 @@ namespace Trackfire.Tests.Desktop
                 faces++;
             }
             Assert.True(faces >= 12);
+        }
+
+        [Theory]
+        [InlineData(PrimitiveType.Sphere, true)]
+        [InlineData(PrimitiveType.Capsule, true)]
+        [InlineData(PrimitiveType.Cylinder, true)]
+        [InlineData(PrimitiveType.Cone, true)]
+        [InlineData(PrimitiveType.Torus, true)]
+        [InlineData(PrimitiveType.Cube, false)]
+        [InlineData(PrimitiveType.Quad, false)]
+        public void CoarserDetailHasFewerTrianglesOnlyWhereTheShapeIsCurved(PrimitiveType type, bool curved)
+        {
+            Assert.Equal(curved, GeometryBuilder.HasDetailLevels(Mesh.Primitive(type)));
+            int previous = int.MaxValue;
+            for (int detail = 0; detail < GeometryBuilder.DetailLevels; detail++)
+            {
+                int triangles = GeometryBuilder.BuildPrimitive(type, detail).triangleCount;
+                if (curved) Assert.True(triangles < previous, $"{type} at detail {detail}: {triangles} triangles");
+                else Assert.Equal(GeometryBuilder.BuildPrimitive(type).triangleCount, triangles);
+                previous = triangles;
+            }
+            // A coarse sphere still spans the unit shape: its outline stays within a few percent of the fine one's.
+            if (type == PrimitiveType.Sphere)
+            {
+                var coarse = GeometryBuilder.BuildPrimitive(type, GeometryBuilder.DetailLevels - 1);
+                for (int i = 0; i < coarse.vertexCount; i++) Assert.Equal(0.5f, At(coarse.positions, i).Length(), 3);
+            }
+        }
+
+        [Fact]
+        public void CompositeWithOnlyFlatPartsAndExplicitMeshesKeepOneDetail()
+        {
+            var boxes = Mesh.Composite("Boxes", new[] { new MeshPart(PrimitiveType.Cube, Vector3.zero, Vector3.one, Quaternion.identity, Color.white) });
+            var withBall = Mesh.Composite("WithBall", new[]
+            {
+                new MeshPart(PrimitiveType.Cube, Vector3.zero, Vector3.one, Quaternion.identity, Color.white),
+                new MeshPart(PrimitiveType.Sphere, Vector3.up, Vector3.one, Quaternion.identity, Color.white),
+            });
+            var triangle = new Mesh { vertices = new[] { Vector3.zero, Vector3.up, Vector3.right }, triangles = new[] { 0, 1, 2 } };
+            Assert.False(GeometryBuilder.HasDetailLevels(boxes));
+            Assert.True(GeometryBuilder.HasDetailLevels(withBall));
+            Assert.False(GeometryBuilder.HasDetailLevels(triangle));
         }
 
         [Fact]

@@ -27,8 +27,11 @@ namespace Trackfire.Tests.Economy
         {
             new object[] { 100d, 0.5f, 150d, "+150" },
             new object[] { 37d, 0.5f, 55.5d, "+55.5" },
-            // The boost is a 32-bit float widened before the multiplication: 0.1f is 0.100000001490116...
-            new object[] { 100d, 0.1f, 110.00000014901161d, "+110.000000149012" },
+            // The boost is a 32-bit float (0.1f is 0.100000001490116...): the payout is taken to the cent.
+            new object[] { 100d, 0.1f, 110d, "+110" },
+            new object[] { 40d, 0.1f, 44d, "+44" },
+            new object[] { 25d, 0.15f, 28.75d, "+28.75" },
+            new object[] { 10d, 1f / 3f, 13.33d, "+13.33" },
             new object[] { 0d, 0.5f, 0d, "+0" },
             new object[] { -20d, 0.5f, -20d, "+-20" },
         };
@@ -59,6 +62,12 @@ namespace Trackfire.Tests.Economy
             Assert.Equal(shown, text.Label.text);
             Assert.Equal(new Color(0f, 1f, 0f, 1f), text.Label.color);
             Assert.True(text.transform.GetChild(0).gameObject.activeSelf);
+            // The "$" sign sits just before the text's start, whatever the amount's length.
+            Assert.Equal(TextAnchor.MiddleLeft, text.Label.alignment);
+            var box = new Rect(0f, 0f, 1080f, 1920f);
+            var textRect = ((RectTransform)text.transform).LayoutIn(box);
+            var iconRect = ((RectTransform)text.transform.GetChild(0)).LayoutIn(textRect);
+            Assert.InRange(textRect.xMin - iconRect.xMax, 0f, 12f);
         }
 
         [Fact]

@@ -31,12 +31,16 @@ namespace Trackfire.Tests.Endgame
             using var f = new EndgameFixture();
             var bosses = Resources.LoadAll<BossEnemy>(BossManager.BossesFolder);
             var specials = Resources.LoadAll<GunController>(EndgameContent.SpecialGunsFolder);
-            Assert.True(bosses.Length >= 3);
+            // One boss for each of the campaign's seven boss levels.
+            Assert.Equal(7, bosses.Length);
             // The weapon manager equips special gun (beaten bosses - 1): boss k must reward exactly that gun.
             Assert.Equal(bosses.Length, specials.Length);
             var soldiers = new HashSet<SoldierEnemy>();
+            var looks = new HashSet<string>();
             for (int i = 0; i < bosses.Length; i++)
             {
+                Assert.True(looks.Add(bosses[i].name.Substring(bosses[i].name.LastIndexOf('_') + 1)), "two bosses share a look");
+                Assert.True(looks.Add(bosses[i].soldier.name), "two bosses share a soldier design");
                 Assert.Same(specials[i], bosses[i].rewardGun);
                 Assert.Equal(i, bosses[i].enemyInd);
                 Assert.NotNull(bosses[i].GetComponent<Animator>());
@@ -83,21 +87,22 @@ namespace Trackfire.Tests.Endgame
         [Fact]
         public void OnceEveryBossIsBeatenARandomBeatenBossReturnsWithoutAGun()
         {
+            int bosses = BossModels.BossSpecs().Length;
             var seen = new HashSet<int>();
             for (int seed = 1; seed <= 8; seed++)
             {
-                var (f, area, bm) = Fight(3, seed);
+                var (f, area, bm) = Fight(bosses, seed);
                 using (f)
                 {
                     Assert.True(bm.isLooping);
-                    Assert.InRange(bm.curBossInd, 0, 2);
+                    Assert.InRange(bm.curBossInd, 0, bosses - 1);
                     seen.Add(bm.curBossInd);
                     Assert.Null(area.endGun);
 
                     Kill(f, bm.curBoss);
                     Assert.True(bm.isKilled);
                     Assert.Equal(GameState.Completed, f.game.gameState);
-                    Assert.Equal(3, PrefsData.BossLevelKey);
+                    Assert.Equal(bosses, PrefsData.BossLevelKey);
                     Assert.Equal(0, PrefsData.TryBossGunKey);
                 }
             }

@@ -10,7 +10,9 @@ namespace Trackfire.Tests.Endgame
             var gm = GameManager.instance;
             gm.gameState = GameState.Playing;
             gm.ToggleCam(gm.playerCam);
-            if (damage > 0f) BulletHandler.instance.bulletData.curDamage = damage;
+            // The damage of one hit: the gun's and gloves' bonuses come on top of the base value.
+            var bh = BulletHandler.instance;
+            if (damage > 0f) bh.bulletData.curDamage = damage / (1f + bh.damageIncPer);
             Assert.True(s.host.RunUntil(() => gm.gameState != GameState.Playing, 60 * 90), "the level never ended");
         }
 
@@ -78,7 +80,7 @@ namespace Trackfire.Tests.Endgame
             Assert.NotNull(bm.curBoss);
             Assert.NotNull(area.endGun);
             // Strong enough to win, weak enough that the boss calls its soldiers first, whatever its tuning.
-            Play(s, bm.curBoss.enemyData.health / 40f);
+            Play(s, bm.curBoss.enemyData.health / 60f);
 
             Assert.Equal(GameState.Completed, GameManager.instance.gameState);
             Assert.NotEmpty(bm.soldierEnemies);

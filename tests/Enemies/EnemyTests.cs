@@ -35,6 +35,37 @@ namespace Trackfire.Tests.Enemies
             Assert.Equal(((int)MathF.Ceiling(expected)).ToString(), enemy.healthTxt.text);
         }
 
+        [Theory]
+        [InlineData(0, false)]
+        [InlineData(3, false)]
+        [InlineData(3, true)]
+        public void WornGlovesRaiseTheDamageOfOneHit(int gloves, bool board)
+        {
+            PrefsData.CurGlovesKey = gloves;
+            var worn = new GameObject("Hands").AddComponent<GlovesController>();
+            f.Step();
+            float bonus = worn.curGloves.weaponStats.damage;
+            Assert.Equal(gloves > 0, bonus > 0f);
+            f.bullets.bulletData.curDamage = 4f;
+
+            float left;
+            if (board)
+            {
+                var b = f.Spawn(new ShootBoardData { spawnType = SpawnType.ShootBoard, pos = new Vector3(0f, 0f, 20f), health = 40f, moveableData = new MoveableData() }).GetComponent<ShootBoard>();
+                f.Step();
+                f.Shoot(b);
+                left = b.shootBoardData.health;
+            }
+            else
+            {
+                var enemy = f.SpawnEnemy(EnemyFixture.Enemy(EnemyType.Idle, 0f, 20f, 40f));
+                f.Shoot(enemy);
+                left = enemy.enemyData.health;
+            }
+
+            Assert.Equal(40f - 4f * (1f + bonus), left, 4);
+        }
+
         [Fact]
         public void BulletsWearHealthDownAndTheKillStopsAtZeroDropsCashOnceAndFellsTheBody()
         {

@@ -31,7 +31,7 @@ namespace Trackfire.Tests.Engine
             public Record record;
             public SharedNote note;
             public Action callback;
-            public Coroutine running;
+            public Coroutine running = null;
             [NonSerialized] public int cache;
             public Dictionary<string, int> lookup = new Dictionary<string, int>();
         }

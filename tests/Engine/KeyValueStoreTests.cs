@@ -65,6 +65,28 @@ namespace Trackfire.Tests.Engine
         }
 
         [Theory]
+        [InlineData("int")]
+        [InlineData("float")]
+        [InlineData("string")]
+        public void EachWriteIsOnDiskWithoutWaitingForAnother(string kind)
+        {
+            var store = new KeyValueStore(path);
+            switch (kind)
+            {
+                case "int": store.SetInt("k", 7); break;
+                case "float": store.SetFloat("k", 7.5f); break;
+                default: store.SetString("k", "seven"); break;
+            }
+
+            // A second process (or the next launch after a crash) reads the file as it is now.
+            var again = new KeyValueStore(path);
+            Assert.True(again.HasKey("k"));
+            Assert.Equal(kind == "int" ? 7 : 0, again.GetInt("k"));
+            Assert.Equal(kind == "float" ? 7.5f : 0f, again.GetFloat("k"));
+            Assert.Equal(kind == "string" ? "seven" : "", again.GetString("k"));
+        }
+
+        [Theory]
         [InlineData(0.1f)]
         [InlineData(-3.4028235E+38f)]
         [InlineData(1.401298E-45f)]

@@ -78,6 +78,23 @@ namespace Trackfire.Tests.Flow
             Assert.Equal(5.5d, gm.earnedCash);
         }
 
+        // Many small float-born payouts: the total, the run's earnings and the saved text stay on whole cents.
+        [Theory]
+        [InlineData(0.1, 1000, "100")]
+        [InlineData(0.07, 300, "21")]
+        [InlineData(2.0000000596046, 22, "44")]
+        public void CashAddsUpInWholeCents(double payout, int times, string saved)
+        {
+            using var g = new GameFixture();
+            var gm = g.Gm;
+            g.StartRun();
+            for (int i = 0; i < times; i++) gm.UpdateCash(payout);
+
+            Assert.Equal(saved, PrefsData.TotalCoinsKey);
+            Assert.Equal(double.Parse(saved, System.Globalization.CultureInfo.InvariantCulture), gm.totalCash);
+            Assert.Equal(gm.totalCash, gm.earnedCash);
+        }
+
         [Fact]
         public void TapOnLobbyButtonDoesNotStartTheRunButTapOnFreeAreaDoes()
         {

@@ -36,7 +36,7 @@ namespace Trackfire.Tests.Flow
             { "BossLevel", 1000, BossCount },
             { "TotalCoins", "NaN", "0" },
             { "TotalCoins", "-Infinity", "0" },
-            { "TotalCoins", "Infinity", "100000000000000" },
+            { "TotalCoins", "Infinity", "10000000000000" },
             { "TotalCoins", "-250", "0" },
             { "TotalCoins", "12,5x", "0" },
         };

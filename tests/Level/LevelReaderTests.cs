@@ -153,6 +153,8 @@ namespace Trackfire.Tests.Level
                 case "dangling link": File.CreateSymbolicLink(path, Path.Combine(resourceDir, "gone.xml")); break;
                 default:
                     File.WriteAllText(path, Head + Tail);
+                    // Unix permissions only; elsewhere there is no unreadable-file case to set up.
+                    if (OperatingSystem.IsWindows()) return;
                     File.SetUnixFileMode(path, UnixFileMode.None);
                     // An administrator reads any file; the refusal can only be seen without those rights.
                     if (CanOpen(path)) return;

@@ -70,7 +70,7 @@ namespace Trackfire.Tests.Obstacles
 
             // Thrown pieces are gone three seconds later; the wall object itself stays.
             fx.Step((int)(3.1f / fx.dt));
-            Assert.Equal(0, wall.GetComponentsInChildren<Rigidbody>().Length);
+            Assert.Empty(wall.GetComponentsInChildren<Rigidbody>());
             Assert.True(wall != null);
         }
 

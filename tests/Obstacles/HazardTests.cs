@@ -83,7 +83,9 @@ namespace Trackfire.Tests.Obstacles
             BulletSplitterData Fan() => new BulletSplitterData { angle = new List<float> { -4f, 4f }, moveableData = new MoveableData() };
             var first = Place<BulletSplitter>(SpawnType.BulletSplitter, new Vector3(0f, 0f, 10f), Fan());
             var second = Place<BulletSplitter>(SpawnType.BulletSplitter, new Vector3(0f, 0f, 16f), Fan());
-            Assert.Equal(2, first.transform.childCount);
+            // The hose and the nozzle ring; the road shadow is a child of its own.
+            Assert.Equal(3, first.transform.childCount);
+            Assert.NotNull(first.GetComponentInChildren<BlobShadow>(true));
 
             var bullet = fx.Fire(ObstacleFixture.TriggerCentre(first) + new Vector3(0f, 0f, -0.3f), 0f);
             fx.Step(12);

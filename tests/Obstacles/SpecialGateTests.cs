@@ -33,8 +33,8 @@ namespace Trackfire.Tests.Obstacles
             PrefsData.UnlockSplitterGateLevelKey = 3;
             fx.dt = 1f / 64f;
             var weapons = fx.AddWeapons();
-            // 32 turns a second is half a turn per hit at this frame time.
-            var gate = Gate(SpecialGateType.Splitter, 32f);
+            // A hit charges a sixtieth of the fill speed: 27 a second is 0.45 of a turn per hit.
+            var gate = Gate(SpecialGateType.Splitter, 27f);
             Assert.Equal(3, gate.gateLvl);
             Assert.Equal(3, StarsShown(gate));
             Assert.Same(gate.splitterSpr[0], gate.iconImg.sprite);
@@ -44,7 +44,7 @@ namespace Trackfire.Tests.Obstacles
             Assert.Equal(0, gate.curLvlInd);
             fx.Shoot(gate);
             Assert.Equal(1, gate.curLvlInd);
-            Assert.Equal(0.5f, gate.iconImg.fillAmount, 4);
+            Assert.Equal(0.35f, gate.iconImg.fillAmount, 4);
             Assert.Same(gate.splitterSpr[1], gate.iconImg.sprite);
             Assert.Same(gate.splitterSpr[1], gate.iconBG.sprite);
 
@@ -54,10 +54,13 @@ namespace Trackfire.Tests.Obstacles
         }
 
         [Theory]
-        [InlineData(1f / 64f, 4)]
-        [InlineData(1f / 32f, 2)]
-        public void AddBarrelGateNeedsFewerHitsAtALowerFrameRateAndAddsOneBarrel(float dt, int hits)
+        [InlineData(1f / 64f)]
+        [InlineData(1f / 32f)]
+        [InlineData(1f / 20f)]
+        public void AddBarrelGateNeedsTheSameHitsAtAnyFrameRateAndAddsOneBarrel(float dt)
         {
+            // 16 a second, a sixtieth per hit: the fourth hit completes the turn, however long the frames are.
+            const int hits = 4;
             fx.dt = dt;
             var weapons = fx.AddWeapons();
             int barrels = weapons.curBarrelRollInd;

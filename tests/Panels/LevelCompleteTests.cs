@@ -100,7 +100,13 @@ namespace Trackfire.Tests.Panels
             Assert.Equal(before + 4000d, NumToCash.ParseDouble(PrefsData.TotalCoinsKey));
             Assert.Equal(0, PrefsData.TotalSkipItKey);
             Assert.Equal(1, PrefsData.GetAdPrefs(RVType.Claimx2));
-            Assert.Equal(loads + 1, g.host.SceneLoads);
+            // The bonus flies into the counter, which counts up to the new total before the next level loads.
+            var payout = CashPayout.instance;
+            Assert.True(payout.Running);
+            Assert.Equal(loads, g.host.SceneLoads);
+            Assert.True(g.host.RunUntil(() => g.host.SceneLoads == loads + 1, 240));
+            Assert.Equal(payout.noteCount, payout.Landed);
+            Assert.Equal(NumToCash.DisplayFourDigitText(before + 4000d), g.Gm.cashTxt.text);
         }
 
         [Fact]
@@ -141,6 +147,8 @@ namespace Trackfire.Tests.Panels
             Assert.Equal(before + 4000d, NumToCash.ParseDouble(PrefsData.TotalCoinsKey));
             Assert.Equal(1, PrefsData.TotalSkipItKey);
             Assert.Equal(1, PrefsData.GetAdPrefs(RVType.Claimx2));
+            // The level goes on once, after the bonus has flown into the counter.
+            Assert.True(g.host.RunUntil(() => g.host.SceneLoads > loads, 240));
             Assert.Equal(loads + 1, g.host.SceneLoads);
         }
 
@@ -189,7 +197,7 @@ namespace Trackfire.Tests.Panels
             Assert.Equal("+5% Damage", comp.rewardValTxt.text);
             Assert.False(comp.earnedFrame.activeSelf);
             Assert.Equal("New Gloves Unlocked!", reward.headerTxt.text);
-            Assert.Equal(("0", "0.05", "Damage"), (reward.attrOldTxt.text, reward.attrNewTxt.text, reward.attrTxt.text));
+            Assert.Equal(("+0 %", "+5 %", "Damage"), (reward.attrOldTxt.text, reward.attrNewTxt.text, reward.attrTxt.text));
 
             g.Gm.UpdateSkipIt(1);
             g.Tap(reward.claim.gameObject);

@@ -12,7 +12,8 @@ namespace Trackfire.Tests.Panels
             var offer = EngineObject.FindObjectOfType<OfferHandler>(true);
             Assert.True(g.host.RunUntil(() => offer.claim.gameObject.activeSelf, 300));
             var next = ObjectLoaders.instance.LoadGlovesData()[1];
-            Assert.Equal(NumToCash.DefaultText(next.weaponStats.damage), offer.damageNewTxt.text);
+            Assert.Equal(WeaponPanelParts.BonusText(next.weaponStats.damage), offer.damageNewTxt.text);
+            Assert.Equal("+5 %", offer.damageNewTxt.text);
             Assert.Same(next.rewardSpr, offer.weaponImg.sprite);
 
             g.Tap(offer.claim.gameObject);

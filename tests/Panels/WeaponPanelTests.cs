@@ -34,6 +34,18 @@ namespace Trackfire.Tests.Panels
             Assert.True(ui.claim.activeSelf);
         }
 
+        [Theory]
+        [InlineData(0.05f, "+5 %")]
+        [InlineData(0.15f, "+15 %")]
+        [InlineData(0.3f, "+30 %")]
+        [InlineData(0.125f, "+12.5 %")]
+        [InlineData(0f, "+0 %")]
+        [InlineData(-0.1f, "-10 %")]
+        public void BonusFractionsReadAsPercentages(float fraction, string shown)
+        {
+            Assert.Equal(shown, WeaponPanelParts.BonusText(fraction));
+        }
+
         [Fact]
         public void WonGunOpensTheWeaponPanelAndItsClaimLeadsToTheLevelCompletePanel()
         {

@@ -1,6 +1,6 @@
 using System.IO;
-using Trackfire.Tools.Levels;
 using Trackfire.Tests.Level;
+using Trackfire.Tools.Levels;
 
 namespace Trackfire.Tests.Tools
 {

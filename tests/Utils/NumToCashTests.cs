@@ -2,19 +2,25 @@ namespace Trackfire.Tests.Utils
 {
     public sealed class NumToCashTests
     {
+        // Negative zero is its own case (it must not print "-0"); inline rows would count it a duplicate of 0.
+        public static readonly TheoryData<double, string> Doubles = new()
+        {
+            { 0d, "0" },
+            { -0d, "0" },
+            { 57.5, "57.5" },
+            { 1234d, "1234" },
+            { 0.1 + 0.2, "0.3" },
+            { 0.0001, "0.0001" },
+            { 0.00001, "1E-05" },
+            { 123456789012345d, "123456789012345" },
+            { 1e15, "1E+15" },
+            { 1.5e15, "1.5E+15" },
+            { -2.25e20, "-2.25E+20" },
+            { 1e100, "1E+100" },
+        };
+
         [Theory]
-        [InlineData(0d, "0")]
-        [InlineData(-0d, "0")]
-        [InlineData(57.5, "57.5")]
-        [InlineData(1234d, "1234")]
-        [InlineData(0.1 + 0.2, "0.3")]
-        [InlineData(0.0001, "0.0001")]
-        [InlineData(0.00001, "1E-05")]
-        [InlineData(123456789012345d, "123456789012345")]
-        [InlineData(1e15, "1E+15")]
-        [InlineData(1.5e15, "1.5E+15")]
-        [InlineData(-2.25e20, "-2.25E+20")]
-        [InlineData(1e100, "1E+100")]
+        [MemberData(nameof(Doubles))]
         public void DoubleDefaultTextHasFifteenDigitsAndFixedExponentForm(double value, string expected)
             => Assert.Equal(expected, NumToCash.DefaultText(value));
 

@@ -27,17 +27,28 @@ namespace Trackfire.Tests.Utils
             Assert.Equal("+" + plain, NumberTexts.Plus(value));
         }
 
-        [Theory]
-        [InlineData(40d)]
-        [InlineData(57.5d)]
-        [InlineData(0d)]
-        [InlineData(-0d)]
-        [InlineData(1e15)]
-        [InlineData(double.NaN)]
-        public void CashTextsMatchTheDefaultCashText(double value)
+        // Cash pops show the amount to the cent, never the float noise of the value they were made from.
+        // Negative zero is its own case; inline rows would count it a duplicate of 0.
+        public static readonly TheoryData<double, string> CashValues = new()
         {
-            Assert.Equal("+" + NumToCash.DefaultText(value), NumberTexts.PlusCash(value));
-            Assert.Equal("+" + NumToCash.DefaultText(value), NumberTexts.PlusCash(value));
+            { 40d, "+40" },
+            { 57.5d, "+57.5" },
+            { 0d, "+0" },
+            { -0d, "+0" },
+            { 44.0000000596046d, "+44" },
+            { 110.00000014901161d, "+110" },
+            { 13.333333d, "+13.33" },
+            { 0.005d, "+0.01" },
+            { 1e15, "+10000000000000" },
+            { double.NaN, "+0" },
+        };
+
+        [Theory]
+        [MemberData(nameof(CashValues))]
+        public void CashTextsCarryAtMostTwoDecimals(double value, string shown)
+        {
+            Assert.Equal(shown, NumberTexts.PlusCash(value));
+            Assert.Equal(shown, NumberTexts.PlusCash(value));
         }
     }
 }

@@ -104,11 +104,11 @@ namespace Trackfire.Tests.Weapons
             var later = CollectShot(3);
             float ring = new Vector2(roll.holes[1].x, roll.holes[1].y).magnitude;
             for (int i = 0; i < later.Count; i++)
-            for (int j = i + 1; j < later.Count; j++)
-            {
-                var a = later[i].startPos; var c = later[j].startPos;
-                Assert.True(new Vector2(a.x - c.x, a.y - c.y).magnitude > ring * 0.5f, "holes of a multi-barrel drum are distinct muzzles");
-            }
+                for (int j = i + 1; j < later.Count; j++)
+                {
+                    var a = later[i].startPos; var c = later[j].startPos;
+                    Assert.True(new Vector2(a.x - c.x, a.y - c.y).magnitude > ring * 0.5f, "holes of a multi-barrel drum are distinct muzzles");
+                }
         }
 
         List<Bullet> CollectShot(int count)

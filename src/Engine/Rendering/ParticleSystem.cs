@@ -102,12 +102,12 @@ namespace Trackfire.Engine.Rendering
                 switch (shape)
                 {
                     case Shape.Cone:
-                        {
-                            float a = Mathematics.Random.Range(0f, coneAngle) * Mathf.Deg2Rad;
-                            float b = Mathematics.Random.Range(0f, MathF.PI * 2f);
-                            dir = rot * new Vector3(MathF.Sin(a) * MathF.Cos(b), MathF.Sin(a) * MathF.Sin(b), MathF.Cos(a));
-                            break;
-                        }
+                    {
+                        float a = Mathematics.Random.Range(0f, coneAngle) * Mathf.Deg2Rad;
+                        float b = Mathematics.Random.Range(0f, MathF.PI * 2f);
+                        dir = rot * new Vector3(MathF.Sin(a) * MathF.Cos(b), MathF.Sin(a) * MathF.Sin(b), MathF.Cos(a));
+                        break;
+                    }
                     case Shape.Box:
                         offset = rot * new Vector3(Mathematics.Random.Range(-0.5f, 0.5f) * boxSize.x, Mathematics.Random.Range(-0.5f, 0.5f) * boxSize.y, Mathematics.Random.Range(-0.5f, 0.5f) * boxSize.z);
                         dir = rot * Vector3.up;

@@ -309,18 +309,18 @@ public sealed class AutoPlayBot
         switch (s.spawnType)
         {
             case SpawnType.Multiplier:
-                {
-                    var m = s.spawnData as MultiplierData;
-                    float v = m != null ? Mathf.Min(m.curRate, m.maxRate > 0f ? m.maxRate : m.curRate) : 0f;
-                    return v >= 0f ? 4f + v : -2f + v * 0.5f;
-                }
+            {
+                var m = s.spawnData as MultiplierData;
+                float v = m != null ? Mathf.Min(m.curRate, m.maxRate > 0f ? m.maxRate : m.curRate) : 0f;
+                return v >= 0f ? 4f + v : -2f + v * 0.5f;
+            }
             case SpawnType.SpecialGate: return 4f;
             case SpawnType.MagHolder: return 2f;
             case SpawnType.Ramp:
-                {
-                    var r = s.spawnData as RampData;
-                    return r != null && r.isPos ? 0.5f : -0.5f;
-                }
+            {
+                var r = s.spawnData as RampData;
+                return r != null && r.isPos ? 0.5f : -0.5f;
+            }
             case SpawnType.InterArea:
             case SpawnType.ComboSpawner:
             case SpawnType.BulletSplitter:

@@ -1,7 +1,7 @@
 using Quillon.GameUtils;
-using static RunnerModel;
 using static CloudModels;
 using static HudModels;
+using static RunnerModel;
 
 /// <summary>Builds the one game scene: lobby, track, HUD and panels.</summary>
 public static class GameScene
@@ -51,6 +51,7 @@ public static class GameScene
 
         var canvas = BuildCanvas();
         BuildHud(canvas, gm, ui);
+        RunFeedbackModels.Build(canvas);
         BuildLobby(canvas, gm, ui, audio);
         AmmoContent.BuildScene(canvas, runner.transform);
         EconomyContent.BuildScene(managers.transform, canvas.Find("MenuScreen"), runner.transform);
@@ -58,6 +59,9 @@ public static class GameScene
         BuildPanels(canvas, ui);
         // Settings, debug, rating and pause windows; the lobby's settings control opens this settings window.
         SettingsContent.BuildScene(gm, ui, audio);
+        // Last, so the mute sign shows over every window it can be pressed from.
+        audio.muteBadge = RunFeedbackModels.BuildMuteBadge(canvas);
+        RunFeedbackModels.BuildCashFlight(canvas, canvas.GetComponentInChildren<CashPayout>(true));
         // Above every window: shown only when the level could not be loaded.
         LevelLoadPanelModel.Build();
     }

@@ -8,6 +8,8 @@ public class AudioManager : MonoBehaviour
     public AudioSource sfx;
     public AudioSource music;
     public AudioSource clickSound;
+    /// <summary>The speaker sign the mute key shows.</summary>
+    public MuteBadge muteBadge;
 
     protected override void Awake()
     {
@@ -37,6 +39,15 @@ public class AudioManager : MonoBehaviour
     {
         if (clickSound != null) clickSound.Play();
         HapticHandler.TriggerHaptic(HapticPreset.Selection);
+    }
+
+    protected override void Update()
+    {
+        // The mute key is the settings' sound switch, so the switch and the saved setting follow it;
+        // typing an "m" into a text field is not a mute.
+        if (!Input.GetKeyDown(KeyCode.M) || EventSystem.Focused != null) return;
+        ToggleSound();
+        if (muteBadge != null) muteBadge.Show(PrefsData.SoundKey >= 1f);
     }
 
     public void ToggleSound()

@@ -73,6 +73,7 @@ public class GameManager : MonoBehaviour
         // The saved text was checked at start; empty is a fresh install.
         if (!string.IsNullOrEmpty(saved))
             double.TryParse(saved, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out totalCash);
+        totalCash = Money.Round(totalCash);
         UpdateCash(0);
     }
 
@@ -141,8 +142,8 @@ public class GameManager : MonoBehaviour
 
     public void UpdateCash(double cash)
     {
-        totalCash += cash;
-        if (gameState == GameState.Playing) earnedCash += cash;
+        totalCash = Money.Add(totalCash, cash);
+        if (gameState == GameState.Playing) earnedCash = Money.Add(earnedCash, cash);
         PrefsData.TotalCoinsKey = NumToCash.DefaultText(totalCash);
         if (cashTxt != null)
         {
@@ -193,6 +194,8 @@ public class GameManager : MonoBehaviour
             PrefsData.LevelNumKey = lvlNum;
             if (FeatureHandler.instance != null) FeatureHandler.instance.SaveReward();
             gameState = GameState.Completed;
+            // A boss's confetti comes with its fall; an escaped boss earns none.
+            if (!isBossLevel && ui != null) ui.PlayConfetti();
         }
         else gameState = GameState.Failed;
         if (ui != null) StartCoroutine(ui.ShowCompleted(false, delay, gunUnlocked));

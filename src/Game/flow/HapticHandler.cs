@@ -35,11 +35,17 @@ public static class HapticHandler
 
     public static void TriggerHaptic(HapticPreset preset)
     {
-        if (!hapticsEnabled) return;
         PresetShake(preset, out float amp, out float dur);
-        // A weaker preset never cuts a stronger shake short.
-        if (IsPlaying && CurrentAmplitude >= amp) return;
-        Begin(amp, dur, false);
+        Shake(amp, dur);
+    }
+
+    /// <summary>A shake of its own strength, for moments bigger than any preset (a boss going down).</summary>
+    public static void Shake(float amplitude, float duration)
+    {
+        if (!hapticsEnabled || duration <= 0f) return;
+        // A weaker shake never cuts a stronger one short.
+        if (IsPlaying && CurrentAmplitude >= amplitude) return;
+        Begin(amplitude, duration, false);
     }
 
     public static void PlayConstantHaptic()

@@ -109,7 +109,7 @@ public class PlayerMovement : MonoBehaviour
         HapticHandler.TriggerHaptic(HapticPreset.MediumImpact);
         Feedback.Sound(damageSound, true);
         if (!skipFallBack) FallBack();
-        if (UITextSpawner.instance != null) UITextSpawner.instance.SpawnText("-1 Rate", damageTxtCol, transform.position, false);
+        if (UITextSpawner.instance != null) UITextSpawner.instance.SpawnText(StatTexts.Change(MulType.Rate, -1), damageTxtCol, transform.position, false);
         if (BulletHandler.instance != null) BulletHandler.instance.SetRate(damageVal * 0.2f);
     }
 

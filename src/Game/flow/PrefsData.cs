@@ -76,8 +76,8 @@ public static class PrefsData
     /// <summary>Highest special-gate level: the gate shows one star per level and pays by its level.</summary>
     public const int MaxGateLevel = 20;
 
-    /// <summary>Most cash a save may hold: one hundred thousand billion, kept to the cent.</summary>
-    public const double MaxCash = 1e14;
+    /// <summary>Most cash a save may hold, the most that is kept to the cent.</summary>
+    public const double MaxCash = Money.MaxCents / 100d;
 
     /// <summary>Clamps every bounded saved value, using the gun and boss lists the game has registered.</summary>
     public static int ClampSavedValues()

@@ -11,6 +11,8 @@ public class UIManager : MonoBehaviour
     public Text levelTxt;
     public GameObject settingPanel;
     public AudioClip winSound;
+    /// <summary>The burst over the runner when a level is won.</summary>
+    public ParticleSystem confettiFX;
 
     protected override void Awake()
     {
@@ -82,6 +84,17 @@ public class UIManager : MonoBehaviour
         WeaponManager.instance.EndWeaponClaimed();
         if (weaponUnlockedUI != null) weaponUnlockedUI.ClosePanel();
         StartCoroutine(ShowCompleted(false, 0f, false));
+    }
+
+    /// <summary>Plays the level-won confetti.</summary>
+    public void PlayConfetti() => PlayWithLayers(confettiFX);
+
+    /// <summary>Plays an effect with its colour layers, which are effects of their own under it.</summary>
+    public static void PlayWithLayers(ParticleSystem fx)
+    {
+        if (fx == null) return;
+        var layers = fx.GetComponentsInChildren<ParticleSystem>();
+        for (int i = 0; i < layers.Length; i++) layers[i].Play();
     }
 
     public void OpenSetting(bool openIt)

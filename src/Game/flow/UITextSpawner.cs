@@ -36,6 +36,9 @@ public sealed class UITextSpawner : MonoBehaviour
             label.color = col;
         }
         if (mover.transform.childCount > 0) mover.transform.GetChild(0).gameObject.SetActive(activateCash);
+        // With its cash sign the text starts just after the sign, near the point it pops from; alone it is centred there.
+        if (label != null) label.alignment = activateCash ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter;
+        if (mover.rectTrans != null) mover.rectTrans.pivot = activateCash ? new Vector2(0.1f, 0.5f) : new Vector2(0.5f, 0.5f);
 
         Camera cam = Camera.main;
         if (cam != null && mover.rectTrans != null)

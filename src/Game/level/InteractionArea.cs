@@ -153,22 +153,14 @@ public class InteractionArea : MonoBehaviour
         if (capTxt != null) capTxt.text = CapText(curFillInd);
     }
 
-    // The label counts up one fill at a time through a few values, so each text is built once.
-    static readonly System.Collections.Generic.Dictionary<int, string> capTexts = new System.Collections.Generic.Dictionary<int, string>(32);
-
     /// <summary>Builds the label texts the current rings can show, so filling a hole builds no string.</summary>
     void WarmLabels()
     {
         for (int i = 0; i <= totalBullHoles; i++) CapText(i);
     }
 
-    static string CapText(int fills)
-    {
-        if (capTexts.TryGetValue(fills, out var s)) return s;
-        s = "+" + fills.ToString(System.Globalization.CultureInfo.InvariantCulture) + "BULLET";
-        if (capTexts.Count < 256) capTexts[fills] = s;
-        return s;
-    }
+    // The label counts up one fill at a time through a few values; each text is built once and kept.
+    static string CapText(int fills) => StatTexts.Bullets(fills);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -87,7 +87,7 @@ public sealed class LevelReadResult<T> where T : class
         return null;
     }
 
-    /// <summary>The line where <paramref name="record"/> (a record read from this file, not a copy) starts, or 0.</summary>
+    /// <summary>The line where <paramref name="record"/> (a record, level or the whole level document read from this file, not a copy) starts, or 0.</summary>
     public int LineOf(object record) => record != null && lines != null && lines.TryGetValue(record, out int line) ? line : 0;
 
     /// <summary>The document, or the first error thrown as a <see cref="LevelLoadException"/> carrying all of them.</summary>

@@ -239,6 +239,8 @@ public static class LevelReader
                 // A kind that did not read was reported where it stood; rules on a guessed kind would only add noise.
                 if (!kindUnread) RecordRules.Check((SpawnData)target, seen[map.KindIndex], line, this);
             }
+            // Checking tools name a level's or the file's own faults by the line of its start tag too.
+            else if (isLevel || map.Type == typeof(LevelDataContainer)) lines[target] = line;
             if (isLevel) RecordRules.CheckLevel((LevelData)target, line, this);
             return target;
         }

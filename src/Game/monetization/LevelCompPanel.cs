@@ -199,7 +199,7 @@ public class LevelCompPanel : MonoBehaviour
     internal double Bonus(int index)
     {
         var gm = GameManager.instance;
-        return (gm != null ? gm.earnedCash : 0d) * (claimMuls[index].clamMul - 1d);
+        return Money.Round((gm != null ? gm.earnedCash : 0d) * (claimMuls[index].clamMul - 1d));
     }
 
     string BonusText(int index)
@@ -228,8 +228,14 @@ public class LevelCompPanel : MonoBehaviour
     void OnClaimed(bool ok, double bonus)
     {
         if (!ok || leaving) return;
-        GameManager.instance.UpdateCash(bonus);
-        Leave();
+        var gm = GameManager.instance;
+        double before = gm.totalCash;
+        gm.UpdateCash(bonus);
+        var payout = CashPayout.instance;
+        if (payout == null || bonus <= 0d) { Leave(); return; }
+        // The bonus is banked at once; the level goes on once the player has watched it land.
+        BlockLeaving();
+        payout.Play(ScreenPoint.Of(claimTxt != null ? claimTxt.gameObject : claimxButt), before, gm.totalCash, GoNext);
     }
 
     /// <summary>The next control: leaves without a bonus.</summary>
@@ -243,12 +249,19 @@ public class LevelCompPanel : MonoBehaviour
     // The scene reloads at the end of the frame or after an interstitial; a second press must not ask twice.
     void Leave()
     {
+        BlockLeaving();
+        GoNext();
+    }
+
+    void BlockLeaving()
+    {
         leaving = true;
         startClaim = false;
         SetInteractable(nextButt, false);
         SetInteractable(claimxButt, false);
-        UIManager.instance.Next();
     }
+
+    static void GoNext() => UIManager.instance.Next();
 
     static void SetInteractable(GameObject control, bool on)
     {

@@ -30,7 +30,7 @@ public class OfferHandler : MonoBehaviour
     {
         gameObject.SetActive(true);
         if (weaponImg != null) weaponImg.sprite = weaponData.rewardSpr;
-        if (damageNewTxt != null) damageNewTxt.text = NumToCash.DefaultText(weaponData.weaponStats.damage);
+        if (damageNewTxt != null) damageNewTxt.text = WeaponPanelParts.BonusText(weaponData.weaponStats.damage);
         if (openCo != null) StopCoroutine(openCo);
         openCo = StartCoroutine(OpenPanel(openSpeed));
     }

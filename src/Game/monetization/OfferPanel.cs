@@ -25,7 +25,7 @@ public class OfferPanel : MonoBehaviour
         gameObject.SetActive(true);
         if (headerTxt != null) headerTxt.text = "Offer";
         if (weaponImg != null) weaponImg.sprite = weaponData.rewardSpr;
-        if (damageNewTxt != null) damageNewTxt.text = NumToCash.DefaultText(weaponData.weaponStats.damage);
+        if (damageNewTxt != null) damageNewTxt.text = WeaponPanelParts.BonusText(weaponData.weaponStats.damage);
         if (openCo != null) StopCoroutine(openCo);
         openCo = StartCoroutine(OpenPanel(openSpeed));
     }

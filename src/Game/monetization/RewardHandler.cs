@@ -159,11 +159,11 @@ public class RewardHandler : MonoBehaviour
             case RewardType.Gloves:
                 return "+" + NumToCash.DefaultText(Datas(RewardType.Gloves)[r.rewardInd].weaponStats.damage * 100f) + "% Damage";
             case RewardType.Magazine:
-                {
-                    if (r.rewardInd < 2) return "";
-                    var mags = Datas(RewardType.Magazine);
-                    return "+" + NumToCash.DefaultText(mags[r.rewardInd].weaponStats.damage - mags[r.rewardInd - 1].weaponStats.damage) + " Bullets";
-                }
+            {
+                if (r.rewardInd < 2) return "";
+                var mags = Datas(RewardType.Magazine);
+                return "+" + NumToCash.DefaultText(mags[r.rewardInd].weaponStats.damage - mags[r.rewardInd - 1].weaponStats.damage) + " Bullets";
+            }
             default:
                 return "";
         }

@@ -41,8 +41,10 @@ public class RewardPanel : MonoBehaviour
         if (weaponImg != null) weaponImg.sprite = curWeaponData.rewardSpr;
         if (headerTxt != null) headerTxt.text = "New " + rewardType + " Unlocked!";
         if (attrTxt != null) attrTxt.text = rewardType == RewardType.Gloves ? "Damage" : "Bullets";
-        if (attrOldTxt != null) attrOldTxt.text = NumToCash.DefaultText(prevWeponData.weaponStats.damage);
-        if (attrNewTxt != null) attrNewTxt.text = NumToCash.DefaultText(curWeaponData.weaponStats.damage);
+        // Gloves add a damage percentage; a magazine's figure is a count of bullets.
+        bool gloves = rewardType == RewardType.Gloves;
+        if (attrOldTxt != null) attrOldTxt.text = gloves ? WeaponPanelParts.BonusText(prevWeponData.weaponStats.damage) : NumToCash.DefaultText(prevWeponData.weaponStats.damage);
+        if (attrNewTxt != null) attrNewTxt.text = gloves ? WeaponPanelParts.BonusText(curWeaponData.weaponStats.damage) : NumToCash.DefaultText(curWeaponData.weaponStats.damage);
         // A second call in the same frame restarts the opening instead of running two at once.
         if (openCo != null) StopCoroutine(openCo);
         openCo = StartCoroutine(OpenPanel(openSpeed));

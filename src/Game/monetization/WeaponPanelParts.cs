@@ -25,6 +25,10 @@ public static class WeaponPanelParts
         if (canvasGroup != null) canvasGroup.alpha = 0f;
     }
 
+    /// <summary>A percentage bonus held as a fraction, as players read it: 0.05 shows "+5 %", 0.125 "+12.5 %".</summary>
+    public static string BonusText(float fraction) =>
+        (fraction < 0f ? "" : "+") + NumToCash.DefaultText(System.MathF.Round(fraction * 1000f) / 10f) + " %";
+
     /// <summary>The gloves offer's claim: a click, then the purchase; the panel closes itself after.</summary>
     public static void PurchaseGloves()
     {

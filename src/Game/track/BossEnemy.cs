@@ -15,6 +15,8 @@ public class BossEnemy : MonoBehaviour, IWoundable
     public TextMesh healthTxt;
     public int enemyInd;
     public GunController rewardGun;
+    /// <summary>Text key of the boss's name on its card; empty takes the name of its place in the boss order.</summary>
+    public string nameKey;
 
     public EndArea endArea;
     public float maxGap;
@@ -33,6 +35,16 @@ public class BossEnemy : MonoBehaviour, IWoundable
     [NonSerialized] int shownHealth = int.MinValue;
     [NonSerialized] Collider col;
 
+    static readonly string[] orderNameKeys =
+        { "boss_name_0", "boss_name_1", "boss_name_2", "boss_name_3", "boss_name_4", "boss_name_5", "boss_name_6" };
+
+    /// <summary>The key of the name the card shows.</summary>
+    public string NameKey => !string.IsNullOrEmpty(nameKey) ? nameKey
+        : orderNameKeys[enemyInd >= 0 && enemyInd < orderNameKeys.Length ? enemyInd : enemyInd < 0 ? 0 : enemyInd % orderNameKeys.Length];
+
+    /// <summary>Height of the top of the boss above its feet at scale one, for what is drawn over its head.</summary>
+    public float HeadHeight => col is BoxCollider box ? box.center.y + box.size.y * 0.5f : 2.5f;
+
     protected override void Start()
     {
         endArea = EndArea.instance;
@@ -48,6 +60,9 @@ public class BossEnemy : MonoBehaviour, IWoundable
         var runner = PlayerMovement.instance;
         if (runner != null) player = runner.transform;
         UpdateHealth();
+        // With the bar over its head the plate would say the same twice.
+        if (BossHealthBar.instance != null && healthTxt != null && healthTxt.transform.parent != null)
+            healthTxt.transform.parent.gameObject.SetActive(false);
         moveableData.isMoveable = true;
         moveableData.moveSpeedZ = runner != null ? runner.verSpeed : 0f;
     }

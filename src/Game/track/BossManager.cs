@@ -63,7 +63,10 @@ public class BossManager : MonoBehaviour
 
     public void EndStarted()
     {
-        if (curBoss != null) curBoss.StartFight();
+        if (curBoss == null) return;
+        curBoss.StartFight();
+        if (BossNameCard.instance != null) BossNameCard.instance.Show(GameText.Get(curBoss.NameKey));
+        if (BossHealthBar.instance != null) BossHealthBar.instance.Follow(curBoss);
     }
 
     public void SpawnEnemies()
@@ -84,12 +87,24 @@ public class BossManager : MonoBehaviour
         TurnRunner();
     }
 
+    /// <summary>Camera shake of a beaten boss: far stronger and longer than any hit.</summary>
+    public float killShake = 0.55f;
+    public float killShakeSeconds = 0.9f;
+
     public void BossKilled()
     {
         TurnRunner();
         isKilled = true;
         DeactivateSoldiers();
         PlayConfetti();
+        HapticHandler.Shake(killShake, killShakeSeconds);
+        if (curBoss != null)
+        {
+            var t = curBoss.transform;
+            var centre = t.position + new Vector3(0f, curBoss.HeadHeight * t.lossyScale.y * 0.5f, 0f);
+            Feedback.Burst(ParticleTypes.BlastFX, centre);
+            Feedback.Burst(ParticleTypes.GateDisAppearFX, centre);
+        }
         if (!isLooping)
         {
             PrefsData.BossLevelKey += 1;
@@ -108,13 +123,7 @@ public class BossManager : MonoBehaviour
         return templates[i < templates.Length ? i : templates.Length - 1].rewardGun;
     }
 
-    /// <summary>Plays the effect with its colour layers, which are effects of their own under it.</summary>
-    void PlayConfetti()
-    {
-        if (confettiFX == null) return;
-        var layers = confettiFX.GetComponentsInChildren<ParticleSystem>();
-        for (int i = 0; i < layers.Length; i++) layers[i].Play();
-    }
+    void PlayConfetti() => UIManager.PlayWithLayers(confettiFX);
 
     void DeactivateSoldiers()
     {

@@ -10,11 +10,20 @@ interface IWoundable
 /// <summary>What one player bullet does to what it hits.</summary>
 static class BulletDamage
 {
+    /// <summary>
+    /// Health one bullet takes off any target: the current damage with the gun's and the gloves'
+    /// percentage bonuses, so gear sold as stronger hits really hits harder.
+    /// </summary>
+    public static float PerHit()
+    {
+        var bh = BulletHandler.instance;
+        return bh != null ? bh.CurDamage() : 0f;
+    }
+
     /// <summary>Takes one bullet's damage off <paramref name="data"/>; true when this hit killed it.</summary>
     public static bool Wound(EnemyData data)
     {
-        var bh = BulletHandler.instance;
-        data.health = MathF.Max(0f, data.health - (bh != null ? bh.bulletData.curDamage : 0f));
+        data.health = MathF.Max(0f, data.health - PerHit());
         return data.health <= 0f;
     }
 

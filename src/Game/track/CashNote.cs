@@ -36,7 +36,7 @@ public class CashNote : MonoBehaviour
     /// <summary>Stores the value and starts the fall to the ground below <paramref name="pos"/>.</summary>
     public void SetStartPos(Vector3 pos, double cashVal)
     {
-        this.cashVal = cashVal;
+        this.cashVal = Money.Round(cashVal);
         var col = GetComponent<Collider>();
         if (col != null) col.enabled = true;
         var gm = GameManager.instance;
@@ -78,7 +78,8 @@ public class CashNote : MonoBehaviour
 
         curCashVal = cashVal;
         var bh = BulletHandler.instance;
-        if (cashVal > 0d && bh != null) curCashVal += cashVal * (double)bh.incomeBoost;
+        // The boost is a float share: the paid amount is taken to the cent here, where it is made.
+        if (cashVal > 0d && bh != null) curCashVal = Money.Round(cashVal + cashVal * (double)bh.incomeBoost);
 
         var pos = transform.position;
         if (UITextSpawner.instance != null)

@@ -41,7 +41,7 @@ public class Explosive : SpawnProps
 
     void OnBullet(GameObject bulletObj)
     {
-        if (BulletHandler.instance != null) explosiveData.health -= BulletHandler.instance.bulletData.curDamage;
+        explosiveData.health -= BulletDamage.PerHit();
         if (boardTxt != null) boardTxt.text = NumberTexts.Of((int)MathF.Ceiling(explosiveData.health));
         ScaleSwell.Restart(this, ref swell, transform, orgScale, 0.1f, 4f);
         if (explosiveData.health <= 0f) Blast();

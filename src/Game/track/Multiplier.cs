@@ -102,6 +102,19 @@ public class Multiplier : SpawnProps
         if (mulTxt != null) mulTxt.text = negative ? NumberTexts.Of(shown) : NumberTexts.Plus(shown);
     }
 
+    /// <summary>The change rises from the runner in the gate's colour, worded as the gate's own label: "+16 Range".</summary>
+    void ShowChange(Vector3 runnerPos, float applied)
+    {
+        var texts = UITextSpawner.instance;
+        if (texts == null) return;
+        int shown = (int)MathF.Round(applied * 10f, MidpointRounding.ToEven);
+        var col = applied < 0f ? ColourAt(0) : posCol;
+        texts.SpawnText(StatTexts.Change(mulData.mulType, shown), col, runnerPos + FeedbackRise, false);
+    }
+
+    /// <summary>Where a change text starts: above the runner's head, so the runner never hides it.</summary>
+    public static readonly Vector3 FeedbackRise = new Vector3(0f, 2.4f, 0f);
+
     protected override void Update()
     {
         if (mulData == null) return;
@@ -153,6 +166,7 @@ public class Multiplier : SpawnProps
             }
         }
         Feedback.Burst(ParticleTypes.GateDisAppearFX, runner.transform.position);
+        ShowChange(runner.transform.position, v);
         if (mulPair != null)
         {
             mulPair.collected = true;

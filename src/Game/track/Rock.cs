@@ -55,8 +55,7 @@ public class Rock : MonoBehaviour
     {
         var gm = GameManager.instance;
         if (gm != null && gm.gameState == GameState.Playing) Feedback.Sound(hitSound, true);
-        var handler = BulletHandler.instance;
-        if (handler != null) health -= handler.bulletData.curDamage;
+        health -= BulletDamage.PerHit();
         ShowHealth();
         // A new bump replaces a running one, so two swells never fight over the scale.
         ScaleSwell.Restart(this, ref bump, transform, orgScale, 0.1f, 4f);

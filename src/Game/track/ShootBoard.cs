@@ -66,7 +66,7 @@ public class ShootBoard : SpawnProps
     void OnBullet(GameObject bulletObj)
     {
         Feedback.Sound(hitSound, false);
-        if (BulletHandler.instance != null) shootBoardData.health -= BulletHandler.instance.bulletData.curDamage;
+        shootBoardData.health -= BulletDamage.PerHit();
         ScaleSwell.Restart(this, ref swell, transform, orgScale, 0.1f, 4f);
         shooted = true;
         HapticHandler.TriggerHaptic(HapticPreset.LightImpact);

@@ -41,6 +41,8 @@ public class SpecialGate : SpawnProps
     public bool shooted;
     public bool readyToDamage;
     public Barricade barricade;
+    /// <summary>Colour of the text that rises from the runner when the gate gives its reward.</summary>
+    public Color feedbackCol = new Color(1f, 0.79f, 0.24f);
 
     public override void ReceiveSpawnData(SpawnData spawnData) => splGateData = (SpecialGateData)spawnData;
 
@@ -120,10 +122,16 @@ public class SpecialGate : SpawnProps
 
     public void BarricadeCleared() => readyToDamage = true;
 
+    /// <summary>
+    /// Charge of one hit as a share of the fill speed: one step of the 60 a second the speeds were tuned
+    /// at, whatever the frame lasted, so a slow frame does not charge a gate faster.
+    /// </summary>
+    const float ChargePerHit = 1f / 60f;
+
     public void Fill()
     {
         if (fillVal >= gateLvl) return;
-        fillVal = Mathf.Clamp(fillVal + splGateData.fillSpeed * Time.deltaTime, 0f, gateLvl);
+        fillVal = Mathf.Clamp(fillVal + splGateData.fillSpeed * ChargePerHit, 0f, gateLvl);
         if (fillVal < gateLvl)
         {
             if (iconImg != null) iconImg.fillAmount = fillVal - MathF.Floor(fillVal);
@@ -139,6 +147,16 @@ public class SpecialGate : SpawnProps
             ShowPicture(curLvlInd);
             ScaleSwell.Restart(this, ref swell, transform, orgScale, 0.2f, 2f);
         }
+    }
+
+    /// <summary>What the gate gave, rising from the runner as a stat gate's change does: "+1 Barrel".</summary>
+    void ShowReward(Vector3 runnerPos)
+    {
+        var texts = UITextSpawner.instance;
+        if (texts == null) return;
+        var type = splGateData.specialGateType;
+        int amount = type == SpecialGateType.Cash ? (int)MathF.Round(initCahVal * curLvlInd) : curLvlInd;
+        texts.SpawnText(StatTexts.Special(type, amount), feedbackCol, runnerPos + Multiplier.FeedbackRise, false);
     }
 
     public void CashUnlocked()
@@ -178,6 +196,7 @@ public class SpecialGate : SpawnProps
             var col = GetComponent<Collider>();
             if (col != null) col.enabled = false;
             gateTriggered?.Invoke();
+            ShowReward(go.transform.position);
             Feedback.Burst(ParticleTypes.GateDisAppearFX, go.transform.position);
             gameObject.SetActive(false);
         }

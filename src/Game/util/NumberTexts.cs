@@ -43,11 +43,11 @@ public static class NumberTexts
         return s ??= "+" + value.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The same text as <c>"+" + NumToCash.DefaultText(value)</c>; a level pays few distinct amounts.</summary>
+    /// <summary>"+" and the amount to the cent (<see cref="Money.Text"/>); a level pays few distinct amounts.</summary>
     public static string PlusCash(double value)
     {
         if (plusCash.TryGetValue(value, out var s)) return s;
-        s = "+" + NumToCash.DefaultText(value);
+        s = "+" + Money.Text(value);
         // Bounded, so a run of ever-growing amounts cannot grow the table without end.
         if (plusCash.Count < MaxCashTexts && !double.IsNaN(value)) plusCash[value] = s;
         return s;

@@ -48,11 +48,32 @@ public sealed class GunController : MonoBehaviour
         if (barrelHook != null) barrelHook.localEulerAngles = spin;
 
         float now = Time.timeSinceLevelLoad;
-        if (now - lastShootTime > bulletHan.bulletInitDur / bulletHan.CurRate())
+        float interval = bulletHan.bulletInitDur / bulletHan.CurRate();
+        float late = now - lastShootTime - interval;
+        if (late > 0f)
         {
-            lastShootTime = now;
+            lastShootTime = now - OverdueSteps(late, interval, Time.deltaTime) * CadenceStep;
             Shoot();
         }
+    }
+
+    /// <summary>The step the cadence was tuned at: a shot falls on the first such step after its interval.</summary>
+    const float CadenceStep = 1f / 60f;
+
+    /// <summary>
+    /// How many whole steps of this frame had passed when the shot fell due. At a steady 60 frames a
+    /// second that is none, and each shot starts the next interval at its own frame, as the cadence was
+    /// tuned; a longer frame carries the steps it swallowed, so a slow frame does not slow the fire rate.
+    /// Lateness from before the frame (a rate change, a stall) is not carried, and never more than an interval.
+    /// </summary>
+    internal static int OverdueSteps(float late, float interval, float frameSeconds)
+    {
+        // The tolerance keeps float rounding from adding or losing a step.
+        int steps = (int)MathF.Floor((late - 1e-4f) / CadenceStep);
+        int inFrame = (int)MathF.Floor((frameSeconds + 1e-4f) / CadenceStep) - 1;
+        int most = (int)MathF.Floor(interval / CadenceStep);
+        if (inFrame < most) most = inFrame;
+        return steps < 0 ? 0 : steps > most ? most : steps;
     }
 
     void Shoot()

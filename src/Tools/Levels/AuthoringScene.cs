@@ -14,15 +14,20 @@ namespace Trackfire.Tools.Levels
 
         public AuthoringScene()
         {
-            Content.EnsureRegistered();
-            // Where content registration is switched off (tests), the track-object templates are still needed.
-            if (Resources.LoadAll<Spawnables>(LevelSpawner.TemplateFolder).Length == 0) SpawnableTemplates.Register();
+            EnsureTemplates();
             previous = GameWorld.Current;
             world = new GameWorld();
             world.MakeCurrent();
         }
 
         public GameWorld World => world;
+
+        /// <summary>Makes sure the track-object templates are registered, also where content registration is switched off (tests).</summary>
+        public static void EnsureTemplates()
+        {
+            Content.EnsureRegistered();
+            if (Resources.LoadAll<Spawnables>(LevelSpawner.TemplateFolder).Length == 0) SpawnableTemplates.Register();
+        }
 
         /// <summary>Places every record of <paramref name="level"/>; returns the top-level objects in record order.</summary>
         public List<Spawnables> Load(LevelData level)

@@ -10,6 +10,7 @@ namespace Trackfire.Tools.Levels
         public static Command Create()
         {
             var levels = new Command("levels", "Check, picture and round-trip level files");
+            levels.Subcommands.Add(CheckCommand());
             levels.Subcommands.Add(MapCommand());
             levels.Subcommands.Add(RoundTripCommand());
             return levels;
@@ -20,6 +21,26 @@ namespace Trackfire.Tools.Levels
             Description = "Level file (the shipped Data/LevelData.xml when left out)",
             Arity = ArgumentArity.ZeroOrOne,
         };
+
+        static Command CheckCommand()
+        {
+            var file = FileArgument();
+            var cmd = new Command("check", "Read a level file with the game's reader and rules and list every fault as FILE:LINE: message") { file };
+            cmd.SetAction(parsed =>
+            {
+                string given = parsed.GetValue(file);
+                string input = LevelFile.Resolve(given);
+                var faults = LevelCheck.Run(input, given ?? LevelFile.ShownName(input));
+                foreach (var f in faults) Console.Out.WriteLine(f.ToString());
+                int errors = 0;
+                foreach (var f in faults) if (!f.IsWarning) errors++;
+                Console.Error.WriteLine(errors == 0
+                    ? "levels check: " + input + " is sound" + (faults.Count > 0 ? " (" + faults.Count + " warning(s))" : "")
+                    : "levels check: " + input + ": " + errors + " fault(s)" + (faults.Count > errors ? ", " + (faults.Count - errors) + " warning(s)" : ""));
+                return errors == 0 ? 0 : 1;
+            });
+            return cmd;
+        }
 
         static Command MapCommand()
         {

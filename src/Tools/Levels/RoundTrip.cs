@@ -41,7 +41,7 @@ namespace Trackfire.Tools.Levels
         }
 
         /// <summary>The records of <paramref name="written"/> that differ from <paramref name="original"/>, one entry per record.</summary>
-        public static List<RoundTripFault> Compare(LevelDataContainer original, LevelDataContainer written)
+        public static List<RoundTripFault> Compare(LevelDataContainer original, LevelDataContainer written, float tolerance = 0f)
         {
             var faults = new List<RoundTripFault>();
             int levels = Math.Max(original.levelDatas.Count, written.levelDatas.Count);
@@ -60,7 +60,7 @@ namespace Trackfire.Tools.Levels
                     continue;
                 }
                 var header = RecordDiff.Compare(
-                    new LevelHeader(a), new LevelHeader(b), "level");
+                    new LevelHeader(a), new LevelHeader(b), "level", tolerance);
                 if (header.Count > 0) faults.Add(new RoundTripFault { LevelIndex = i, LevelNum = num, Record = "the level's platforms", Differences = header });
 
                 var ra = a.spawnableContainer?.spawnDatas ?? new List<SpawnData>();
@@ -69,7 +69,7 @@ namespace Trackfire.Tools.Levels
                 {
                     var x = r < ra.Count ? ra[r] : null;
                     var y = r < rb.Count ? rb[r] : null;
-                    var diff = RecordDiff.Compare(x, y, "record");
+                    var diff = RecordDiff.Compare(x, y, "record", tolerance);
                     if (diff.Count > 0)
                         faults.Add(new RoundTripFault { LevelIndex = i, LevelNum = num, Record = "record " + (r + 1) + " (" + (x ?? y).spawnType + ")", Differences = diff });
                 }

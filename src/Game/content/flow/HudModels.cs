@@ -13,7 +13,15 @@ public static class HudModels
         var cashIcon = UiKit.Box(cashPill, "Icon", 0f, 0.5f, 0.5f, 0.5f, 46f, 0f, 70f, 70f);
         UiKit.Panel(cashIcon, UiKit.Leaf, 14f, false);
         UiKit.Label(UiKit.Fill(cashIcon, "Sign"), "$", 52f, Color.white);
-        gm.cashTxt = UiKit.Label(UiKit.Box(cashPill, "Amount", 1f, 0.5f, 1f, 0.5f, -26f, 0f, 190f, 80f), "0", 56f, Color.white, TextAnchor.MiddleRight, 2f);
+        // The amount starts right after its "$" sign, whatever its length.
+        gm.cashTxt = UiKit.Label(UiKit.Box(cashPill, "Amount", 0f, 0.5f, 0f, 0.5f, 94f, 0f, 190f, 80f), "0", 56f, Color.white, TextAnchor.MiddleLeft, 2f);
+        // Won bonuses fly into this counter; the notes' flight area is built over the panels.
+        var payout = top.gameObject.AddComponent<CashPayout>();
+        payout.target = cashIcon;
+        payout.pulseTarget = cashPill;
+        payout.counter = gm.cashTxt;
+        payout.canvasScaler = canvas.GetComponent<CanvasScaler>();
+        payout.landSound = SoundBank.Get(SoundBank.Cash);
 
         var ticketPill = UiKit.Box(top, "SkipIt", 0f, 1f, 0f, 1f, 36f, -44f, 250f, 92f);
         UiKit.Panel(ticketPill, new Color(0.07f, 0.1f, 0.2f, 0.45f), 46f, false);
@@ -105,7 +113,7 @@ public static class HudModels
         gm.popupMessage = fm;
     }
 
-    /// <summary>The floating text: a bold label anchored bottom-left, its first child the cash icon.</summary>
+    /// <summary>The floating text: a bold label anchored bottom-left, its first child the cash icon just before the text's start.</summary>
     internal static ScreenTxtMover ScreenTextTemplate()
     {
         using (GameWorld.TemplateScope())
@@ -115,7 +123,7 @@ public static class HudModels
             rt.SetAnchor(0f, 0f);
             rt.pivot = new Vector2(0.5f, 0.5f);
             rt.sizeDelta = new Vector2(320f, 90f);
-            var icon = UiKit.Box(rt, "CashIcon", 0f, 0.5f, 1f, 0.5f, 30f, 0f, 56f, 56f);
+            var icon = UiKit.Box(rt, "CashIcon", 0f, 0.5f, 1f, 0.5f, -8f, 0f, 56f, 56f);
             UiKit.Panel(icon, UiKit.Leaf, 12f, false);
             UiKit.Label(UiKit.Fill(icon, "Sign"), "$", 42f, Color.white);
             var label = UiKit.Label(rt, "", 60f, Color.white, TextAnchor.MiddleCenter, 4f);

@@ -5,7 +5,7 @@ using static GameScene;
 public static class RunnerModel
 {
     /// <summary>Forward speed of the runner, units per second; level lengths are planned against it.</summary>
-    public const float RunSpeed = 9f;
+    public const float RunSpeed = RunnerTuning.RunSpeed;
 
     internal static GameObject BuildRunner()
     {
@@ -22,6 +22,7 @@ public static class RunnerModel
         var pants = Color.FromHex(0x26324A);
         var shoe = Color.FromHex(0x151B28);
         var cap = Color.FromHex(0xE5484D);
+        var capPeak = Color.FromHex(0xC23A3F);
         var body = new GameObject("Body");
         body.transform.SetParent(root.transform, false);
         var bodyRen = body.AddComponent<MeshRenderer>();
@@ -45,20 +46,24 @@ public static class RunnerModel
             new MeshPart(PrimitiveType.Sphere, new Vector3(-0.1f, 1.8f, 0.22f), new Vector3(0.07f, 0.09f, 0.05f), Quaternion.identity, shoe),
             new MeshPart(PrimitiveType.Sphere, new Vector3(0.1f, 1.8f, 0.22f), new Vector3(0.07f, 0.09f, 0.05f), Quaternion.identity, shoe),
             new MeshPart(PrimitiveType.Sphere, new Vector3(0f, 1.92f, -0.02f), new Vector3(0.53f, 0.34f, 0.53f), Quaternion.identity, cap),
-            new MeshPart(PrimitiveType.Cube, new Vector3(0f, 1.95f, 0.27f), new Vector3(0.4f, 0.04f, 0.22f), Quaternion.Euler(-8f, 0f, 0f), cap),
+            // The peak sits low under the dome and tips down at the front, so from the chase camera behind
+            // and above the dome hides it; only from the front does it show.
+            new MeshPart(PrimitiveType.Cylinder, new Vector3(0f, 1.83f, 0.2f), new Vector3(0.42f, 0.012f, 0.4f), Quaternion.Euler(12f, 0f, 0f), capPeak),
         });
 
         // The weapon rig holds the gun in front of the chest and moves the hands onto its grips.
         WeaponTemplates.BuildWeaponRig(root.transform);
 
         var move = root.AddComponent<PlayerMovement>();
-        move.horSpeed = 9f;
+        move.horSpeed = RunnerTuning.SteerSpeed;
         move.verSpeed = RunSpeed;
         move.boundaryX = 3.3f;
         move.maxTouchXDelta = 1.6f;
         move.damageSound = SoundBank.Get(SoundBank.Damage);
         move.bulletContainer = new GameObject("Bullets").transform;
         move.bulletObj = WeaponTemplates.LoadBullet();
+        // Pinned, so the shadow stays on the road while a hit knocks the runner back in a hop.
+        BlobShadow.Attach(root.transform, 1.6f, 1.4f, 0f, true);
         return root;
     }
 }

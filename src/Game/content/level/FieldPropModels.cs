@@ -1,6 +1,6 @@
 using System;
-using static MeshKit;
 using static EnemyContent;
+using static MeshKit;
 
 /// <summary>The obstacle field beside the track and its breakable pieces: lamp posts, banners, crates, cones and barriers.</summary>
 public static class FieldPropModels
@@ -82,6 +82,7 @@ public static class FieldPropModels
             P(PrimitiveType.Cube, 0f, size * 0.5f, -size * 0.5f, size * 0.14f, size * 1.02f, 0.02f, DarkWood),
         });
         Breakable(go, new Vector3(0f, size * 0.5f, 0f), new Vector3(size, size, size), 3);
+        BlobShadow.Attach(go.transform, size * 1.5f, size * 1.5f);
         return go;
     }
 
@@ -95,6 +96,7 @@ public static class FieldPropModels
             P(PrimitiveType.Cylinder, 0f, 0.5f, 0f, 0.34f, 0.06f, 0.34f, Color.white),
         });
         Breakable(go, new Vector3(0f, 0.45f, 0f), new Vector3(0.7f, 0.9f, 0.7f), 1);
+        BlobShadow.Attach(go.transform, 0.9f, 0.9f);
         return go;
     }
 
@@ -111,6 +113,7 @@ public static class FieldPropModels
             P(PrimitiveType.Cube, 0.55f, 0.62f, -0.045f, 0.18f, 0.22f, 0.01f, Color.FromHex(0xE63946)),
         });
         Breakable(go, new Vector3(0f, 0.45f, 0f), new Vector3(1.4f, 0.9f, 0.4f), 2);
+        BlobShadow.Attach(go.transform, 1.8f, 0.7f);
         return go;
     }
 

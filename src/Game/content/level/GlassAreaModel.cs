@@ -1,7 +1,7 @@
 using System;
-using static MeshKit;
 using static AmmoContent;
 using static GlassImages;
+using static MeshKit;
 
 /// <summary>The glass area: the pane in its frame, the ring pattern and label, the hole markers, the collector that gathers the rounds and the upgrade sparkle.</summary>
 public static class GlassAreaModel
@@ -10,7 +10,7 @@ public static class GlassAreaModel
     internal static readonly Vector3 RingCentre = new Vector3(0f, 2.35f, -0.12f);
 
     /// <summary>
-    /// The glass pane in its frame, with the ring pattern, the "+N BULLET" label, the shards that fly
+    /// The glass pane in its frame, with the ring pattern, the "+N bullets" label, the shards that fly
     /// when it breaks, and the collector tray on the side platform just before it.
     /// </summary>
     public static GameObject BuildInterArea()
@@ -129,7 +129,7 @@ public static class GlassAreaModel
         label.transform.SetParent(parent, false);
         label.transform.localPosition = new Vector3(0f, 4.05f, -0.25f);
         var text = label.AddComponent<TextMesh>();
-        text.text = "+0BULLET";
+        text.text = StatTexts.Bullets(0);
         text.fontSize = 46f;
         text.color = Gold;
         text.outlineWidth = 3f;

@@ -1,6 +1,6 @@
 using System;
-using static MeshKit;
 using static EnemyContent;
+using static MeshKit;
 
 /// <summary>The group kinds the level places: enemy holder, combo spawner, whack-a-mole holes and the hex stand.</summary>
 public static class GroupModels

@@ -1,6 +1,6 @@
 using System;
-using static PanelsContent;
 using static PanelIcons;
+using static PanelsContent;
 
 /// <summary>The notice that ads are coming.</summary>
 public static class AdNoticeModel

@@ -21,40 +21,34 @@ public static class EconomyContent
     /// <summary>Reaches most of the track's width from the runner's lane, but not the next lane's far edge.</summary>
     public const float MagnetRadius = 3.2f;
 
-    // The statistic gained per bought level. Thirty levels of rate and range stay under the maxima
-    // (3 → 10.5 shots, 22 → 58 units) so the gates still matter; forty damage levels walk through
-    // all five bullet looks (a new look every 5 levels) up to 21 damage per hit.
-    public const float RateIncPerLvl = 0.25f;
-    public const float RangeIncPerLvl = 1.2f;
-    public const float DamageIncPerLvl = 0.5f;
+    // Costs and steps of the upgrades live in EconomyTuning; the buttons here add their look and saved key.
+    public const float RateIncPerLvl = EconomyTuning.RateIncPerLvl;
+    public const float RangeIncPerLvl = EconomyTuning.RangeIncPerLvl;
+    public const float DamageIncPerLvl = EconomyTuning.DamageIncPerLvl;
 
-    /// <summary>Cost curve, saved key and top level of one upgrade button.</summary>
+    /// <summary>Look and saved key of one upgrade button; its cost curve and top level come from the tuning table.</summary>
     public readonly struct UpgradeSpec
     {
         public readonly UpgradeType type;
         public readonly string title;
-        public readonly float initialCost, expVal;
-        public readonly int maxLvl;
         public readonly string prefsStr;
         public readonly Color tint;
 
-        public UpgradeSpec(UpgradeType type, string title, float initialCost, float expVal, int maxLvl, string prefsStr, Color tint)
+        public UpgradeSpec(UpgradeType type, string title, string prefsStr, Color tint)
         {
-            this.type = type; this.title = title; this.initialCost = initialCost; this.expVal = expVal;
-            this.maxLvl = maxLvl; this.prefsStr = prefsStr; this.tint = tint;
+            this.type = type; this.title = title; this.prefsStr = prefsStr; this.tint = tint;
         }
+
+        public float initialCost => EconomyTuning.For(type).initialCost;
+        public float expVal => EconomyTuning.For(type).expVal;
+        public int maxLvl => EconomyTuning.For(type).maxLvl;
     }
 
-    // A level brings in a few hundred early on (a first level about 300 before the claim bonus), so the
-    // first buys come every level; the 1.05^L growth makes the last levels cost several levels' cash.
-    // Fire rate: 120, 183, 252, 328, ... 3,304 at L 20, 7,282 at L 29.
-    // Range: 100, 147, 199, 256, ... 2,488 at L 20, 5,472 at L 29.
-    // Damage: 150, 224, 304, 393, ... 3,865 at L 20, 18,454 at L 39.
     public static readonly UpgradeSpec[] Upgrades =
     {
-        new UpgradeSpec(UpgradeType.FireRate, "FIRE RATE", 120f, 60f, 30, "UpgradeFireRate", Color.FromHex(0xFF8A3D)),
-        new UpgradeSpec(UpgradeType.Range, "RANGE", 100f, 45f, 30, "UpgradeRange", Color.FromHex(0x2F9BFF)),
-        new UpgradeSpec(UpgradeType.Damage, "DAMAGE", 150f, 70f, 40, "UpgradeDamage", Color.FromHex(0xE5484D)),
+        new UpgradeSpec(UpgradeType.FireRate, "FIRE RATE", "UpgradeFireRate", Color.FromHex(0xFF8A3D)),
+        new UpgradeSpec(UpgradeType.Range, "RANGE", "UpgradeRange", Color.FromHex(0x2F9BFF)),
+        new UpgradeSpec(UpgradeType.Damage, "DAMAGE", "UpgradeDamage", Color.FromHex(0xE5484D)),
     };
 
     public static void Register()

@@ -1,6 +1,6 @@
 using System;
-using static PanelsContent;
 using static PanelIcons;
+using static PanelsContent;
 
 /// <summary>The level-complete panel with its claim wheel.</summary>
 public static class LevelCompleteModel
@@ -45,8 +45,9 @@ public static class LevelCompleteModel
         var meter = UiKit.Box(root, "ClaimMeter", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -350f, 920f, 380f);
         Card(meter, 48f);
         var bonusRow = UiKit.Box(meter, "Bonus", 0.5f, 1f, 0.5f, 1f, 0f, -20f, 700f, 120f);
-        CashIcon(bonusRow, "CashIcon", 0f, 0.5f, 150f, 0f, 92f);
-        panel.claimTxt = UiKit.Label(UiKit.Box(bonusRow, "Amount", 0.5f, 0.5f, 0.5f, 0.5f, 50f, 0f, 560f, 120f), "+0", 104f, UiKit.Leaf, TextAnchor.MiddleCenter, 4f);
+        // The amount starts right after its cash sign; the pair sits about the row's middle for usual amounts.
+        CashIcon(bonusRow, "CashIcon", 0f, 0.5f, 200f, 0f, 92f);
+        panel.claimTxt = UiKit.Label(UiKit.Box(bonusRow, "Amount", 0f, 0.5f, 0f, 0.5f, 258f, 0f, 440f, 120f), "+0", 104f, UiKit.Leaf, TextAnchor.MiddleLeft, 4f);
         panel.claimTxt.outlineColor = new Color(0.06f, 0.28f, 0.1f, 0.7f);
 
         const float barW = 820f, barH = 120f;
@@ -56,7 +57,7 @@ public static class LevelCompleteModel
         for (int i = 0; i < ClaimValues.Length; i++)
         {
             var s = UiKit.Box(bar, "Segment" + i, 0f, 0.5f, 0f, 0.5f, 8f + i * seg + 3f, 0f, seg - 6f, barH - 16f);
-            UiKit.Panel(s, SegmentColors[i], 22f, false);
+            UiKit.Panel(s, SegmentColors[i % SegmentColors.Length], 22f, false);
             UiKit.Panel(UiKit.Box(s, "Gloss", 0.5f, 1f, 0.5f, 1f, 0f, -6f, seg - 26f, 26f), new Color(1f, 1f, 1f, 0.22f), 12f, false);
         }
         // Labels and arrow share the meter's frame: the labels sit on the bar, the arrow just above it.
@@ -103,11 +104,12 @@ public static class LevelCompleteModel
             var rt = (RectTransform)go.transform;
             rt.SetAnchor(0.5f, 0.5f);
             rt.pivot = new Vector2(0.5f, 0.5f);
-            rt.sizeDelta = new Vector2(160f, 100f);
-            var label = UiKit.Label(rt, "X2", 62f, Color.white, TextAnchor.MiddleCenter, 4f);
+            // Smaller than its tile (about 155 x 104), with a short lift: the highlighted label stays inside it.
+            rt.sizeDelta = new Vector2(140f, 84f);
+            var label = UiKit.Label(rt, "X2", 56f, Color.white, TextAnchor.MiddleCenter, 4f);
             label.raycastTarget = false;
             var mul = go.AddComponent<ClaimMulTxt>();
-            mul.maxHeight = 26f;
+            mul.maxHeight = 9f;
             mul.speed = 260f;
             mul.restColor = Color.white;
             mul.activeColor = Color.FromHex(0xFFF3B0);

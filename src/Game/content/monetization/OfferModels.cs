@@ -28,7 +28,7 @@ public static class OfferModels
         UiKit.Panel(stats, Color.FromHex(0xEEF2F8), 22f, false);
         UiKit.Label(UiKit.Box(stats, "Caption", 0f, 0.5f, 0f, 0.5f, 16f, 0f, 140f, 60f), "DAMAGE", 26f, Muted, TextAnchor.MiddleLeft);
         offer.damageOldTxt = UiKit.Label(UiKit.Box(stats, "Old", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 10f, 10f), "", 20f, Muted);
-        offer.damageNewTxt = UiKit.Label(UiKit.Box(stats, "New", 1f, 0.5f, 1f, 0.5f, -16f, 0f, 110f, 64f), "0", 40f, UiKit.Leaf, TextAnchor.MiddleRight, 2f);
+        offer.damageNewTxt = UiKit.Label(UiKit.Box(stats, "New", 1f, 0.5f, 1f, 0.5f, -12f, 0f, 124f, 64f), "0", 34f, UiKit.Leaf, TextAnchor.MiddleRight, 2f);
         offer.statsPanel = stats.gameObject;
         stats.gameObject.SetActive(false);
 

@@ -1,10 +1,10 @@
 using System;
-using static LevelCompleteModel;
-using static WeaponPanelModel;
-using static RewardPanelModel;
-using static OfferModels;
 using static AdNoticeModel;
+using static LevelCompleteModel;
+using static OfferModels;
 using static PanelIcons;
+using static RewardPanelModel;
+using static WeaponPanelModel;
 
 /// <summary>
 /// Places the after-level panels, the lobby's special-weapon button, gloves offer and ad notice, and
@@ -25,7 +25,7 @@ public static class PanelsContent
     internal static readonly Color Muted = Color.FromHex(0x7A8499);
     internal static readonly Color Shade = new Color(0f, 0f, 0f, 0.22f);
 
-    internal static readonly float[] ClaimValues = { 2f, 3f, 5f, 3f, 2f };
+    internal static float[] ClaimValues => EconomyTuning.ClaimMultipliers;
     internal static readonly Color[] SegmentColors =
     {
         Color.FromHex(0x34C759), Color.FromHex(0x2F80ED), Color.FromHex(0xFF9F1C), Color.FromHex(0x2F80ED), Color.FromHex(0x34C759),
@@ -107,7 +107,9 @@ public static class PanelsContent
         var edge = UiKit.Box(rt, "CardEdge", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, rt.sizeDelta.x, rt.sizeDelta.y);
         UiKit.Panel(edge, CardEdge, radius, false);
         var face = UiKit.Box(rt, "CardFace", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 3f, rt.sizeDelta.x - 6f, rt.sizeDelta.y - 6f);
-        UiKit.Panel(face, CardColor, radius - 3f, false);
+        // The face catches the pointer, so a tap on a card's body is a tap on the interface: in the lobby it
+        // must not start the run, and its buttons, drawn over it, still take their own taps.
+        UiKit.Panel(face, CardColor, radius - 3f, true);
     }
 
     /// <summary>A raised button face: a darker rim below a lighter top, the top being the pressed look.</summary>

@@ -1,6 +1,6 @@
 using System;
-using static PanelsContent;
 using static PanelIcons;
+using static PanelsContent;
 
 /// <summary>The reward panel.</summary>
 public static class RewardPanelModel

@@ -26,7 +26,7 @@ namespace Quillon.GameUtils
             srt.sizeDelta = new Vector2(0f, 150f);
             srt.anchoredPosition = Vector2.zero;
             // Only drawn: the banner above it takes the taps.
-            var iBanner = PublisherUi.Panel(srt, Color.white, 0f, false);
+            var iBanner = PublisherUi.Panel(srt, AdsManager.BannerBackground, 0f, false);
 
             var adsGo = new GameObject("AdsManager");
             adsGo.transform.SetParent(root.transform, false);

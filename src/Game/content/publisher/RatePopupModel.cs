@@ -1,6 +1,6 @@
 using Quillon.GameUtils;
-using static SettingsContent;
 using static DebugWindowModel;
+using static SettingsContent;
 
 /// <summary>The rating popup with its stars.</summary>
 public static class RatePopupModel

@@ -1,8 +1,8 @@
 using Quillon.GameUtils;
-using static SettingsWindowModel;
 using static DebugWindowModel;
-using static RatePopupModel;
 using static PausePanelModel;
+using static RatePopupModel;
+using static SettingsWindowModel;
 
 /// <summary>
 /// Places the publisher windows of the game scene (settings, debug, rating popup, desktop pause panel)

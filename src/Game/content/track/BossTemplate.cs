@@ -1,7 +1,7 @@
 using System;
-using static MeshKit;
-using static EndgameContent;
 using static BossModels;
+using static EndgameContent;
+using static MeshKit;
 
 /// <summary>Builds the bosses and their soldiers from their designs: limbs, poses, animators and health plates.</summary>
 public static class BossTemplate
@@ -91,6 +91,7 @@ public static class BossTemplate
 
     internal static GameObject BuildBoss(int index, BossSpec design, GunController reward)
     {
+        var tuning = BossTuning.Bosses[index];
         var go = new GameObject("Boss_" + index + "_" + design.figure.name);
         // Faces down the track toward the runner.
         go.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
@@ -107,21 +108,22 @@ public static class BossTemplate
         boss.enemyData = new EnemyData
         {
             enemyType = EnemyType.Idle,
-            health = design.health,
+            health = tuning.health,
             enemyInd = index,
-            moveableData = new MoveableData { moveSpeed = design.moveSpeed, isMoveable = true },
+            moveableData = new MoveableData { moveSpeed = tuning.moveSpeed, isMoveable = true },
         };
-        boss.boundaryX = design.boundaryX;
-        boss.spawnFreq = design.spawnFreq;
+        boss.boundaryX = tuning.boundaryX;
+        boss.spawnFreq = tuning.spawnFreq;
         boss.enemyInd = index;
         boss.hitSound = SoundBank.Get(SoundBank.Hit);
         boss.healthTxt = HealthPlate(go.transform, design.colliderSize.y + 0.35f, 0.9f, 0xE5484D);
         boss.rewardGun = reward;
-        boss.soldier = BuildSoldier(design);
+        boss.soldier = BuildSoldier(design, tuning);
+        BlobShadow.Attach(go.transform, design.colliderSize.x * 1.5f, design.colliderSize.z * 2f);
         return go;
     }
 
-    internal static SoldierEnemy BuildSoldier(BossSpec design)
+    internal static SoldierEnemy BuildSoldier(BossSpec design, BossTuning.Boss tuning)
     {
         var go = new GameObject("Soldier_" + design.soldier.name);
         var skin = BuildFigure(go, design.soldier, out _);
@@ -134,7 +136,7 @@ public static class BossTemplate
         var soldier = go.AddComponent<SoldierEnemy>();
         soldier.enemyData = new EnemyData { enemyType = EnemyType.Idle, health = 10f, moveableData = new MoveableData() };
         soldier.healthTxt = HealthPlate(go.transform, 2.25f, 0.7f, 0xFF8A2A);
-        soldier.cashVal = design.soldierCash;
+        soldier.cashVal = tuning.soldierCash;
         soldier.cashHeight = 1.2f;
         soldier.dieCol = design.soldierDead;
         soldier.hitSound = SoundBank.Get(SoundBank.Hit);
@@ -143,8 +145,10 @@ public static class BossTemplate
         parts.Remove(skin);
         parts.Remove(soldier.healthTxt.transform.parent.GetComponent<MeshRenderer>());
         soldier.bodyParts = parts.ToArray();
-        soldier.rotSpeed = design.soldierTurn;
-        soldier.moveSpeed = design.soldierSpeed;
+        soldier.rotSpeed = tuning.soldierTurn;
+        soldier.moveSpeed = tuning.soldierSpeed;
+        // After the body parts are listed, so the shadow never takes the fallen soldier's colour.
+        BlobShadow.Attach(go.transform, 1.4f, 1.2f);
         return soldier;
     }
 }

@@ -1,6 +1,6 @@
 using System;
-using static MeshKit;
 using static EndgameContent;
+using static MeshKit;
 
 /// <summary>The end of the track: the rock field, the boss arena, the high-score line and the confetti.</summary>
 public static class EndAreaModels
@@ -126,7 +126,8 @@ public static class EndAreaModels
 
     internal static ParticleSystem Confetti(GameObject go, Color c1, Color c2)
     {
-        var fx = ParticleKit.Burst(go, 70, 90, 3f, (1.8f, 3f), (0.5f, 3f), (0.08f, 0.16f),
+        // Three layers of 50: a full sky of paper for a few seconds at a cost the software renderer affords.
+        var fx = ParticleKit.Burst(go, 50, 60, 3f, (1.8f, 3f), (0.5f, 3f), (0.08f, 0.16f),
             c1, c2, 0.25f, PrimitiveType.Quad, go.name, Color.white);
         fx.shape = ParticleSystem.Shape.Box;
         fx.boxSize = new Vector3(7f, 0.5f, 5f);

@@ -1,10 +1,10 @@
 using System;
-using static EndAreaModels;
-using static RockModel;
 using static BossModels;
 using static BossTemplate;
+using static EndAreaModels;
 using static GunModels;
 using static GunTemplate;
+using static RockModel;
 
 /// <summary>
 /// Registers the content of the level ends (the numbered rock, the special guns won from bosses, the
@@ -24,9 +24,9 @@ public static class EndgameContent
     /// <summary>Local z of the finish line, half a row behind the last row.</summary>
     public static float FinishZ => FirstRow.z + (Rows - 0.5f) * RockSpacing.z;
 
-    // Boss arena: the boss waits 34 units in and escapes at 300, about half a minute of retreat.
-    public static readonly Vector3 BossStart = new Vector3(0f, 0f, 34f);
-    public const float EndReach = 300f;
+    // Boss arena: its length follows where a boss escapes.
+    public static Vector3 BossStart => BossTuning.BossStart;
+    public const float EndReach = BossTuning.EndReach;
     internal const float ArenaLength = EndReach + 30f;
     internal const float ArenaHalfWidth = 6f;
 
@@ -45,6 +45,7 @@ public static class EndgameContent
                 Resources.Register(SpecialGunsFolder, guns[i].gameObject);
             }
             var bosses = BossSpecs();
+            if (bosses.Length != BossTuning.Bosses.Length) throw new InvalidOperationException("every boss design needs its row in BossTuning");
             for (int i = 0; i < bosses.Length; i++) Resources.Register(BossManager.BossesFolder, BuildBoss(i, bosses[i], guns[i]));
         }
     }
@@ -67,16 +68,15 @@ public static class EndgameContent
         area.chestboxCols = Rows;
         area.rockDis = RockSpacing;
         area.chestInitPos = FirstRow;
-        // Strength of row r at gun index g: 3 + 3g + r(1 + 2g); cash: 15 + 10g + r(5 + 3g).
-        area.initChestStrength = 3;
-        area.strengthInc = 1;
-        area.initChestStrengthHike = 3;
-        area.strengthIncHike = 1;
-        area.extraIncHike = 1;
-        area.initCash = 15;
-        area.cashInc = 5;
-        area.initCashHike = 10;
-        area.cashIncHike = 3;
+        area.initChestStrength = EndAreaTuning.InitStrength;
+        area.strengthInc = EndAreaTuning.StrengthPerRow;
+        area.initChestStrengthHike = EndAreaTuning.InitStrengthPerGun;
+        area.strengthIncHike = EndAreaTuning.StrengthPerRowPerGun;
+        area.extraIncHike = EndAreaTuning.ExtraStrengthPerRowPerGun;
+        area.initCash = EndAreaTuning.InitCash;
+        area.cashInc = EndAreaTuning.CashPerRow;
+        area.initCashHike = EndAreaTuning.InitCashPerGun;
+        area.cashIncHike = EndAreaTuning.CashPerRowPerGun;
         area.endGrad = FieldGradient();
         area.endGunPos = new Vector3(0f, 2.6f, FinishZ + 6.5f);
         area.bossEndGunPos = new Vector3(0f, 7.5f, EndReach + 14f);
@@ -92,9 +92,12 @@ public static class EndgameContent
         bossObj.SetActive(false);
         var boss = bossObj.AddComponent<BossManager>();
         boss.bossStartPos = BossStart;
-        boss.soliderBoundaryX = 2.4f;
+        boss.soliderBoundaryX = BossTuning.SoldierBoundaryX;
         boss.endReachPos = EndReach;
         boss.confettiFX = BuildConfetti(runner);
+        // Every won level ends with the same burst; the boss's comes with its fall.
+        var ui = gm.GetComponent<UIManager>();
+        if (ui != null) ui.confettiFX = boss.confettiFX;
 
         root.SetActive(true);
         bossObj.SetActive(true);

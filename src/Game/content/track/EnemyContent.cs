@@ -28,7 +28,9 @@ public static class EnemyContent
     {
         using (GameWorld.TemplateScope())
         {
-            foreach (var design in Figures()) Resources.Register(EnemyHolder.TemplateFolder, BuildEnemy(design));
+            var figures = Figures();
+            if (figures.Length != EnemyTuning.Kinds.Length) throw new InvalidOperationException("every enemy figure needs its row in EnemyTuning");
+            for (int i = 0; i < figures.Length; i++) Resources.Register(EnemyHolder.TemplateFolder, BuildEnemy(figures[i], i));
             Resources.Register(BulletFolder, BuildBullet());
             Resources.Register(FieldFolder, LampPost());
             Resources.Register(FieldFolder, Banner());

@@ -1,16 +1,16 @@
 using System;
-using static MeshKit;
 using static EnemyContent;
 using static FieldPropModels;
+using static MeshKit;
 
-/// <summary>The track enemies: their figures, guns, animator, health plate and bullet.</summary>
+/// <summary>The track enemies: their figures, guns, animator, health plate and bullet; how they fight is in <see cref="EnemyTuning"/>.</summary>
 public static class EnemyModels
 {
     internal sealed class FigureSpec
     {
         public string name;
         public Color uniform, trim, skin, gear, eyes, dead;
-        public float scale = 1f, shootDur = 1.4f, cashVal = 25f;
+        public float scale = 1f;
         public float stride = 30f, stepRate = 1.8f;
         public MeshPart[] headGear;
         public MeshPart[] gun;
@@ -23,14 +23,14 @@ public static class EnemyModels
         new FigureSpec
         {
             name = "Rookie", uniform = Color.FromHex(0x6B8E3A), trim = Color.FromHex(0x3F5A22), skin = Color.FromHex(0xF1C27D),
-            gear = Color.FromHex(0x4E6B2B), eyes = Color.FromHex(0x1B1F24), dead = Color.FromHex(0x3B3F36), shootDur = 1.6f, cashVal = 20f,
+            gear = Color.FromHex(0x4E6B2B), eyes = Color.FromHex(0x1B1F24), dead = Color.FromHex(0x3B3F36),
             headGear = new[] { P(PrimitiveType.Sphere, 0f, 0.27f, -0.02f, 0.4f, 0.26f, 0.4f, Color.FromHex(0x4E6B2B)), P(PrimitiveType.Cylinder, 0f, 0.2f, 0f, 0.44f, 0.02f, 0.44f, Color.FromHex(0x3F5A22)) },
             gun = Rifle(Color.FromHex(0x2B2F33), 0.55f),
         },
         new FigureSpec
         {
             name = "Raider", uniform = Color.FromHex(0x2B2D42), trim = Color.FromHex(0xD62839), skin = Color.FromHex(0xC68642),
-            gear = Color.FromHex(0xD62839), eyes = Color.FromHex(0xFFFFFF), dead = Color.FromHex(0x30303A), shootDur = 1.2f, cashVal = 30f,
+            gear = Color.FromHex(0xD62839), eyes = Color.FromHex(0xFFFFFF), dead = Color.FromHex(0x30303A),
             stride = 36f, stepRate = 2.3f,
             headGear = new[] { P(PrimitiveType.Cylinder, 0f, 0.24f, 0f, 0.36f, 0.06f, 0.36f, Color.FromHex(0xD62839)), P(PrimitiveType.Cube, 0f, 0.2f, -0.2f, 0.08f, 0.05f, 0.22f, Color.FromHex(0xD62839), new Vector3(30f, 0f, 0f)), P(PrimitiveType.Cube, 0f, 0.15f, 0.17f, 0.3f, 0.07f, 0.04f, Color.FromHex(0x111111)) },
             gun = Smg(Color.FromHex(0x1B1B1F)),
@@ -39,7 +39,7 @@ public static class EnemyModels
         new FigureSpec
         {
             name = "Heavy", uniform = Color.FromHex(0x6C757D), trim = Color.FromHex(0xFFB020), skin = Color.FromHex(0xE0AC69),
-            gear = Color.FromHex(0x495057), eyes = Color.FromHex(0x5CF2FF), dead = Color.FromHex(0x2F3236), scale = 1.2f, shootDur = 1.0f, cashVal = 45f,
+            gear = Color.FromHex(0x495057), eyes = Color.FromHex(0x5CF2FF), dead = Color.FromHex(0x2F3236), scale = 1.2f,
             stride = 22f, stepRate = 1.3f,
             headGear = new[] { P(PrimitiveType.Cube, 0f, 0.19f, 0f, 0.42f, 0.4f, 0.42f, Color.FromHex(0x495057)), P(PrimitiveType.Cube, 0f, 0.2f, 0.21f, 0.34f, 0.08f, 0.03f, Color.FromHex(0x5CF2FF)) },
             gun = Rifle(Color.FromHex(0x343A40), 0.75f),
@@ -48,7 +48,7 @@ public static class EnemyModels
         new FigureSpec
         {
             name = "Phantom", uniform = Color.FromHex(0x3C096C), trim = Color.FromHex(0x9D4EDD), skin = Color.FromHex(0x2A2A2A),
-            gear = Color.FromHex(0x240046), eyes = Color.FromHex(0xFF3B7F), dead = Color.FromHex(0x2B2433), shootDur = 0.8f, cashVal = 60f,
+            gear = Color.FromHex(0x240046), eyes = Color.FromHex(0xFF3B7F), dead = Color.FromHex(0x2B2433),
             stride = 40f, stepRate = 2.6f,
             headGear = new[] { P(PrimitiveType.Cone, 0f, 0.36f, -0.04f, 0.42f, 0.34f, 0.42f, Color.FromHex(0x240046)), P(PrimitiveType.Cube, 0f, 0.18f, 0.17f, 0.3f, 0.06f, 0.03f, Color.FromHex(0xFF3B7F)) },
             gun = Smg(Color.FromHex(0x9D4EDD)),
@@ -95,7 +95,7 @@ public static class EnemyModels
         return c;
     }
 
-    internal static GameObject BuildEnemy(FigureSpec f)
+    internal static GameObject BuildEnemy(FigureSpec f, int index)
     {
         var root = new GameObject("Enemy_" + f.name);
         root.transform.localScale = new Vector3(f.scale, f.scale, f.scale);
@@ -174,8 +174,8 @@ public static class EnemyModels
         enemy.boundaryX = 2.8f;
         // The muzzle with the rifle shouldered, in the enemy's own space (the figure faces -z).
         enemy.releasePos = new Vector3(-0.31f, 1.22f, -1.05f);
-        enemy.shootDur = f.shootDur;
-        enemy.cashVal = f.cashVal;
+        enemy.shootDur = EnemyTuning.Kinds[index].shootDur;
+        enemy.cashVal = EnemyTuning.Kinds[index].cashVal;
         enemy.cashHeight = 1.4f;
         enemy.dieCol = f.dead;
         enemy.hitSound = SoundBank.Get(SoundBank.Hit);
@@ -187,6 +187,7 @@ public static class EnemyModels
         };
         enemy.pose = pose;
         enemy.healthTxt = HealthPlate(root.transform, 2.3f);
+        BlobShadow.Attach(root.transform, 1.4f, 1.2f);
         return root;
     }
 
@@ -224,8 +225,8 @@ public static class EnemyModels
         trail.startWidth = 0.16f;
         trail.colorGradient = Gradient.Of(Color.FromHex(0xFF7A1A), new Color(1f, 0.2f, 0.1f, 0f));
         var b = go.AddComponent<EnemyBullet>();
-        b.range = 45f;
-        b.moveSpeed = 16f;
+        b.range = EnemyTuning.BulletRange;
+        b.moveSpeed = EnemyTuning.BulletSpeed;
         return go;
     }
 }

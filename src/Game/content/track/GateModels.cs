@@ -55,12 +55,14 @@ public static class GateModels
         glowRen.sharedMaterial.unlit = true;
         mul.mulMesh = new[] { panelRen, glowRen };
 
-        mul.headerTxtBack = Label(go.transform, "HeaderBack", new Vector3(0.03f, 3.09f, -0.25f), 34f, HeaderShadow);
-        mul.headerTxt = Label(go.transform, "Header", new Vector3(0f, 3.12f, -0.26f), 34f, Color.white);
+        // Headers stand well clear of the bar: a label almost on its own sign is cut by the neighbour gate's bar.
+        mul.headerTxtBack = Label(go.transform, "HeaderBack", new Vector3(0.03f, 3.09f, -0.55f), 34f, HeaderShadow);
+        mul.headerTxt = Label(go.transform, "Header", new Vector3(0f, 3.12f, -0.56f), 34f, Color.white);
         mul.mulTxt = Label(go.transform, "Value", new Vector3(0f, 1.55f, -0.2f), 72f, Color.white);
         mul.mulCols = new[] { GateNegative, GateRate, GateRange, GateDamage };
         mul.mulAlpha = 0.35f;
         mul.boundaryX = GateBoundaryX;
+        BlobShadow.Attach(go.transform, 3.6f, 1.1f);
         return go;
     }
 
@@ -94,13 +96,14 @@ public static class GateModels
         gate.starObj = Model(stars.transform, "Star", Vector3.zero, StarParts());
         gate.starSpacing = 0.5f;
 
-        gate.gateNameBack = Label(go.transform, "NameBack", new Vector3(0.03f, 3.09f, -0.25f), 32f, HeaderShadow);
-        gate.gateName = Label(go.transform, "Name", new Vector3(0f, 3.12f, -0.26f), 32f, Color.white);
+        gate.gateNameBack = Label(go.transform, "NameBack", new Vector3(0.03f, 3.09f, -0.55f), 32f, HeaderShadow);
+        gate.gateName = Label(go.transform, "Name", new Vector3(0f, 3.12f, -0.56f), 32f, Color.white);
         gate.gateNames = new[] { "Cash", "Add Barrel", "Splitter" };
         gate.cashSpr = GateIcons.Pictures(SpecialGateType.Cash);
         gate.addBarrelSpr = GateIcons.Pictures(SpecialGateType.AddBullet);
         gate.splitterSpr = GateIcons.Pictures(SpecialGateType.Splitter);
         gate.boundaryX = GateBoundaryX;
+        BlobShadow.Attach(go.transform, 3.6f, 1.1f);
         return go;
     }
 

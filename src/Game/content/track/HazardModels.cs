@@ -1,6 +1,6 @@
+using static GateModels;
 using static MeshKit;
 using static ObstacleContent;
-using static GateModels;
 
 /// <summary>Boards, explosive barrels, saws, spikes and bullet splitters.</summary>
 public static class HazardModels
@@ -27,8 +27,10 @@ public static class HazardModels
         go.AddComponent<Destructible>();
         board.boardTxt = Label(go.transform, "Number", new Vector3(0f, 1.6f, -0.3f), 56f, Color.white);
         board.cashHeight = 1.2f;
-        board.cashVal = 40f;
+        board.cashVal = EconomyTuning.BoardCash;
         board.boundaryX = HazardBoundaryX;
+        // Pinned: the felled board tips over onto the road, and its shadow must not tip with it.
+        BlobShadow.Attach(go.transform, 2.8f, 1.0f, 0f, true);
         return go;
     }
 
@@ -54,6 +56,7 @@ public static class HazardModels
         Block(board.transform, "Post", PrimitiveType.Cube, new Vector3(0f, -0.3f, 0.02f), new Vector3(0.06f, 0.2f, 0.06f), Gunmetal);
         ex.boardTxt = Label(board.transform, "Number", new Vector3(0f, 0f, -0.08f), 48f, Gold);
         ex.blastRad = 4.5f;
+        BlobShadow.Attach(go.transform, 1.8f, 1.8f);
         return go;
     }
 
@@ -129,6 +132,8 @@ public static class HazardModels
         float d = radius * 2f;
         // The damage box covers the blade only; long saws move it with the blade.
         Trigger(go, new Vector3(0f, upright ? height : 0.6f, 0f), upright ? new Vector3(d, d, 0.5f) : new Vector3(d, 1.2f, d));
+        // A sliding saw's rail lies flat on the road; the standing kinds cast a shadow.
+        if (!slides) BlobShadow.Attach(go.transform, upright ? 1.8f : 1.4f, upright ? 1.3f : 1.4f, upright ? 0.3f : 0f);
         return go;
     }
 
@@ -178,6 +183,7 @@ public static class HazardModels
         Trigger(go, new Vector3(0f, 1.1f, 0.1f), new Vector3(2.2f, 2.2f, 1.2f));
         var splitter = go.AddComponent<BulletSplitter>();
         splitter.boundaryX = HazardBoundaryX;
+        BlobShadow.Attach(go.transform, 2.0f, 1.7f, 0.2f);
         return go;
     }
 }

@@ -1,6 +1,6 @@
 using System;
-using static MeshKit;
 using static EndgameContent;
+using static MeshKit;
 
 /// <summary>The rock of the rock field, with its strength label.</summary>
 public static class RockModel
@@ -27,6 +27,7 @@ public static class RockModel
         rock.cashHeight = 1.4f;
         rock.hitSound = SoundBank.Get(SoundBank.Hit);
         rock.body = go.GetComponent<MeshRenderer>();
+        BlobShadow.Attach(go.transform, 3.3f, 2.9f);
         rock.rockTxt = Label(go.transform, "Strength", new Vector3(0f, 1.2f, -1.15f), "0", 46f, Color.white);
         return go;
     }

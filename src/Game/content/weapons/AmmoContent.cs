@@ -1,9 +1,9 @@
 using System;
-using static MagazineModel;
-using static GlassImages;
-using static CapacityBarModel;
 using static BarrelButtonModel;
+using static CapacityBarModel;
 using static CapBeltModel;
+using static GlassImages;
+using static MagazineModel;
 
 /// <summary>
 /// Registers the magazine templates with the glass-area and barrel images, and places the ammunition's

@@ -1,6 +1,6 @@
 using System;
-using static MeshKit;
 using static AmmoContent;
+using static MeshKit;
 
 /// <summary>The cap belt on the gun: the magazine caps that ride above the barrel roll.</summary>
 public static class CapBeltModel

@@ -55,11 +55,77 @@ public static class GloveModels
                 name = s.name,
                 glovesMesh = mesh,
                 gloveMat = new Material("Gloves" + s.name, Color.white),
-                rewardSpr = Icon("Gloves" + s.name, mesh.parts, null, true),
-                weaponStats = new WeaponStats { damage = 0.05f * i, fireRate = 0.04f * i, fireRange = 0.03f * i },
+                rewardSpr = GloveIcon("Gloves" + s.name, s),
+                weaponStats = new WeaponStats { damage = WeaponTuning.GlovesDamagePerLevel * i, fireRate = WeaponTuning.GlovesRatePerLevel * i, fireRange = WeaponTuning.GlovesRangePerLevel * i },
             };
         }
         return result;
+    }
+
+    /// <summary>
+    /// The glove's picture: an open glove seen from the back, with a cuff, four fingers and a thumb in the
+    /// design's colours and a dark outline, so it reads as a glove at card size (boxes projected from the
+    /// model read as a crate).
+    /// </summary>
+    internal static Sprite GloveIcon(string name, GloveDesign s)
+    {
+        const int n = 128;
+        var tex = new Texture2D(n, n) { name = name + "Icon" };
+        var palm = Color.FromHex(s.palm);
+        var fingers = Color.FromHex(s.bareFingers ? 0xF1C27D : s.fingers);
+        var trim = Color.FromHex(s.trim);
+        var outline = new Color(0.1f, 0.1f, 0.14f, 1f);
+        const float px = 2f / n;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float u = (x + 0.5f) / n * 2f - 1f, v = (y + 0.5f) / n * 2f - 1f;
+                float dPalm = Box(u, v, 0.02f, -0.22f, 0.4f, 0.34f, 0.18f);
+                float dCuff = Box(u, v, 0.02f, -0.7f, 0.44f, 0.14f, 0.07f);
+                float dFingers = MathF.Min(
+                    MathF.Min(Capsule(u, v, -0.3f, 0.02f, -0.32f, 0.5f, 0.1f), Capsule(u, v, -0.09f, 0.05f, -0.09f, 0.72f, 0.105f)),
+                    MathF.Min(Capsule(u, v, 0.13f, 0.05f, 0.14f, 0.66f, 0.1f), Capsule(u, v, 0.33f, 0.0f, 0.35f, 0.42f, 0.09f)));
+                float dThumb = Capsule(u, v, -0.34f, -0.3f, -0.7f, 0.02f, 0.11f);
+                float d = MathF.Min(MathF.Min(dPalm, dCuff), MathF.Min(dFingers, dThumb));
+                // One pixel of soft edge outside a dark outline of about three pixels.
+                float edge = 3.5f * px;
+                if (d > edge + px) { tex.SetPixel(x, y, Color.clear); continue; }
+                Color c;
+                if (d > 0f) c = outline;
+                else if (dCuff <= 0f) c = trim;
+                else if (dFingers <= 0f || dThumb <= 0f) c = fingers;
+                else c = palm;
+                if (d <= 0f)
+                {
+                    // Seams between the parts, and light from above.
+                    float seam = MathF.Min(MathF.Abs(dFingers - dPalm), MathF.Abs(dThumb - dPalm));
+                    if (dCuff > 0f && seam < 1.5f * px && MathF.Max(dFingers, dThumb) > -0.06f) c = Color.Lerp(c, outline, 0.45f);
+                    if (s.plates && dFingers <= 0f && MathF.Abs(v - 0.22f) < 0.05f) c = trim;
+                    if (s.gem && (u - 0.02f) * (u - 0.02f) + (v + 0.22f) * (v + 0.22f) < 0.012f) c = Color.FromHex(0xFF2D55);
+                    c = Color.Lerp(c, Color.white, Mathf.Clamp01(v * 0.12f + 0.06f));
+                }
+                float alpha = d > edge ? 1f - (d - edge) / px : 1f;
+                tex.SetPixel(x, y, c.WithAlpha(Mathf.Clamp01(alpha)));
+            }
+        tex.Apply();
+        return Sprite.Create(name + "Icon", tex);
+    }
+
+    /// <summary>Signed distance to a rounded rectangle centred at (cx, cy) with half sizes (hx, hy) and corner radius r.</summary>
+    static float Box(float u, float v, float cx, float cy, float hx, float hy, float r)
+    {
+        float qx = MathF.Abs(u - cx) - hx + r, qy = MathF.Abs(v - cy) - hy + r;
+        float ox = MathF.Max(qx, 0f), oy = MathF.Max(qy, 0f);
+        return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f) - r;
+    }
+
+    /// <summary>Signed distance to a capsule from (ax, ay) to (bx, by) of radius r.</summary>
+    static float Capsule(float u, float v, float ax, float ay, float bx, float by, float r)
+    {
+        float dx = bx - ax, dy = by - ay;
+        float t = Mathf.Clamp01(((u - ax) * dx + (v - ay) * dy) / (dx * dx + dy * dy));
+        float cx = ax + dx * t - u, cy = ay + dy * t - v;
+        return MathF.Sqrt(cx * cx + cy * cy) - r;
     }
 
     internal static Transform BuildHand(string name, Transform parent, bool left)

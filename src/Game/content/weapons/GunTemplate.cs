@@ -1,6 +1,6 @@
 using System;
-using static WeaponTemplates;
 using static GunModels;
+using static WeaponTemplates;
 
 /// <summary>Builds a gun from its design: model, handling, barrel hook, muzzle flash and icon.</summary>
 public static class GunTemplate
@@ -17,10 +17,10 @@ public static class GunTemplate
             design.rotSpeed, design.recoilDis, design.handL, design.handR);
         gun.weaponStats = new WeaponStats
         {
-            damage = 0.05f * index,
-            fireRate = 0.05f * index,
-            fireRange = 0.04f * index,
-            incomeBoost = 0.1f * index,
+            damage = WeaponTuning.GunDamagePerIndex * index,
+            fireRate = WeaponTuning.GunRatePerIndex * index,
+            fireRange = WeaponTuning.GunRangePerIndex * index,
+            incomeBoost = WeaponTuning.GunIncomePerIndex * index,
             gunSpr = Icon(design.name, design.parts, design.hookParts),
         };
         AddMuzzleFlash(gun, design.name, design.flash);
@@ -81,8 +81,12 @@ public static class GunTemplate
     {
         var gun = BuildGunBody("SpecialGun_" + index + "_" + design.name, index, design.name, design.parts, design.hookParts,
             design.rotSpeed, design.recoilDis, design.handL, design.handR);
-        design.stats.gunSpr = GunIcon(design.name, design.parts);
-        gun.weaponStats = design.stats;
+        var t = WeaponTuning.SpecialGuns[index];
+        gun.weaponStats = new WeaponStats
+        {
+            damage = t.damage, fireRate = t.fireRate, fireRange = t.fireRange, incomeBoost = t.incomeBoost,
+            gunSpr = GunIcon(design.name, design.parts),
+        };
 
         var fx = AddMuzzleFlash(gun, design.name, design.flash);
         fx.coneAngle = 30f;

@@ -1,6 +1,6 @@
 using System;
-using static MeshKit;
 using static AmmoContent;
+using static MeshKit;
 
 /// <summary>The magazine templates, one per magazine level (racks sized to their capacity), their counter badge and the magazine spot the level places.</summary>
 public static class MagazineModel

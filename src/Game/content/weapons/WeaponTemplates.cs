@@ -1,10 +1,10 @@
 using System;
-using static MeshKit;
-using static GunModels;
-using static GunTemplate;
 using static BarrelRollModel;
 using static BulletModels;
 using static GloveModels;
+using static GunModels;
+using static GunTemplate;
+using static MeshKit;
 
 /// <summary>
 /// Registers the weapon content built from primitives (guns, barrel rolls, bullet looks, the bullet
@@ -49,6 +49,14 @@ public static class WeaponTemplates
     public static BulletHandler AddBulletHandler(GameObject host)
     {
         var handler = host.AddComponent<BulletHandler>();
+        handler.bulletData = new BulletData
+        {
+            moveSpeed = WeaponTuning.BulletSpeed,
+            curRate = WeaponTuning.MinRate, minRate = WeaponTuning.MinRate, maxRate = WeaponTuning.MaxRate,
+            curRange = WeaponTuning.MinRange, minRange = WeaponTuning.MinRange, maxRange = WeaponTuning.MaxRange,
+            curDamage = WeaponTuning.MinDamage, minDamage = WeaponTuning.MinDamage, maxDamage = WeaponTuning.MaxDamage,
+        };
+        handler.bulletInitDur = WeaponTuning.ShotTime;
         handler.bulletAttributes = Resources.LoadAll<BulletAttribute>(BulletLooksFolder);
         return handler;
     }
@@ -68,6 +76,8 @@ public static class WeaponTemplates
         rig.transform.localScale = new Vector3(1.5f, 1.5f, 1.5f);
         var wm = rig.AddComponent<WeaponManager>();
         wm.barrelRollPos = BarrelRollPos;
+        wm.initHP = WeaponTuning.TargetBaseHealth;
+        wm.incHP = WeaponTuning.TargetHealthPerGun;
 
         var handR = BuildHand("HandR", rig.transform, false);
         var handL = BuildHand("HandL", rig.transform, true);

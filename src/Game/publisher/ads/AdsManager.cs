@@ -21,6 +21,11 @@ namespace Quillon.GameUtils
         public int consentFlowStatus;
         public Image iInterstitial;
         public Image iBanner;
+        /// <summary>
+        /// The opaque strip behind the banner. It shows alone whenever no banner is loaded, so it is the
+        /// interface's own dark tone: a white strip there reads as a broken slot.
+        /// </summary>
+        public static readonly Color BannerBackground = new Color(0.09f, 0.12f, 0.2f, 1f);
         public bool rewardedVisible { get; private set; }
         public bool interstitialVisible { get; private set; }
         public Action<bool> aRewarded;
@@ -429,7 +434,7 @@ namespace Quillon.GameUtils
         void InitializeBannerAds()
         {
             SetBannerTransparency();
-            if (iBanner != null) iBanner.color = QuillonConfig.TransparentBannerBackground ? new Color(0f, 0f, 0f, 0f) : new Color(1f, 1f, 1f, 1f);
+            if (iBanner != null) iBanner.color = QuillonConfig.TransparentBannerBackground ? new Color(0f, 0f, 0f, 0f) : BannerBackground;
             string id = QuillonConfig.AndroidBanner;
             if (id.Length == 0) return;
             _isEnableBanner = true;

@@ -1,0 +1,642 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Numerics;
+using Raylib_cs;
+using Trackfire.Engine.Audio;
+using Trackfire.Engine.Scene;
+using Trackfire.Engine.Timing;
+using Trackfire.Tools.Editor;
+using Trackfire.Tools.Levels;
+using Debug = Trackfire.Engine.Diagnostics.Debug;
+using EngineResources = Trackfire.Engine.Resources.Resources;
+
+namespace Trackfire.Desktop.Editing
+{
+    /// <summary>
+    /// The level editor's window: a top-down view of the track with a palette of kinds on the left and the
+    /// selected object's fields on the right. All editing goes through <see cref="LevelEditor"/>; this class
+    /// only draws and turns mouse and keys into its operations. P runs the game on the edited level in the
+    /// same window; Esc comes back.
+    /// </summary>
+    sealed class EditorWindow : IDisposable
+    {
+        const int PaletteWidth = 180, PanelWidth = 340, BarHeight = 30, StatusHeight = 28, RowHeight = 26;
+        const float DragThreshold = 4f;
+
+        static readonly SpawnType[] Kinds = (SpawnType[])Enum.GetValues(typeof(SpawnType));
+
+        readonly LevelEditor editor;
+        readonly int seed;
+        readonly Func<string, IReadOnlyList<string>> check;
+        readonly EditorView view = new EditorView();
+        readonly Footprints footprints;
+        readonly FontCache fonts;
+        readonly TextPainter painter;
+        readonly TextureCache textures = new TextureCache();
+        readonly SceneRenderer scene;
+        readonly InterfaceRenderer ui;
+        readonly InputSampler input = new InputSampler();
+        RaylibAudioDevice audio;
+
+        SpawnType? placing;
+        bool dragging, pressOnSelection, panning;
+        Vector2 pressAt;
+        float grabX, grabZ;
+        int editingField = -1;
+        string editText = "";
+        List<EditableField> fields = new List<EditableField>();
+        int fieldsFor = -1;
+        int[] fieldsPath;
+        bool askingToQuit, quit, closeTaken;
+        PlayTest play;
+
+        public EditorWindow(LevelEditor editor, int seed, Func<string, IReadOnlyList<string>> check)
+        {
+            this.editor = editor;
+            this.seed = seed;
+            this.check = check;
+            footprints = new Footprints(wholeModel: true);
+            fonts = new FontCache(Path.Combine(EngineResources.Root, "Fonts"));
+            painter = new TextPainter(fonts);
+            scene = new SceneRenderer(textures, painter);
+            ui = new InterfaceRenderer(textures, painter);
+        }
+
+        public bool Ready => scene.Ready;
+
+        /// <summary>Runs until the author closes the editor; returns the exit code.</summary>
+        public int Loop()
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+            audio = RaylibAudioDevice.TryOpen();
+            if (audio != null) AudioListener.Install(audio);
+            Layout();
+            var level = editor.Level;
+            view.Fit(-6f, 10f, level.platformStart, MathF.Min(level.platformEnd, level.platformStart + 42f));
+            while (!quit)
+            {
+                // The close button asks too when there are unsaved changes. Raylib keeps reporting a close once
+                // asked, so it is taken once; after a cancel, Ctrl+Q or Esc quits.
+                if (Raylib.WindowShouldClose() && !closeTaken)
+                {
+                    closeTaken = true;
+                    if (play != null) StopPlay();
+                    if (editor.Dirty) askingToQuit = true; else break;
+                }
+                Layout();
+                if (play != null) PlayFrame();
+                else EditFrame();
+            }
+            return 0;
+        }
+
+        void Layout() => view.SetViewport(PaletteWidth, BarHeight, Raylib.GetScreenWidth() - PaletteWidth - PanelWidth, Raylib.GetScreenHeight() - BarHeight - StatusHeight);
+
+        // ------------------------------------------------------------------ play-test
+
+        void StartPlay()
+        {
+            CancelEdits();
+            play = new PlayTest(editor, input.Sample, seed);
+            Debug.Log("Play-testing level " + (editor.LevelIndex + 1) + "; Esc returns to the editor");
+        }
+
+        void StopPlay()
+        {
+            play.Dispose();
+            play = null;
+            editor.Select(editor.Selection);
+        }
+
+        void PlayFrame()
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            {
+                StopPlay();
+                // Draw once without reading keys: the frame's input is polled on drawing, so this Esc must not reach the editor too.
+                DrawEditor();
+                return;
+            }
+            play.Host.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            float dt = Raylib.GetFrameTime();
+            bool drew = false;
+            play.Host.Frame(dt, () => { drew = true; DrawGame(dt); });
+            if (!drew) DrawGame(dt);
+        }
+
+        void DrawGame(float dt)
+        {
+            Raylib.BeginDrawing();
+            var world = GameWorld.Current;
+            if (world != null)
+            {
+                scene.Draw(world, dt);
+                scene.DrawLabels(world);
+                ui.Draw(world, Time.unscaledTime);
+            }
+            textures.EndFrame();
+            int h = Raylib.GetScreenHeight();
+            Raylib.DrawRectangle(0, h - 26, 420, 26, new Color(0, 0, 0, 120));
+            Text("PLAY-TEST  level " + (editor.LevelIndex + 1) + "   Esc: back to the editor", 10, h - 22, 16, new Color(255, 255, 255, 235), true);
+            Raylib.EndDrawing();
+        }
+
+        // ------------------------------------------------------------------ editing input
+
+        void EditFrame()
+        {
+            if (askingToQuit) QuitDialogKeys();
+            else
+            {
+                if (editingField >= 0) FieldTyping();
+                else Keys();
+                Mouse();
+            }
+            DrawEditor();
+        }
+
+        static bool Ctrl => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        static bool Shift => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        static bool Pressed(KeyboardKey k) => Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k);
+
+        void Keys()
+        {
+            float dt = Raylib.GetFrameTime();
+            float pan = 600f * dt;
+            if (!Ctrl)
+            {
+                if (Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W)) view.PanPixels(0f, pan);
+                if (Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S)) view.PanPixels(0f, -pan);
+                if (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)) view.PanPixels(pan, 0f);
+                if (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)) view.PanPixels(-pan, 0f);
+            }
+            float cx = view.Left + view.Width * 0.5f, cy = view.Top + view.Height * 0.5f;
+            if (Pressed(KeyboardKey.Equal) || Pressed(KeyboardKey.KpAdd)) view.ZoomAt(cx, cy, 1.25f);
+            if (Pressed(KeyboardKey.Minus) || Pressed(KeyboardKey.KpSubtract)) view.ZoomAt(cx, cy, 0.8f);
+            if (Raylib.IsKeyPressed(KeyboardKey.Home)) FitLevel();
+
+            if (Ctrl)
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.S)) editor.Save(check);
+                if (Pressed(KeyboardKey.Z)) { if (Shift) editor.Redo(); else editor.Undo(); }
+                if (Pressed(KeyboardKey.Y)) editor.Redo();
+                if (Raylib.IsKeyPressed(KeyboardKey.D)) editor.Duplicate();
+                if (Raylib.IsKeyPressed(KeyboardKey.Q)) RequestQuit();
+                return;
+            }
+            if (Pressed(KeyboardKey.Q)) editor.Rotate(Shift ? -90f : -15f);
+            if (Pressed(KeyboardKey.E)) editor.Rotate(Shift ? 90f : 15f);
+            if (Raylib.IsKeyPressed(KeyboardKey.Delete) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) editor.Delete();
+            if (Raylib.IsKeyPressed(KeyboardKey.G)) { if (Shift) editor.LeaveGroup(); else editor.JoinNearestGroup(); }
+            if (Raylib.IsKeyPressed(KeyboardKey.N)) editor.Snap = !editor.Snap;
+            if (Raylib.IsKeyPressed(KeyboardKey.P)) { StartPlay(); return; }
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            {
+                if (placing != null) placing = null;
+                else if (editor.Selection != null) editor.Select(null);
+                else RequestQuit();
+            }
+        }
+
+        void FitLevel()
+        {
+            var level = editor.Level;
+            view.Fit(-6f, 10f, level.platformStart, level.platformEnd + 5f);
+        }
+
+        void RequestQuit()
+        {
+            if (editor.Dirty) askingToQuit = true;
+            else quit = true;
+        }
+
+        void QuitDialogKeys()
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.S) || Raylib.IsKeyPressed(KeyboardKey.Y)) QuitChoice(0);
+            else if (Raylib.IsKeyPressed(KeyboardKey.D) || Raylib.IsKeyPressed(KeyboardKey.N)) QuitChoice(1);
+            else if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.C)) QuitChoice(2);
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                var m = Raylib.GetMousePosition();
+                for (int i = 0; i < 3; i++)
+                    if (Raylib.CheckCollisionPointRec(m, QuitButton(i))) QuitChoice(i);
+            }
+        }
+
+        void QuitChoice(int choice)
+        {
+            switch (choice)
+            {
+                case 0:
+                    // A save that was refused keeps the editor open, with the reason on the status line.
+                    if (editor.Save(check)) quit = true; else askingToQuit = false;
+                    break;
+                case 1: quit = true; break;
+                default: askingToQuit = false; break;
+            }
+        }
+
+        Rectangle QuitButton(int i)
+        {
+            float w = 420f, x = Raylib.GetScreenWidth() * 0.5f - w * 0.5f, y = Raylib.GetScreenHeight() * 0.5f;
+            return new Rectangle(x + 20 + i * 130, y + 30, 120, 36);
+        }
+
+        void FieldTyping()
+        {
+            for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+                if (c < 128 && (char.IsLetterOrDigit((char)c) || c == '.' || c == '-' || c == '+' || c == 'e')) editText += (char)c;
+            if (Pressed(KeyboardKey.Backspace) && editText.Length > 0) editText = editText.Substring(0, editText.Length - 1);
+            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) CommitTyping();
+            else if (Raylib.IsKeyPressed(KeyboardKey.Escape)) editingField = -1;
+        }
+
+        void CancelEdits()
+        {
+            editingField = -1;
+            placing = null;
+            if (dragging) editor.EndMove();
+            dragging = pressOnSelection = panning = false;
+        }
+
+        void Mouse()
+        {
+            var m = Raylib.GetMousePosition();
+            float wheel = Raylib.GetMouseWheelMove();
+            if (wheel != 0f && view.Inside(m.X, m.Y)) view.ZoomAt(m.X, m.Y, MathF.Pow(1.15f, wheel));
+
+            // Right or middle drag pans the view.
+            if ((Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle)) && view.Inside(m.X, m.Y))
+            {
+                panning = true;
+                pressAt = m;
+                if (Raylib.IsMouseButtonPressed(MouseButton.Right) && placing != null) { placing = null; panning = false; }
+            }
+            if (panning)
+            {
+                var d = Raylib.GetMouseDelta();
+                view.PanPixels(d.X, d.Y);
+                if (!Raylib.IsMouseButtonDown(MouseButton.Right) && !Raylib.IsMouseButtonDown(MouseButton.Middle)) panning = false;
+            }
+
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                if (m.X < PaletteWidth) PaletteClick(m);
+                else if (m.X >= Raylib.GetScreenWidth() - PanelWidth) PanelClick(m, +1);
+                else if (view.Inside(m.X, m.Y)) ViewPress(m);
+            }
+            if (Raylib.IsMouseButtonPressed(MouseButton.Right) && m.X >= Raylib.GetScreenWidth() - PanelWidth) PanelClick(m, -1);
+
+            if (pressOnSelection && Raylib.IsMouseButtonDown(MouseButton.Left))
+            {
+                if (!dragging && Vector2.Distance(m, pressAt) > DragThreshold)
+                {
+                    dragging = true;
+                    editor.BeginMove();
+                }
+                if (dragging)
+                {
+                    var (x, z) = view.ToWorld(m.X, m.Y);
+                    editor.MoveTo(x - grabX, z - grabZ);
+                }
+            }
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            {
+                if (dragging) editor.EndMove();
+                dragging = pressOnSelection = false;
+            }
+        }
+
+        void PaletteClick(Vector2 m)
+        {
+            int i = (int)((m.Y - BarHeight - 30) / RowHeight);
+            if (i >= 0 && i < Kinds.Length) placing = placing == Kinds[i] ? null : Kinds[i];
+        }
+
+        void ViewPress(Vector2 m)
+        {
+            CommitTyping();
+            var (x, z) = view.ToWorld(m.X, m.Y);
+            if (placing is SpawnType kind)
+            {
+                editor.Place(kind, x, z);
+                // Shift keeps the kind for placing more of it.
+                if (!Shift) placing = null;
+                return;
+            }
+            var hit = editor.HitTest(footprints, x, z);
+            editor.Select(hit);
+            if (hit != null)
+            {
+                var r = editor.Selected;
+                grabX = x - r.pos.x;
+                grabZ = z - r.pos.z;
+                pressOnSelection = true;
+                pressAt = m;
+            }
+        }
+
+        void PanelClick(Vector2 m, int step)
+        {
+            RefreshFields();
+            CommitTyping();
+            int i = (int)((m.Y - FieldsTop) / RowHeight);
+            if (i < 0 || i >= fields.Count) return;
+            var f = fields[i];
+            if (f.Kind is FieldKind.Choice or FieldKind.Toggle) editor.SetField(f, f.Next(editor.FieldOwner, step));
+            else if (step > 0)
+            {
+                editingField = i;
+                editText = f.Text(editor.FieldOwner);
+            }
+        }
+
+        /// <summary>Clicking elsewhere keeps what was typed, as Enter does.</summary>
+        void CommitTyping()
+        {
+            if (editingField >= 0 && editingField < fields.Count) editor.SetField(fields[editingField], editText);
+            editingField = -1;
+        }
+
+        const int FieldsTop = BarHeight + 92;
+
+        void RefreshFields()
+        {
+            if (fieldsFor == editor.Changes && ReferenceEquals(fieldsPath, editor.Selection)) return;
+            fields = editor.Fields();
+            fieldsFor = editor.Changes;
+            fieldsPath = editor.Selection;
+            if (editingField >= fields.Count) editingField = -1;
+        }
+
+        // ------------------------------------------------------------------ drawing
+
+        static Color Rgb(uint rgb, int alpha = 255) => new Color((int)((rgb >> 16) & 0xFF), (int)((rgb >> 8) & 0xFF), (int)(rgb & 0xFF), alpha);
+
+        void Text(string s, float x, float y, float size, Color color, bool bold = false)
+        {
+            var font = fonts.Get(bold, size);
+            Raylib.DrawTextEx(font, s, new Vector2(x, y), size, 0f, color);
+        }
+
+        float TextWidth(string s, float size, bool bold = false) => Raylib.MeasureTextEx(fonts.Get(bold, size), s, size, 0f).X;
+
+        void DrawEditor()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(38, 44, 52, 255));
+            Rlgl.DisableBackfaceCulling();
+            RefreshFields();
+            Raylib.BeginScissorMode((int)view.Left, (int)view.Top, (int)view.Width, (int)view.Height);
+            DrawTrack();
+            DrawObjects();
+            DrawCursor();
+            Raylib.EndScissorMode();
+            DrawPalette();
+            DrawPanel();
+            DrawBars();
+            if (askingToQuit) DrawQuitDialog();
+            Raylib.EndDrawing();
+        }
+
+        Vector2 S(float x, float z)
+        {
+            var (sx, sy) = view.ToScreen(x, z);
+            return new Vector2(sx, sy);
+        }
+
+        void Band(float x0, float x1, float z0, float z1, Color c)
+        {
+            var a = S(x0, z1);
+            var b = S(x1, z0);
+            Raylib.DrawRectangleRec(new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y), c);
+        }
+
+        void DrawTrack()
+        {
+            var level = editor.Level;
+            float half = PlatformModels.MainHalfWidth + 0.2f;
+            Band(-half, half, level.platformStart, level.platformEnd, new Color(108, 122, 140, 255));
+            Band(PlatformModels.SideX - 1.2f, PlatformModels.SideX + 1.2f, level.sidePlatformStart, level.sidePlatformEnd, new Color(140, 152, 166, 255));
+            var (_, zTop) = view.ToWorld(0, view.Top);
+            var (_, zBottom) = view.ToWorld(0, view.Top + view.Height);
+            float from = MathF.Max(level.platformStart, zBottom), to = MathF.Min(level.platformEnd, zTop);
+            foreach (var lane in LevelEditor.Lanes)
+                Raylib.DrawLineEx(S(lane, from), S(lane, to), 1f, new Color(255, 255, 255, lane == 0f ? 60 : 28));
+            // Metre ticks once they are far enough apart to read, distance marks every 10 m always.
+            if (view.Zoom >= 10f)
+                for (float z = MathF.Ceiling(zBottom); z <= zTop; z += 1f)
+                    Raylib.DrawLineEx(S(-half, z), S(-half + 0.5f, z), 1f, new Color(255, 255, 255, 60));
+            for (float z = MathF.Ceiling(zBottom / 10f) * 10f; z <= zTop; z += 10f)
+            {
+                Raylib.DrawLineEx(S(-half - 1f, z), S(PlatformModels.SideX + 1.2f, z), 1f, new Color(255, 255, 255, 45));
+                var p = S(-half - 1f, z);
+                string label = z.ToString("0", CultureInfo.InvariantCulture) + " m";
+                Text(label, p.X - TextWidth(label, 14) - 4, p.Y - 8, 14, new Color(210, 218, 228, 255));
+            }
+            var e0 = S(-half, level.platformEnd);
+            var e1 = S(half, level.platformEnd);
+            Raylib.DrawLineEx(e0, e1, 5f, Color.Black);
+            Text("END", e1.X + 6, e1.Y - 10, 16, Color.White, true);
+        }
+
+        void DrawObjects()
+        {
+            var selected = editor.Selected;
+            var m = Raylib.GetMousePosition();
+            var (mx, mz) = view.ToWorld(m.X, m.Y);
+            var hover = view.Inside(m.X, m.Y) && placing == null ? editor.Resolve(editor.HitTest(footprints, mx, mz), out _, out _) : null;
+            Span<Trackfire.Engine.Mathematics.Vector2> corners = stackalloc Trackfire.Engine.Mathematics.Vector2[4];
+            foreach (var (path, record) in editor.All())
+            {
+                if (KindPalette.IsGroup(record.spawnType)) DrawGroupOutline(record, ReferenceEquals(record, selected));
+                var f = footprints.Of(record);
+                uint rgb = KindPalette.Rgb(record.spawnType);
+                f.Corners(corners);
+                var a = corners[0]; var b = corners[1]; var c = corners[2]; var d = corners[3];
+                var sa = S(a.x, a.y); var sb = S(b.x, b.y); var sc = S(c.x, c.y); var sd = S(d.x, d.y);
+                var fill = Rgb(rgb, path.Length > 1 ? 170 : 210);
+                Raylib.DrawTriangle(sa, sb, sc, fill);
+                Raylib.DrawTriangle(sa, sc, sd, fill);
+                bool isSelected = ReferenceEquals(record, selected), isHover = ReferenceEquals(record, hover);
+                var edge = isSelected ? new Color(255, 221, 0, 255) : isHover ? new Color(255, 255, 255, 220) : new Color(20, 24, 30, 200);
+                float thick = isSelected ? 3f : isHover ? 2f : 1f;
+                Raylib.DrawLineEx(sa, sb, thick, edge); Raylib.DrawLineEx(sb, sc, thick, edge);
+                Raylib.DrawLineEx(sc, sd, thick, edge); Raylib.DrawLineEx(sd, sa, thick, edge);
+                // Which way the object faces (its forward, +z).
+                float yaw = record.rot.y * MathF.PI / 180f;
+                var centre = S(record.pos.x, record.pos.z);
+                var nose = S(record.pos.x + MathF.Sin(yaw) * (f.HalfDepth + 0.4f), record.pos.z + MathF.Cos(yaw) * (f.HalfDepth + 0.4f));
+                Raylib.DrawLineEx(centre, nose, 2f, new Color(255, 255, 255, 150));
+                if (view.Zoom >= 9f)
+                {
+                    string tag = KindPalette.Tag(record.spawnType);
+                    float size = Math.Clamp(view.Zoom * 0.5f, 10f, 18f);
+                    Text(tag, centre.X - TextWidth(tag, size, true) * 0.5f, centre.Y - size * 0.5f, size, Color.White, true);
+                }
+            }
+        }
+
+        void DrawGroupOutline(SpawnData group, bool selected)
+        {
+            float minX = group.pos.x, maxX = group.pos.x, minZ = group.pos.z, maxZ = group.pos.z;
+            foreach (var r in LevelRecords.WithMembers(group))
+            {
+                var f = footprints.Of(r);
+                minX = MathF.Min(minX, f.X - f.HalfWidth); maxX = MathF.Max(maxX, f.X + f.HalfWidth);
+                minZ = MathF.Min(minZ, f.Z - f.HalfDepth); maxZ = MathF.Max(maxZ, f.Z + f.HalfDepth);
+            }
+            const float pad = 0.5f;
+            var a = S(minX - pad, maxZ + pad);
+            var b = S(maxX + pad, minZ - pad);
+            var rect = new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+            var c = Rgb(KindPalette.Rgb(group.spawnType));
+            Raylib.DrawRectangleRec(rect, Rgb(KindPalette.Rgb(group.spawnType), 30));
+            DashedRect(rect, selected ? new Color(255, 221, 0, 255) : c, selected ? 3f : 2f);
+        }
+
+        static void DashedRect(Rectangle r, Color c, float thick)
+        {
+            Dashed(new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y), c, thick);
+            Dashed(new Vector2(r.X + r.Width, r.Y), new Vector2(r.X + r.Width, r.Y + r.Height), c, thick);
+            Dashed(new Vector2(r.X + r.Width, r.Y + r.Height), new Vector2(r.X, r.Y + r.Height), c, thick);
+            Dashed(new Vector2(r.X, r.Y + r.Height), new Vector2(r.X, r.Y), c, thick);
+        }
+
+        static void Dashed(Vector2 a, Vector2 b, Color c, float thick)
+        {
+            float length = Vector2.Distance(a, b);
+            const float dash = 8f, gap = 5f;
+            for (float t = 0f; t < length; t += dash + gap)
+                Raylib.DrawLineEx(Vector2.Lerp(a, b, t / length), Vector2.Lerp(a, b, MathF.Min(1f, (t + dash) / length)), thick, c);
+        }
+
+        void DrawCursor()
+        {
+            if (placing is not SpawnType kind) return;
+            var m = Raylib.GetMousePosition();
+            if (!view.Inside(m.X, m.Y)) return;
+            var (x, z) = view.ToWorld(m.X, m.Y);
+            var p = S(editor.SnapX(x), editor.SnapZ(z));
+            Raylib.DrawCircleV(p, 7f, Rgb(KindPalette.Rgb(kind), 200));
+            Raylib.DrawCircleLinesV(p, 9f, Color.White);
+            Text(kind.ToString(), p.X + 12, p.Y - 8, 15, Color.White, true);
+        }
+
+        void DrawPalette()
+        {
+            Raylib.DrawRectangle(0, BarHeight, PaletteWidth, Raylib.GetScreenHeight() - BarHeight - StatusHeight, new Color(28, 32, 38, 255));
+            Text("Place", 12, BarHeight + 6, 18, new Color(230, 234, 240, 255), true);
+            for (int i = 0; i < Kinds.Length; i++)
+            {
+                float y = BarHeight + 30 + i * RowHeight;
+                bool on = placing == Kinds[i];
+                if (on) Raylib.DrawRectangle(4, (int)y, PaletteWidth - 8, RowHeight - 2, new Color(70, 84, 104, 255));
+                Raylib.DrawRectangle(10, (int)y + 5, 14, 14, Rgb(KindPalette.Rgb(Kinds[i])));
+                Text(Kinds[i].ToString(), 32, y + 4, 15, on ? Color.White : new Color(205, 212, 222, 255), on);
+            }
+            float help = BarHeight + 40 + Kinds.Length * RowHeight;
+            Text("Click a kind, then the track.", 10, help, 13, new Color(150, 160, 172, 255));
+            Text("Shift+click places more.", 10, help + 17, 13, new Color(150, 160, 172, 255));
+        }
+
+        void DrawPanel()
+        {
+            int x = Raylib.GetScreenWidth() - PanelWidth;
+            int h = Raylib.GetScreenHeight() - BarHeight - StatusHeight;
+            Raylib.DrawRectangle(x, BarHeight, PanelWidth, h, new Color(28, 32, 38, 255));
+            var r = editor.Resolve(editor.Selection, out var group, out int index);
+            var light = new Color(230, 234, 240, 255);
+            var dim = new Color(150, 160, 172, 255);
+            if (r == null)
+            {
+                var level = editor.Level;
+                Text("Level " + (editor.LevelIndex + 1) + " (LevelNum " + level.levelNum + ")", x + 12, BarHeight + 8, 18, light, true);
+                Text("The level's own values; select an object", x + 12, BarHeight + 36, 13, dim);
+                Text("to edit its fields instead.", x + 12, BarHeight + 52, 13, dim);
+                DrawFields(level, x, h);
+                string[] keys =
+                {
+                    "Click: select   Drag: move", "Right/middle drag, arrows, WASD: pan", "Wheel, + and -: zoom   Home: whole level",
+                    "Q / E: turn 15° (Shift: 90°)", "Delete: delete   Ctrl+D: duplicate", "Ctrl+Z: undo   Ctrl+Y, Ctrl+Shift+Z: redo",
+                    "G: into the nearest group", "Shift+G: out of its group", "N: snapping on/off", "P: play-test (Esc returns)",
+                    "Ctrl+S: save   Ctrl+Q, Esc: quit",
+                };
+                float top = FieldsTop + fields.Count * RowHeight + 24;
+                for (int i = 0; i < keys.Length; i++) Text(keys[i], x + 12, top + i * 22, 14, dim);
+                return;
+            }
+            Text(r.spawnType.ToString(), x + 12, BarHeight + 8, 20, Rgb(KindPalette.Rgb(r.spawnType)), true);
+            string where = group == null ? "level object " + (index + 1) : "member " + (index + 1) + " of a " + group.spawnType;
+            Text(r.GetType().Name + ", " + where, x + 12, BarHeight + 36, 14, dim);
+            Text("Click a value to type it; choices and", x + 12, BarHeight + 54, 13, dim);
+            Text("switches step on click (right-click: back).", x + 12, BarHeight + 70, 13, dim);
+            DrawFields(r, x, h);
+        }
+
+        void DrawFields(object owner, int x, int h)
+        {
+            var light = new Color(230, 234, 240, 255);
+            var dim = new Color(150, 160, 172, 255);
+            for (int i = 0; i < fields.Count; i++)
+            {
+                float y = FieldsTop + i * RowHeight;
+                if (y > BarHeight + h - RowHeight) break;
+                if (i % 2 == 0) Raylib.DrawRectangle(x + 4, (int)y, PanelWidth - 8, RowHeight, new Color(34, 39, 46, 255));
+                Text(fields[i].Label, x + 12, y + 5, 14, dim);
+                if (i == editingField)
+                {
+                    Raylib.DrawRectangle(x + 180, (int)y + 2, PanelWidth - 190, RowHeight - 4, new Color(250, 250, 250, 255));
+                    bool caret = ((int)(Raylib.GetTime() * 2)) % 2 == 0;
+                    Text(editText + (caret ? "|" : ""), x + 184, y + 4, 15, Color.Black);
+                }
+                else Text(fields[i].Text(owner), x + 184, y + 4, 15, light, true);
+            }
+        }
+
+        void DrawBars()
+        {
+            int w = Raylib.GetScreenWidth(), hgt = Raylib.GetScreenHeight();
+            Raylib.DrawRectangle(0, 0, w, BarHeight, new Color(20, 23, 28, 255));
+            string title = Path.GetFileName(editor.FilePath) + "  —  level " + (editor.LevelIndex + 1) + (editor.Dirty ? "  •  unsaved changes" : "  •  saved");
+            Text(title, 10, 6, 16, editor.Dirty ? new Color(255, 196, 0, 255) : new Color(200, 210, 220, 255), true);
+            Raylib.DrawRectangle(0, hgt - StatusHeight, w, StatusHeight, new Color(20, 23, 28, 255));
+            string right = "snap " + (editor.Snap ? "on" : "off") + "   undo " + editor.UndoCount + "   redo " + editor.RedoCount
+                           + string.Format(CultureInfo.InvariantCulture, "   zoom {0:0} px/m", view.Zoom);
+            Text(editor.Status, 10, hgt - StatusHeight + 6, 14, new Color(220, 226, 234, 255));
+            Text(right, w - TextWidth(right, 14) - 12, hgt - StatusHeight + 6, 14, new Color(150, 160, 172, 255));
+        }
+
+        void DrawQuitDialog()
+        {
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            Raylib.DrawRectangle(0, 0, w, h, new Color(0, 0, 0, 150));
+            float bw = 420f, x = w * 0.5f - bw * 0.5f, y = h * 0.5f - 70f;
+            Raylib.DrawRectangleRec(new Rectangle(x, y, bw, 150), new Color(44, 50, 60, 255));
+            Raylib.DrawRectangleLinesEx(new Rectangle(x, y, bw, 150), 2f, new Color(255, 196, 0, 255));
+            Text("Unsaved changes", x + 20, y + 16, 20, Color.White, true);
+            Text("Save them before closing the editor?", x + 20, y + 48, 15, new Color(210, 218, 228, 255));
+            string[] labels = { "Save (S)", "Discard (D)", "Cancel (Esc)" };
+            for (int i = 0; i < 3; i++)
+            {
+                var b = QuitButton(i);
+                Raylib.DrawRectangleRec(b, i == 0 ? new Color(47, 123, 234, 255) : new Color(70, 80, 94, 255));
+                Text(labels[i], b.X + (b.Width - TextWidth(labels[i], 15, true)) * 0.5f, b.Y + 9, 15, Color.White, true);
+            }
+        }
+
+        public void Dispose()
+        {
+            play?.Dispose();
+            play = null;
+            scene.Dispose();
+            textures.Dispose();
+            fonts.Dispose();
+            audio?.Dispose();
+            AudioListener.Install(null);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System;
+using System.IO;
+using Trackfire.Engine.Hosting;
+using Trackfire.Engine.Storage;
+using Trackfire.Tools.Editor;
+using EngineApp = Trackfire.Engine.App.Application;
+
+namespace Trackfire.Desktop.Editing
+{
+    /// <summary>
+    /// The game, run from the editor on the level being edited. It plays a private copy of the level file
+    /// holding the edits, as a fresh player whose progress lives in memory, so a play-test
+    /// never touches the player's saved game nor the level file; disposing puts everything back.
+    /// </summary>
+    sealed class PlayTest : IDisposable
+    {
+        readonly string folder;
+        readonly string savedOverride, savedDataPath;
+        readonly KeyValueStore savedStore;
+        readonly LaunchOptions savedOptions;
+
+        public GameHost Host { get; }
+
+        public PlayTest(LevelEditor editor, Func<Trackfire.Engine.Input.InputFrame> input, int seed)
+        {
+            folder = Path.Combine(Path.GetTempPath(), "trackfire-playtest-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(folder);
+            string levels = Path.Combine(folder, Path.GetFileName(editor.FilePath));
+            LevelDataContainer.Save(levels, editor.Document);
+
+            savedOverride = LevelFiles.LevelFileOverride;
+            savedStore = PlayerPrefs.Store;
+            savedDataPath = EngineApp.persistentDataPath;
+            savedOptions = LaunchOptions.Current;
+            LevelFiles.LevelFileOverride = levels;
+            EngineApp.persistentDataPath = Path.Combine(folder, "player");
+            Directory.CreateDirectory(EngineApp.persistentDataPath);
+            PlayerPrefs.Store = new KeyValueStore();
+            PrefsData.LevelNumKey = editor.LevelIndex;
+            // No interstitials in the way of a test run.
+            LaunchOptions.Current = new LaunchOptions { Seed = seed, AdsMode = LaunchOptions.AdsOff, DataDir = EngineApp.persistentDataPath };
+
+            GameHost.ResetProcessState(seed);
+            Host = new GameHost(GameScene.Build) { InputSource = input };
+        }
+
+        public void Dispose()
+        {
+            Host.World?.Unload();
+            LevelFiles.LevelFileOverride = savedOverride;
+            EngineApp.persistentDataPath = savedDataPath;
+            PlayerPrefs.Store = savedStore;
+            LaunchOptions.Current = savedOptions;
+            GameManager.instance = null;
+            PlayerMovement.instance = null;
+            Trackfire.Engine.Timing.Time.timeScale = 1f;
+            try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using System;
+
+namespace Trackfire.Tests.Endgame
+{
+    /// <summary>How a boss fight looks: the name card as it starts, the bar over the boss's head, the shake when it falls.</summary>
+    public sealed class BossPresentationTests : IDisposable
+    {
+        readonly EndgameFixture f = new EndgameFixture(bossLevel: true);
+        readonly BossHealthBar bar;
+        readonly BossNameCard card;
+        readonly EndArea area;
+
+        public BossPresentationTests()
+        {
+            // The shaker runs the shake's clock; its saved vibration setting is on.
+            PrefsData.HapticKey = 1f;
+            new GameObject("Shaker").AddComponent<CameraShaker>();
+            var canvas = GameScene.BuildCanvas();
+            RunFeedbackModels.Build(canvas);
+            bar = BossHealthBar.instance;
+            card = BossNameCard.instance;
+            area = f.BuildScene();
+            f.Step();
+        }
+
+        public void Dispose()
+        {
+            HapticHandler.ResetShake();
+            f.Dispose();
+        }
+
+        BossEnemy StartFight()
+        {
+            f.PlaceRunner(95f);
+            f.Step();
+            Assert.True(area.endStarted);
+            return BossManager.instance.curBoss;
+        }
+
+        void Hit(BossEnemy boss, float damage)
+        {
+            f.bullets.bulletData.curDamage = damage;
+            f.ShootAt(boss.transform, boss.transform.position.y + 1.5f);
+            f.Step();
+        }
+
+        [Fact]
+        public void NameCardShowsTheBossNameOnlyOnceTheFightStartsAndThenGoes()
+        {
+            Assert.False(card.card.gameObject.activeSelf);
+            var boss = StartFight();
+
+            Assert.True(card.Showing);
+            Assert.True(card.card.gameObject.activeSelf);
+            Assert.Equal(GameText.Get(boss.NameKey), card.ShownName);
+            Assert.NotEqual(boss.NameKey, card.ShownName);
+            f.StepSeconds(card.inSeconds + card.holdSeconds + card.outSeconds + 0.1f);
+            Assert.False(card.Showing);
+            Assert.False(card.card.gameObject.activeSelf);
+        }
+
+        [Fact]
+        public void BarReplacesThePlateAndItsFillDrainsSmoothlyToTheHealth()
+        {
+            var boss = StartFight();
+            Assert.False(boss.healthTxt.transform.parent.gameObject.activeSelf);
+            Assert.True(bar.bar.gameObject.activeSelf);
+            Assert.Equal(1f, bar.ShownFill);
+
+            float full = boss.maxHealth;
+            Hit(boss, full * 0.25f);
+            float target = boss.enemyData.health / full;
+            Assert.Equal(0.75f, target, 3);
+            Assert.Equal(NumberTexts.Of((int)MathF.Ceiling(boss.enemyData.health)), bar.healthTxt.text);
+
+            // Frame by frame the drawn fill falls toward the health, never in one jump and never past it.
+            float last = bar.ShownFill;
+            Assert.InRange(last, target + 0.01f, 0.999f);
+            for (int i = 0; i < 6; i++)
+            {
+                f.Step();
+                Assert.True(bar.ShownFill < last);
+                Assert.True(bar.ShownFill > target);
+                Assert.True(bar.TrailFill >= bar.ShownFill);
+                last = bar.ShownFill;
+            }
+            Assert.Equal(bar.ShownFill, bar.fill.fillAmount, 4);
+            f.StepSeconds(0.6f);
+            Assert.Equal(target, bar.ShownFill, 3);
+            // The trail of the loss holds a moment longer, then catches up too.
+            f.StepSeconds(1f);
+            Assert.Equal(target, bar.TrailFill, 3);
+        }
+
+        [Fact]
+        public void FallingBossShakesTheCameraHarderThanAnyHitAndTheBarEmpties()
+        {
+            var boss = StartFight();
+            HapticHandler.PresetShake(HapticPreset.HeavyImpact, out float heaviest, out _);
+            Hit(boss, boss.enemyData.health);
+
+            Assert.True(BossManager.instance.isKilled);
+            Assert.True(HapticHandler.CurrentAmplitude > heaviest);
+            f.StepSeconds(0.5f);
+            Assert.True(HapticHandler.IsPlaying);
+            f.StepSeconds(BossManager.instance.killShakeSeconds);
+            Assert.False(HapticHandler.IsPlaying);
+            // The bar goes once its trail has run out.
+            f.StepSeconds(1.5f);
+            Assert.False(bar.Showing);
+            Assert.False(bar.bar.gameObject.activeSelf);
+        }
+
+        [Fact]
+        public void WithVibrationOffTheFallingBossLeavesTheCameraStill()
+        {
+            var boss = StartFight();
+            HapticHandler.hapticsEnabled = false;
+            Hit(boss, boss.enemyData.health);
+            Assert.True(BossManager.instance.isKilled);
+            Assert.Equal(0f, HapticHandler.CurrentAmplitude);
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System;
+using Trackfire.Tests.Panels;
+
+namespace Trackfire.Tests.Flow
+{
+    /// <summary>The run's heads-up display: the stat chips, the lobby cards that must not start the run, the level-won burst.</summary>
+    public sealed class RunHudTests
+    {
+        [Fact]
+        public void StatChipsShowOnlyOnTheRunInGateUnitsAndOnlyTheChangedOnePulses()
+        {
+            using var g = new GameFixture();
+            var stats = EngineObject.FindObjectOfType<StatRow>();
+            g.Step();
+            Assert.False(stats.row.activeSelf);
+
+            g.StartRun();
+            g.Step();
+            Assert.True(stats.row.activeSelf);
+            var bullets = BulletHandler.instance;
+            int range = StatRow.Shown(bullets, MulType.Range);
+            Assert.Equal(NumberTexts.Of(range), stats.valueTxts[(int)MulType.Range].text);
+            Assert.Equal(NumberTexts.Of(StatRow.Shown(bullets, MulType.Rate)), stats.valueTxts[(int)MulType.Rate].text);
+            Assert.False(stats.IsPulsing(MulType.Range));
+
+            // A "+16 Range" gate applies 1.6 of range: the chip goes up by the gate's 16.
+            bullets.SetRange(1.6f);
+            g.Step();
+            Assert.Equal(NumberTexts.Of(range + 16), stats.valueTxts[(int)MulType.Range].text);
+            Assert.True(stats.IsPulsing(MulType.Range));
+            Assert.False(stats.IsPulsing(MulType.Rate));
+            Assert.False(stats.IsPulsing(MulType.Damage));
+            g.Step(5);
+            Assert.True(stats.chips[(int)MulType.Range].localScale.x > 1.05f);
+            g.Step(30);
+            Assert.False(stats.IsPulsing(MulType.Range));
+            Assert.Equal(1f, stats.chips[(int)MulType.Range].localScale.x);
+        }
+
+        /// <summary>
+        /// Points of a card as fractions of its rectangle, origin bottom-left: the body around its button. The
+        /// other lobby cards on a first level are buttons as a whole.
+        /// </summary>
+        public static IEnumerable<object[]> CardPoints() => new[]
+        {
+            new object[] { "GlovesOffer", 0.5f, 0.5f },
+            new object[] { "GlovesOffer", 0.5f, 0.93f },
+            new object[] { "GlovesOffer", 0.12f, 0.3f },
+            new object[] { "GlovesOffer", 0.88f, 0.7f },
+        };
+
+        [Theory]
+        [MemberData(nameof(CardPoints))]
+        public void ATapOnALobbyCardNeverStartsTheRun(string card, float fx, float fy)
+        {
+            using var g = new GameFixture();
+            g.Step(30);
+            var rt = (RectTransform)GameFixture.Find(card).transform;
+            var pl = UILayout.Resolve(rt);
+            Assert.True(pl.valid && pl.alpha > 0.5f, card + " is not on screen");
+            var r = pl.screenRect;
+            var at = new Vector2(r.x + r.width * fx, Screen.height - (r.y + r.height * (1f - fy)));
+
+            g.Tap(at);
+            g.Step(2);
+            Assert.Equal(GameState.MainMenu, g.Gm.gameState);
+            // The play area around the cards still starts it.
+            g.StartRun();
+        }
+
+        [Fact]
+        public void AWonLevelEndsInConfetti()
+        {
+            using var g = new PanelScene();
+            var confetti = UIManager.instance.confettiFX;
+            Assert.NotNull(confetti);
+            Assert.False(confetti.isPlaying);
+            g.FinishLevel();
+            Assert.True(confetti.isPlaying);
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System;
+using Quillon.GameUtils;
+
+namespace Trackfire.Tests.Obstacles
+{
+    /// <summary>What the player reads when the runner takes a gate: the change rises from the runner in the gate's colour.</summary>
+    public sealed class GateFeedbackTests : IDisposable
+    {
+        readonly ObstacleFixture fx = new ObstacleFixture();
+        readonly UITextSpawner texts;
+
+        public GateFeedbackTests()
+        {
+            new GameObject("Camera").AddComponent<Camera>();
+            var canvas = new GameObject("Canvas", true);
+            canvas.AddComponent<Canvas>();
+            var scaler = canvas.AddComponent<CanvasScaler>();
+            scaler.referenceResolution = new Vector2(1080, 1920);
+            var area = canvas.CreateChild("Texts", true);
+            ((RectTransform)area.transform).Stretch();
+            texts = area.AddComponent<UITextSpawner>();
+            texts.uiTxt = HudModels.ScreenTextTemplate();
+            texts.canvasScaler = scaler;
+            fx.Step();
+        }
+
+        public void Dispose()
+        {
+            GameText.Languages.SetLanguage(LanguageManager.DEFAULT_LANGUAGE);
+            fx.Dispose();
+        }
+
+        /// <summary>The texts on screen now, in the order they were spawned.</summary>
+        List<Text> Shown()
+        {
+            var list = new List<Text>();
+            for (int i = 0; i < texts.transform.childCount; i++)
+            {
+                var t = texts.transform.GetChild(i);
+                if (t.gameObject.activeSelf) list.Add(t.GetComponent<Text>());
+            }
+            return list;
+        }
+
+        [Theory]
+        [InlineData(MulType.Range, 1.6f, 5f, "EN", "+16 Range", false)]
+        [InlineData(MulType.Rate, -0.1f, 5f, "EN", "-1 Rate", true)]
+        // The text says what the runner got: a value past the gate's cap shows the cap.
+        [InlineData(MulType.Damage, 3.0f, 1.2f, "EN", "+12 Damage", false)]
+        [InlineData(MulType.Range, 1.6f, 5f, "DE", "+16 Reichweite", false)]
+        [InlineData(MulType.Rate, 0.4f, 5f, "FR", "+4 Cadence", false)]
+        public void PassingAStatGateRaisesItsChangeInTheGatesColour(MulType type, float rate, float maxRate, string lang, string expected, bool negative)
+        {
+            GameText.Languages.SetLanguage(lang);
+            var gate = fx.Spawn(SpawnType.Multiplier, new MultiplierData
+            {
+                pos = new Vector3(0f, 0f, 10f), mulType = type, curRate = rate, maxRate = maxRate, moveableData = new MoveableData(),
+            }).GetComponent<Multiplier>();
+            fx.Step();
+            Assert.Empty(Shown());
+
+            fx.Touch(gate);
+
+            var shown = Assert.Single(Shown());
+            Assert.Equal(expected, shown.text);
+            Assert.Equal(negative ? gate.mulCols[0] : gate.mulCols[(int)type + 1], shown.color);
+            // It rises: a moment later it is higher on the screen than where it started.
+            var mover = shown.GetComponent<ScreenTxtMover>();
+            float start = mover.startPos.y;
+            fx.Step(10);
+            Assert.True(mover.rectTrans.anchoredPosition.y > start);
+        }
+
+        [Fact]
+        public void ChargedBarrelGateShowsTheBarrelItGaveAndAnUnchargedOneShowsNothing()
+        {
+            fx.dt = 1f / 64f;
+            fx.AddWeapons();
+            SpecialGate Gate(float z) => fx.Spawn(SpawnType.SpecialGate, new SpecialGateData
+            {
+                pos = new Vector3(0f, 0f, z), specialGateType = SpecialGateType.AddBullet, fillSpeed = 16f, moveableData = new MoveableData(),
+            }).GetComponent<SpecialGate>();
+            var idle = Gate(10f);
+            fx.Step();
+            fx.Touch(idle);
+            Assert.Empty(Shown());
+
+            var charged = Gate(20f);
+            fx.Step();
+            for (int i = 0; i < 4; i++) fx.Shoot(charged);
+            Assert.Equal(1, charged.curLvlInd);
+            fx.Touch(charged);
+
+            var shown = Assert.Single(Shown());
+            Assert.Equal("+1 Barrel", shown.text);
+            Assert.Equal(charged.feedbackCol, shown.color);
+        }
+
+        [Theory]
+        [InlineData(SpecialGateType.AddBullet, 2, "+2 Barrels")]
+        [InlineData(SpecialGateType.Splitter, 1, "+1 Split")]
+        [InlineData(SpecialGateType.Cash, 300, "+300 Cash")]
+        public void SpecialGateTextsNameWhatTheGateGave(SpecialGateType type, int amount, string expected)
+            => Assert.Equal(expected, StatTexts.Special(type, amount));
+    }
+}

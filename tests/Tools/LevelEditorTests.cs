@@ -1,0 +1,270 @@
+using System.IO;
+using System.Linq;
+using Trackfire.Tests.Level;
+using Trackfire.Tools.Editor;
+using Trackfire.Tools.Levels;
+
+namespace Trackfire.Tests.Tools
+{
+    public class LevelEditorTests : LevelTest
+    {
+        static T Rec<T>(T record, SpawnType kind, float x, float z) where T : SpawnData
+        {
+            record.spawnType = kind;
+            record.pos = new Vector3(x, 0f, z);
+            record.scale = Vector3.one;
+            return record;
+        }
+
+        static ShootBoardData Board(float x, float z) => Rec(new ShootBoardData { health = 5f, moveableData = new MoveableData() }, SpawnType.ShootBoard, x, z);
+        static MultiplierData Gate(float x, float z) => Rec(new MultiplierData { curRate = 1f, maxRate = 3f, moveableData = new MoveableData() }, SpawnType.Multiplier, x, z);
+
+        // Paths into the fixture's level.
+        static readonly int[] Spikes = { 0 }, Pair = { 1 }, PairGate = { 1, 0 }, Group = { 2 }, GroupBoard = { 2, 0 }, Stand = { 3 }, StandTop = { 3, 0 }, Loose = { 4 };
+
+        string WriteFixture()
+        {
+            var level = new LevelData { levelNum = 1, platformStart = -10f, platformEnd = 150f, sidePlatformStart = 20f, sidePlatformEnd = 140f, spawnableContainer = new SpawnableContainer() };
+            var records = level.spawnableContainer.spawnDatas;
+            records.Add(Rec(new SpawnData(), SpawnType.Spikes, 0f, 20f));
+            records.Add(Rec(new ComboSpawnData { comboType = ComboType.MulPair, spawnDatas = new SpawnData[] { Gate(-1.6f, 40f), Gate(1.6f, 40f) } }, SpawnType.ComboSpawner, 0f, 40f));
+            records.Add(Rec(new ComboSpawnData { comboType = ComboType.Null, spawnDatas = new SpawnData[] { Board(-2.4f, 60f) } }, SpawnType.ComboSpawner, 0f, 61f));
+            records.Add(Rec(new HexStandData { heightCols = 1, moveableData = new MoveableData(), spawnData = Board(0f, 80f) }, SpawnType.HexStand, 0f, 80f));
+            records.Add(Board(1.6f, 66f));
+            var doc = new LevelDataContainer();
+            doc.levelDatas.Add(level);
+            string path = Path.Combine(resourceDir, "levels.xml");
+            LevelDataContainer.Save(path, doc);
+            return path;
+        }
+
+        static string Text(LevelEditor e) => LevelXml.ToText(e.Level);
+
+        [Fact]
+        public void EveryEditUndoesToTheOpenedLevelAndRedoesToTheEditedOne()
+        {
+            var editor = LevelEditor.Open(WriteFixture(), 1);
+            string opened = Text(editor);
+
+            editor.Place(SpawnType.Explosive, 1.1f, 100.4f);
+            editor.Select(Spikes);
+            editor.BeginMove(); editor.MoveTo(2.3f, 24.6f); editor.MoveTo(-1.7f, 30.2f); editor.EndMove();
+            editor.Rotate(-30f);
+            editor.Select(Group);
+            Assert.True(editor.Duplicate());
+            editor.Select(Loose);
+            Assert.True(editor.Delete());
+            string edited = Text(editor);
+
+            Assert.True(editor.Dirty);
+            Assert.Equal(5, editor.UndoCount);
+            while (editor.Undo()) { }
+            Assert.Equal(opened, Text(editor));
+            Assert.False(editor.Dirty);
+            while (editor.Redo()) { }
+            Assert.Equal(edited, Text(editor));
+
+            var spikes = editor.Level.spawnableContainer.spawnDatas[0];
+            Assert.Equal(new Vector3(-1.6f, 0f, 30f), spikes.pos);
+            Assert.Equal(-30f, spikes.rot.y);
+            // The copy of the group carries a copy of its member, 3 m further on.
+            var copy = (ComboSpawnData)editor.Level.spawnableContainer.spawnDatas[3];
+            Assert.Equal(new Vector3(-2.4f, 0f, 63f), copy.spawnDatas[0].pos);
+        }
+
+        [Fact]
+        public void AtLeastFiftyStepsUndo()
+        {
+            var editor = LevelEditor.Open(WriteFixture(), 1);
+            editor.Select(Spikes);
+            for (int i = 1; i <= 60; i++) { editor.BeginMove(); editor.MoveTo(0f, 20f + i); editor.EndMove(); }
+
+            for (int i = 59; i >= 0; i--)
+            {
+                Assert.True(editor.Undo(), "undo step " + (60 - i));
+                Assert.Equal(20f + i, editor.Level.spawnableContainer.spawnDatas[0].pos.z);
+            }
+        }
+
+        [Theory]
+        [InlineData(true, 1.9f, 41.4f, 1.6f, 41f)]
+        [InlineData(true, -3.9f, 12.6f, -3.2f, 13f)]
+        [InlineData(true, 0.39f, 7.5f, 0f, 8f)]
+        [InlineData(false, 1.9f, 41.4f, 1.9f, 41.4f)]
+        public void PlacingSnapsToLanesAndWholeMetresUnlessSwitchedOff(bool snap, float x, float z, float expectedX, float expectedZ)
+        {
+            var editor = LevelEditor.Open(WriteFixture(), 1);
+            editor.Snap = snap;
+            var path = editor.Place(SpawnType.Spikes, x, z);
+            Assert.Equal(new Vector3(expectedX, 0f, expectedZ), editor.Resolve(path, out _, out _).pos);
+        }
+
+        [Fact]
+        public void GroupsTakeInAndLetGoOfMembersAndCarryThemWhenMoved()
+        {
+            var editor = LevelEditor.Open(WriteFixture(), 1);
+            editor.Select(Loose);
+            Assert.True(editor.JoinNearestGroup());
+            var group = (ComboSpawnData)editor.Level.spawnableContainer.spawnDatas[2];
+            Assert.Equal(2, group.spawnDatas.Length);
+            Assert.Equal(new[] { 2, 1 }, editor.Selection);
+
+            editor.Select(Group);
+            editor.BeginMove(); editor.MoveTo(0f, 71f); editor.EndMove();
+            Assert.Equal(new Vector3(-2.4f, 0f, 70f), group.spawnDatas[0].pos);
+            Assert.Equal(new Vector3(1.6f, 0f, 76f), group.spawnDatas[1].pos);
+
+            // A new group starts as a copy of the file's first one, members and all.
+            var placed = (ComboSpawnData)editor.Resolve(editor.Place(SpawnType.ComboSpawner, 0.2f, 100.3f), out _, out _);
+            Assert.Equal(ComboType.MulPair, placed.comboType);
+            Assert.Equal(new[] { new Vector3(-1.6f, 0f, 100f), new Vector3(1.6f, 0f, 100f) }, placed.spawnDatas.Select(m => m.pos));
+
+            editor.Select(GroupBoard);
+            Assert.True(editor.LeaveGroup());
+            Assert.Single(group.spawnDatas);
+            Assert.Equal(SpawnType.ShootBoard, editor.Selected.spawnType);
+            Assert.Equal(new[] { 3 }, editor.Selection);
+        }
+
+        public static IEnumerable<object[]> RefusedEdits => new[]
+        {
+            new object[] { PairGate, "delete" }, new object[] { PairGate, "leave" }, new object[] { PairGate, "duplicate" },
+            new object[] { StandTop, "delete" }, new object[] { StandTop, "duplicate" }, new object[] { Stand, "join" },
+        };
+
+        [Theory]
+        [MemberData(nameof(RefusedEdits))]
+        public void EditsThatWouldBreakAGroupAreRefusedAndChangeNothing(int[] path, string edit)
+        {
+            var editor = LevelEditor.Open(WriteFixture(), 1);
+            string before = Text(editor);
+            editor.Select(path);
+            bool done = edit switch
+            {
+                "delete" => editor.Delete(),
+                "leave" => editor.LeaveGroup(),
+                "duplicate" => editor.Duplicate(),
+                _ => editor.JoinNearestGroup(),
+            };
+            Assert.False(done);
+            Assert.NotEmpty(editor.Status);
+            Assert.Equal(before, Text(editor));
+            Assert.Equal(0, editor.UndoCount);
+        }
+
+        [Fact]
+        public void FieldsTakeTypedNumbersAndCycleChoicesAndRefuseNonsense()
+        {
+            var editor = LevelEditor.Open(WriteFixture(), 1);
+            editor.Select(PairGate);
+            var fields = editor.Fields();
+            EditableField F(string label) => fields.Find(f => f.Label == label);
+
+            Assert.True(editor.SetField(F("curRate"), "2.5"));
+            Assert.False(editor.SetField(F("curRate"), "fast"));
+            Assert.False(editor.SetField(F("maxRate"), "NaN"));
+            Assert.True(editor.SetField(F("mulType"), F("mulType").Next(editor.Selected, -1)));
+            Assert.True(editor.SetField(F("moveableData.isMoveable"), F("moveableData.isMoveable").Next(editor.Selected, 1)));
+
+            var gate = (MultiplierData)editor.Selected;
+            Assert.Equal(2.5f, gate.curRate);
+            Assert.Equal(3f, gate.maxRate);
+            Assert.Equal(MulType.Damage, gate.mulType);
+            Assert.True(gate.moveableData.isMoveable);
+            Assert.Equal(3, editor.UndoCount);
+
+            // With nothing selected the fields are the level's own.
+            editor.Select(null);
+            Assert.True(editor.SetField(editor.Fields().Find(f => f.Label == "platformEnd"), "260"));
+            Assert.Equal(260f, editor.Level.platformEnd);
+            editor.Undo();
+            Assert.Equal(150f, editor.Level.platformEnd);
+
+            // Typing a group's position moves its members with it.
+            editor.Select(Group);
+            Assert.True(editor.SetField(editor.Fields().Find(f => f.Label == "pos.z"), "64"));
+            Assert.Equal(63f, ((ComboSpawnData)editor.Selected).spawnDatas[0].pos.z);
+        }
+
+        [Fact]
+        public void SavingWritesThroughTheAuthoringSceneKeepsABackupAndCleansTheLevel()
+        {
+            string path = WriteFixture();
+            string original = File.ReadAllText(path);
+            var editor = LevelEditor.Open(path, 1);
+            editor.Place(SpawnType.MagHolder, -1.6f, 120f);
+            editor.Select(Spikes);
+            editor.Rotate(90f);
+
+            Assert.True(editor.Save(), editor.Status);
+
+            Assert.False(editor.Dirty);
+            Assert.Equal(original, File.ReadAllText(path + ".bak"));
+            var saved = LevelFile.Read(path).levelDatas[0].spawnableContainer.spawnDatas;
+            Assert.Equal(6, saved.Count);
+            Assert.Equal(SpawnType.MagHolder, saved[5].spawnType);
+            Assert.Equal(90f, saved[0].rot.y);
+            Assert.Empty(Directory.GetFiles(resourceDir, "*.tmp"));
+        }
+
+        [Fact]
+        public void ASaveTheCheckRefusesLeavesTheFileAsItWas()
+        {
+            string path = WriteFixture();
+            string original = File.ReadAllText(path);
+            var editor = LevelEditor.Open(path, 1);
+            editor.Place(SpawnType.Spikes, 0f, 200f);
+
+            Assert.False(editor.Save(_ => new[] { "levels.xml:12: object off the platform" }));
+
+            Assert.Contains("off the platform", editor.Status);
+            Assert.True(editor.Dirty);
+            Assert.Equal(original, File.ReadAllText(path));
+            Assert.False(File.Exists(path + ".bak"));
+            Assert.Empty(Directory.GetFiles(resourceDir, "*.tmp", SearchOption.AllDirectories));
+        }
+    }
+}
+
+namespace Trackfire.Tests.Tools
+{
+    public class EditorViewTests
+    {
+        [Theory]
+        [InlineData(500f, 300f, 2f)]
+        [InlineData(120f, 760f, 0.5f)]
+        [InlineData(900f, 50f, 100f)]
+        public void ZoomKeepsThePointUnderThePointer(float sx, float sy, float factor)
+        {
+            var view = new EditorView();
+            view.SetViewport(170f, 30f, 800f, 700f);
+            view.LookAt(0.5f, 120f);
+            var before = view.ToWorld(sx, sy);
+
+            view.ZoomAt(sx, sy, factor);
+
+            var after = view.ToWorld(sx, sy);
+            Assert.InRange(after.x - before.x, -1e-3f, 1e-3f);
+            Assert.InRange(after.z - before.z, -1e-3f, 1e-3f);
+            Assert.InRange(view.Zoom, EditorView.MinZoom, EditorView.MaxZoom);
+        }
+
+        [Fact]
+        public void TheTrackRunsUpTheScreenAndDragsMoveTheWorldWithThePointer()
+        {
+            var view = new EditorView();
+            view.SetViewport(0f, 0f, 800f, 600f);
+            view.LookAt(0f, 50f);
+            var near = view.ToScreen(0f, 40f);
+            var far = view.ToScreen(0f, 60f);
+            var right = view.ToScreen(2f, 50f);
+            Assert.True(far.sy < near.sy && right.sx > near.sx);
+
+            var grabbed = view.ToWorld(300f, 200f);
+            view.PanPixels(40f, -25f);
+            var (sx, sy) = view.ToScreen(grabbed.x, grabbed.z);
+            Assert.InRange(sx, 339.9f, 340.1f);
+            Assert.InRange(sy, 174.9f, 175.1f);
+        }
+    }
+}
