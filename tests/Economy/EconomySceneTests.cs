@@ -99,7 +99,7 @@ namespace Trackfire.Tests.Economy
             s.QuickClick(damage.gameObject);
 
             Assert.Equal(GameState.MainMenu, gm.gameState);
-            Assert.Equal(350d, gm.totalCash);
+            Assert.Equal(500d - damage.upgradeData.CostAt(0), gm.totalCash);
             Assert.Equal(1, PlayerPrefs.GetInt(EconomyContent.Upgrades[2].prefsStr, 0));
         }
 

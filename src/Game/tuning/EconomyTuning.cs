@@ -41,6 +41,12 @@ public static class EconomyTuning
         throw new System.ArgumentOutOfRangeException(nameof(type), type, "no upgrade of this type");
     }
 
+    /// <summary>
+    /// The claim meter's multipliers of a level's earned cash, left to right, paid for by a video: the arrow
+    /// sweeps over them, so the middle one is the prize for good timing.
+    /// </summary>
+    public static readonly float[] ClaimMultipliers = { 2f, 3f, 5f, 3f, 2f };
+
     /// <summary>Cash a shot-down board drops.</summary>
     public const float BoardCash = 40f;
 }
