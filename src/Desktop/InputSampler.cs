@@ -8,8 +8,11 @@ namespace Trackfire.Desktop
     /// Samples Raylib's input into the engine's frame record. The mouse is the primary pointer; on GLFW
     /// desktops a touch screen arrives as that same pointer. Key arrays are reused, one per length, so a
     /// frame allocates nothing (the engine copies them into its own sets at once).
+    /// Raylib keeps one state per key and button per frame, so a press released before the next poll is
+    /// lost there: keys are also read from Raylib's queue of pressed keys, and the left button from the
+    /// X server's own events where there is an X display (<see cref="X11PointerWatch"/>).
     /// </summary>
-    sealed class InputSampler
+    sealed class InputSampler : System.IDisposable
     {
         static readonly (KeyboardKey key, KeyCode code)[] keys =
         {
@@ -33,6 +36,40 @@ namespace Trackfire.Desktop
         readonly KeyCode[] down = new KeyCode[keys.Length];
         readonly KeyCode[] held = new KeyCode[keys.Length];
         readonly char[] typed = new char[64];
+        // Keys Raylib's queue reported since the last poll, by Raylib key number.
+        readonly bool[] tapped = new bool[512];
+        X11PointerWatch pointerWatch;
+        int presses, releases;
+
+        /// <summary>Starts reading the window's button events from the window system, where it offers them.</summary>
+        public void AttachWindow(string title)
+        {
+            pointerWatch = X11PointerWatch.TryStart(title, out string why);
+            if (pointerWatch == null) Trackfire.Engine.Diagnostics.Debug.Log("Quick clicks read from Raylib only (" + why + ")");
+        }
+
+        /// <summary>Collects what arrived since the last frame; call once per frame, before anything asks.</summary>
+        public void Poll()
+        {
+            System.Array.Clear(tapped);
+            for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+                if (k > 0 && k < tapped.Length) tapped[k] = true;
+            presses = releases = 0;
+            pointerWatch?.Drain(out presses, out releases);
+        }
+
+        /// <summary>Pressed since the last frame, however briefly.</summary>
+        public bool Pressed(KeyboardKey key)
+        {
+            int k = (int)key;
+            return Raylib.IsKeyPressed(key) || (k > 0 && k < tapped.Length && tapped[k]);
+        }
+
+        public void Dispose()
+        {
+            pointerWatch?.Dispose();
+            pointerWatch = null;
+        }
 
         public InputFrame Sample()
         {
@@ -40,18 +77,28 @@ namespace Trackfire.Desktop
             var mouse = Raylib.GetMousePosition();
             var frame = new InputFrame
             {
-                pointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left),
-                pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
-                pointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left),
                 pointerPosition = new EngineVector2(mouse.X, screenHeight - mouse.Y),
                 scrollDelta = Raylib.GetMouseWheelMove(),
             };
+            if (pointerWatch != null)
+            {
+                // The server's events alone, so a press is never counted from both sources.
+                frame.pointerDown = presses > 0;
+                frame.pointerUp = releases > 0;
+                frame.pointerHeld = pointerWatch.Held;
+            }
+            else
+            {
+                frame.pointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
+                frame.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+                frame.pointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+            }
 
             int nd = 0, nh = 0;
             for (int i = 0; i < keys.Length; i++)
             {
                 var k = keys[i].key;
-                bool isDown = Raylib.IsKeyPressed(k) || (k == KeyboardKey.Backspace && Raylib.IsKeyPressedRepeat(k));
+                bool isDown = Pressed(k) || (k == KeyboardKey.Backspace && Raylib.IsKeyPressedRepeat(k));
                 if (isDown) down[nd++] = keys[i].code;
                 else if (Raylib.IsKeyDown(k)) held[nh++] = keys[i].code;
             }

@@ -19,6 +19,7 @@ namespace Trackfire.Desktop
     public static class WindowHost
     {
         public const int DefaultWidth = 540, DefaultHeight = 960;
+        const string WindowTitle = "Trackfire";
 
         public const string NoDisplayMessage =
             "trackfire: no display: DISPLAY and WAYLAND_DISPLAY are unset. Start it from a desktop session, under xvfb-run, or with --headless.";
@@ -77,7 +78,7 @@ namespace Trackfire.Desktop
             if (multisample) flags |= ConfigFlags.Msaa4xHint;
             Raylib.SetConfigFlags(flags);
             RaylibLog.WatchingStart = true;
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Trackfire");
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
             RaylibLog.WatchingStart = false;
             // After a failed start Raylib's state is half-made: report and leave without CloseWindow.
             if (RaylibLog.WindowStartFailed || !Raylib.IsWindowReady())
@@ -149,6 +150,7 @@ namespace Trackfire.Desktop
                 if (audio != null) AudioListener.Install(audio);
                 else Debug.LogWarning("No audio device: sound is off");
 
+                input.AttachWindow(WindowTitle);
                 GameHost.ResetProcessState(options.Seed);
                 var host = new GameHost(buildScene) { InputSource = input.Sample };
                 if (attachBot != null) attachBot(host);
@@ -160,6 +162,7 @@ namespace Trackfire.Desktop
                 {
                     while (!Raylib.WindowShouldClose())
                     {
+                        input.Poll();
                         HostKeys();
                         Trackfire.Engine.App.Application.isFocused = Raylib.IsWindowFocused();
                         host.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -207,7 +210,7 @@ namespace Trackfire.Desktop
 
             void HostKeys()
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                if (input.Pressed(KeyboardKey.F11))
                 {
                     Raylib.ToggleBorderlessWindowed();
                     Screen.fullScreen = !Screen.fullScreen;
@@ -273,6 +276,7 @@ namespace Trackfire.Desktop
 
             void Dispose()
             {
+                input.Dispose();
                 scene.Dispose();
                 fxaa?.Dispose();
                 painter.Dispose();

@@ -32,6 +32,7 @@ namespace Trackfire.Tests.Economy
         }
 
         public void Tap(GameObject element) => SceneInput.Tap(host, ref next, GameFixture.Centre(element));
+        public void QuickClick(GameObject element) => SceneInput.QuickClick(host, ref next, GameFixture.Centre(element));
 
         public void Dispose()
         {
@@ -79,12 +80,27 @@ namespace Trackfire.Tests.Economy
             s.Tap(damage.gameObject);
 
             Assert.Equal(GameState.MainMenu, gm.gameState);
-            Assert.Equal(350d, gm.totalCash);
-            Assert.Equal("350", gm.cashTxt.text);
+            double left = 500d - damage.upgradeData.CostAt(0);
+            Assert.Equal(left, gm.totalCash);
+            Assert.Equal(NumToCash.DisplayFourDigitText(left), gm.cashTxt.text);
             Assert.Equal(1, PlayerPrefs.GetInt(EconomyContent.Upgrades[2].prefsStr, 0));
             var bh = BulletHandler.instance;
             Assert.Equal(bh.bulletData.minDamage + EconomyContent.DamageIncPerLvl, bh.bulletData.curDamage, 5);
             Assert.True(WeaponManager.instance.upgradeFX.isPlaying);
+        }
+
+        [Fact]
+        public void AClickShorterThanAFrameBuysTheUpgradeOnce()
+        {
+            using var s = new EconomyScene(() => { PrefsData.LevelNumKey = 1; PrefsData.TotalCoinsKey = "500"; });
+            var gm = GameManager.instance;
+            var damage = UpgradableManager.instance.upgradables[2];
+
+            s.QuickClick(damage.gameObject);
+
+            Assert.Equal(GameState.MainMenu, gm.gameState);
+            Assert.Equal(500d - damage.upgradeData.CostAt(0), gm.totalCash);
+            Assert.Equal(1, PlayerPrefs.GetInt(EconomyContent.Upgrades[2].prefsStr, 0));
         }
 
         [Fact]

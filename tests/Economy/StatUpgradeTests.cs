@@ -44,14 +44,22 @@ namespace Trackfire.Tests.Economy
 
         static bool Greyed(Upgradables b) => b.greyedSprs[0].material.GetFloat("_IsGreyedOut") > 0.5f;
 
+        /// <summary>The shipped price of level <paramref name="lvl"/> of an upgrade, from the tuning table.</summary>
+        static double Price(UpgradeType type, int lvl)
+        {
+            var t = EconomyTuning.For(type);
+            return new UpgradeData { initialCost = t.initialCost, expVal = t.expVal }.CostAt(lvl);
+        }
+
         [Fact]
         public void CashPurchaseAtExactPriceBuysTheLevelAndRaisesTheStatistic()
         {
-            using var l = new Lobby(cash: 183d, rateLvl: 1);
+            double price = Price(UpgradeType.FireRate, 1);
+            using var l = new Lobby(cash: price, rateLvl: 1);
             var b = l.rate;
             Assert.True(b.uiButton.interactable);
             Assert.False(Greyed(b));
-            Assert.Equal("$183", b.purchaseTxt.text);
+            Assert.Equal("$" + NumToCash.DisplayFourDigitText(price), b.purchaseTxt.text);
             Assert.Equal("Lvl 2", b.lvlLabel.text);
 
             b.uiButton.onClick.Invoke();
@@ -61,7 +69,7 @@ namespace Trackfire.Tests.Economy
             var data = l.f.bullets.bulletData;
             Assert.Equal(data.minRate + l.f.bullets.rateIncPerLvl * 2, data.curRate, 5);
             Assert.Equal("Lvl 3", b.lvlLabel.text);
-            Assert.Equal(252d, b.upgradeVal);
+            Assert.Equal(Price(UpgradeType.FireRate, 2), b.upgradeVal);
             // Now unaffordable: the first button to ask gets the video price instead.
             Assert.True(b.isAdPurchase);
             Assert.Equal("FREE", b.purchaseTxt.text);
@@ -71,7 +79,10 @@ namespace Trackfire.Tests.Economy
         public void ShortCashFormIsUsedForLargePrices()
         {
             using var l = new Lobby(cash: 1e6, damageLvl: 20);
-            Assert.Equal("$3.9K", l.damage.purchaseTxt.text);
+            double price = Price(UpgradeType.Damage, 20);
+            Assert.True(price >= 1000d, "fixture needs a four-digit price");
+            Assert.Equal("$" + NumToCash.DisplayFourDigitText(price), l.damage.purchaseTxt.text);
+            Assert.EndsWith("K", l.damage.purchaseTxt.text);
         }
 
         [Fact]
@@ -124,7 +135,7 @@ namespace Trackfire.Tests.Economy
             // Affordable again: back to the cash price, but the grant stays spent for this scene.
             l.f.game.UpdateCash(200d);
             Assert.False(l.rate.isAdPurchase);
-            Assert.Equal("$120", l.rate.purchaseTxt.text);
+            Assert.Equal("$" + NumToCash.DisplayFourDigitText(Price(UpgradeType.FireRate, 0)), l.rate.purchaseTxt.text);
             Assert.True(l.damage.uiButton.interactable);
             Assert.False(Greyed(l.damage));
 

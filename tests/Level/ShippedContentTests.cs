@@ -22,6 +22,28 @@ namespace Trackfire.Tests.Level
         }
 
         [Fact]
+        public void ContentComesBackAfterAFixtureTookTheProviderAwayAndLeftNone()
+        {
+            // This fixture left no provider; a scene build hooks the game's content in.
+            Content.EnsureRegistered();
+            Assert.NotEmpty(Resources.LoadAll<GunController>(WeaponTemplates.GunsFolder));
+
+            // Another fixture restores the "no provider" it found before the content was hooked.
+            Resources.ClearRegistered();
+            Resources.Provider = null;
+            Content.EnsureRegistered();
+            Assert.NotEmpty(Resources.LoadAll<GunController>(WeaponTemplates.GunsFolder));
+
+            // A fixture's own content is left in place.
+            bool ownCalled = false;
+            Resources.ClearRegistered();
+            Resources.Provider = () => ownCalled = true;
+            Content.EnsureRegistered();
+            Assert.Empty(Resources.LoadAll<GunController>(WeaponTemplates.GunsFolder));
+            Assert.True(ownCalled);
+        }
+
+        [Fact]
         public void ShippedLevelsLoadAndSpawnCompletelyWithRunLengthsInRange()
         {
             var doc = LoadShipped();

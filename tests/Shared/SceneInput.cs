@@ -11,5 +11,19 @@ namespace Trackfire.Tests
             next = new InputFrame { pointerUp = true, pointerPosition = at };
             host.Run(1);
         }
+
+        /// <summary>
+        /// A click shorter than a frame: press and release both reach one frame (as <c>xdotool click</c> or a
+        /// quick click on a slow frame does), then two empty frames for the engine to show them.
+        /// </summary>
+        public static void QuickClick(HeadlessHost host, ref InputFrame next, Vector2 at)
+        {
+            next = new InputFrame { pointerDown = true, pointerUp = true, pointerPosition = at };
+            host.Run(1);
+            next = new InputFrame { pointerPosition = at };
+            host.Run(1);
+            next = new InputFrame { pointerPosition = at };
+            host.Run(1);
+        }
     }
 }

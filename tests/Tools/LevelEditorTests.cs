@@ -1,4 +1,5 @@
 using System.IO;
+using System.Linq;
 using Trackfire.Tests.Level;
 using Trackfire.Tools.Editor;
 using Trackfire.Tools.Levels;
@@ -112,6 +113,11 @@ namespace Trackfire.Tests.Tools
             editor.BeginMove(); editor.MoveTo(0f, 71f); editor.EndMove();
             Assert.Equal(new Vector3(-2.4f, 0f, 70f), group.spawnDatas[0].pos);
             Assert.Equal(new Vector3(1.6f, 0f, 76f), group.spawnDatas[1].pos);
+
+            // A new group starts as a copy of the file's first one, members and all.
+            var placed = (ComboSpawnData)editor.Resolve(editor.Place(SpawnType.ComboSpawner, 0.2f, 100.3f), out _, out _);
+            Assert.Equal(ComboType.MulPair, placed.comboType);
+            Assert.Equal(new[] { new Vector3(-1.6f, 0f, 100f), new Vector3(1.6f, 0f, 100f) }, placed.spawnDatas.Select(m => m.pos));
 
             editor.Select(GroupBoard);
             Assert.True(editor.LeaveGroup());

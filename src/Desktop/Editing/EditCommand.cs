@@ -25,10 +25,16 @@ namespace Trackfire.Desktop.Editing
 
         static int Run(string path, int level)
         {
+            // The game's content must be hooked before the first resource look-up: the play-test builds the whole game.
+            Content.EnsureRegistered();
             LevelEditor editor;
             try { editor = LevelEditor.Open(path, level); }
-            catch (LevelLoadException e) { Console.Error.WriteLine("trackfire edit: " + e.Message); return 2; }
-            catch (ArgumentOutOfRangeException e) { Console.Error.WriteLine("trackfire edit: " + e.ParamName + ": " + e.Message.Split(" (Parameter")[0]); return 2; }
+            catch (LevelLoadException e)
+            {
+                Console.Error.WriteLine("trackfire edit: " + e.Message + " (trackfire levels check " + path + " lists every fault)");
+                return 2;
+            }
+            catch (ArgumentOutOfRangeException e) { Console.Error.WriteLine("trackfire edit: " + e.Message.Split(" (Parameter")[0]); return 2; }
             if (!WindowHost.DisplayAvailable())
             {
                 Console.Error.WriteLine(WindowHost.NoDisplayMessage);

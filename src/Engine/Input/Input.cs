@@ -33,10 +33,17 @@ namespace Trackfire.Engine.Input
         public float scrollDelta;
     }
 
-    /// <summary>Input as the game reads it: the primary pointer, a few keys and the "Horizontal" axis.</summary>
+    /// <summary>
+    /// Input as the game reads it: the primary pointer, a few keys and the "Horizontal" axis. A press and
+    /// its release that fall between two frames are shown one frame each, press first, so a click shorter
+    /// than a frame still reads as a press in the next frame and a release in the one after.
+    /// </summary>
     public static class Input
     {
         static InputFrame frame;
+        // Pointer presses (true) and releases (false) the host reported but no frame has shown yet, oldest first.
+        static readonly bool[] pending = new bool[8];
+        static int pendingStart, pendingCount;
         static float horizontalSmoothed;
         static readonly HashSet<KeyCode> down = new HashSet<KeyCode>();
         static readonly HashSet<KeyCode> held = new HashSet<KeyCode>();
@@ -80,6 +87,8 @@ namespace Trackfire.Engine.Input
             previous.Clear();
             foreach (var k in held) previous.Add(k);
             frame = next;
+            QueuePointer(next);
+            ShowPointer(ref frame, next.pointerHeld);
             down.Clear(); up.Clear(); held.Clear();
             if (next.keysHeld != null) foreach (var k in next.keysHeld) held.Add(k);
             if (next.keysDown != null) foreach (var k in next.keysDown) { down.Add(k); held.Add(k); }
@@ -90,9 +99,47 @@ namespace Trackfire.Engine.Input
             if (target != 0f) horizontalSmoothed = Mathf.MoveTowards(horizontalSmoothed, target, AxisSensitivity * unscaledDeltaTime);
         }
 
+        /// <summary>Queues the frame's pointer changes in the order they must have happened.</summary>
+        static void QueuePointer(in InputFrame next)
+        {
+            if (next.pointerDown && next.pointerUp)
+            {
+                // Still held: an earlier press ended and a new one began. Released: a whole click in one frame.
+                if (next.pointerHeld) { Enqueue(false); Enqueue(true); }
+                else { Enqueue(true); Enqueue(false); }
+            }
+            else if (next.pointerDown) Enqueue(true);
+            else if (next.pointerUp) Enqueue(false);
+        }
+
+        static void Enqueue(bool press)
+        {
+            if (pendingCount == pending.Length) return;
+            pending[(pendingStart + pendingCount) % pending.Length] = press;
+            pendingCount++;
+        }
+
+        /// <summary>Shows at most one queued change this frame; with none left the pointer is as the host saw it.</summary>
+        static void ShowPointer(ref InputFrame f, bool hostHeld)
+        {
+            if (pendingCount == 0)
+            {
+                f.pointerDown = f.pointerUp = false;
+                f.pointerHeld = hostHeld;
+                return;
+            }
+            bool press = pending[pendingStart];
+            pendingStart = (pendingStart + 1) % pending.Length;
+            pendingCount--;
+            f.pointerDown = press;
+            f.pointerUp = !press;
+            f.pointerHeld = press;
+        }
+
         public static void Reset()
         {
             frame = default;
+            pendingStart = pendingCount = 0;
             horizontalSmoothed = 0f;
             down.Clear(); held.Clear(); up.Clear();
         }

@@ -1,17 +1,15 @@
-/// <summary>Hooks the game's content registration into resource look-ups, once per process.</summary>
+/// <summary>Hooks the game's content registration into resource look-ups.</summary>
 public static class Content
 {
-    static bool hooked;
-
     /// <summary>
-    /// Installs the provider that builds every template and data asset. Templates live in the
-    /// template store and survive scene reloads, so this runs once; the resource layer calls the
-    /// provider again only after its registrations were cleared.
+    /// Installs the provider that builds every template and data asset, unless a provider is already
+    /// installed (this one, or a test's own content). Templates live in the template store and survive
+    /// scene reloads; the resource layer calls the provider again only after its registrations were
+    /// cleared. Whoever takes the provider away and leaves none gets it back on the next scene build.
     /// </summary>
     public static void EnsureRegistered()
     {
-        if (hooked) return;
-        hooked = true;
+        if (Resources.Provider != null) return;
         Resources.Provider = RegisterAll;
     }
 

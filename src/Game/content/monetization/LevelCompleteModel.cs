@@ -57,7 +57,7 @@ public static class LevelCompleteModel
         for (int i = 0; i < ClaimValues.Length; i++)
         {
             var s = UiKit.Box(bar, "Segment" + i, 0f, 0.5f, 0f, 0.5f, 8f + i * seg + 3f, 0f, seg - 6f, barH - 16f);
-            UiKit.Panel(s, SegmentColors[i], 22f, false);
+            UiKit.Panel(s, SegmentColors[i % SegmentColors.Length], 22f, false);
             UiKit.Panel(UiKit.Box(s, "Gloss", 0.5f, 1f, 0.5f, 1f, 0f, -6f, seg - 26f, 26f), new Color(1f, 1f, 1f, 0.22f), 12f, false);
         }
         // Labels and arrow share the meter's frame: the labels sit on the bar, the arrow just above it.

@@ -25,7 +25,7 @@ public static class PanelsContent
     internal static readonly Color Muted = Color.FromHex(0x7A8499);
     internal static readonly Color Shade = new Color(0f, 0f, 0f, 0.22f);
 
-    internal static readonly float[] ClaimValues = { 2f, 3f, 5f, 3f, 2f };
+    internal static float[] ClaimValues => EconomyTuning.ClaimMultipliers;
     internal static readonly Color[] SegmentColors =
     {
         Color.FromHex(0x34C759), Color.FromHex(0x2F80ED), Color.FromHex(0xFF9F1C), Color.FromHex(0x2F80ED), Color.FromHex(0x34C759),
