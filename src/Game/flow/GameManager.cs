@@ -192,7 +192,8 @@ public class GameManager : MonoBehaviour
         bool bossFell = success && isBossLevel && BossManager.instance != null && BossManager.instance.isKilled;
         if (bossFell && bossFallSeconds > 0f) Invoke(nameof(ShowCompletionView), bossFallSeconds);
         else ToggleCam(compCam);
-        if (QuillonManager.instance != null) QuillonManager.instance.OnGameFinished(success, 0f);
+        // The level's score is the cash it earned.
+        if (QuillonManager.instance != null) QuillonManager.instance.OnGameFinished(success, (float)earnedCash);
         var ui = UIManager.instance;
         if (ui != null && ui.levelTxt != null && ui.levelTxt.transform.parent != null)
             ui.levelTxt.transform.parent.gameObject.SetActive(false);
