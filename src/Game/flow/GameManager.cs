@@ -176,7 +176,7 @@ public class GameManager : MonoBehaviour
 
     public void ShowAdMessage()
     {
-        if (popupMessage != null) popupMessage.ShowMessage("Ad not ready!");
+        if (popupMessage != null) popupMessage.ShowMessage(GameText.Get("ad_not_ready"));
     }
 
     public void GameCompleted(bool success, float delay, bool gunUnlocked)

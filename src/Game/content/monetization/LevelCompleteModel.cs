@@ -81,13 +81,13 @@ public static class LevelCompleteModel
         meter.gameObject.SetActive(false);
 
         // Claim (paid by a video or a ticket) and next (no bonus).
-        var claim = IconButton(root, "ClaimX", 0f, -630f, 600f, 140f, UiKit.Leaf, "CLAIM", 66f, VideoIcon());
+        var claim = IconButton(root, "ClaimX", 0f, -630f, 600f, 140f, UiKit.Leaf, "weapon_claim", 66f, VideoIcon());
         claim.button.onClick.AddListener(panel.ClaimMul);
         panel.claimxButt = claim.button.gameObject;
-        panel.purButtData = Purchase(claim, "CLAIM", "CLAIM");
+        panel.purButtData = Purchase(claim, "weapon_claim", "weapon_claim");
         claim.button.gameObject.SetActive(false);
 
-        var next = TextButton(root, NextControlName, 0f, -755f, 380f, 86f, "NO, THANKS", 50f);
+        var next = TextButton(root, NextControlName, 0f, -755f, 380f, 86f, "no_thanks", 50f);
         next.onClick.AddListener(panel.NextPressed);
         panel.nextButt = next.gameObject;
         next.gameObject.SetActive(false);

@@ -38,12 +38,12 @@ public static class RewardPanelModel
         panel.statsPanel = stats.gameObject;
         stats.gameObject.SetActive(false);
 
-        var claim = IconButton(root, "ClaimReward", 0f, -360f, 600f, 140f, UiKit.Leaf, "CLAIM", 66f, VideoIcon());
+        var claim = IconButton(root, "ClaimReward", 0f, -360f, 600f, 140f, UiKit.Leaf, "weapon_claim", 66f, VideoIcon());
         panel.claim = claim.button;
-        panel.purButtData = Purchase(claim, "CLAIM", "CLAIM");
+        panel.purButtData = Purchase(claim, "weapon_claim", "weapon_claim");
         claim.button.gameObject.SetActive(false);
 
-        panel.noThanks = TextButton(root, DeclineControlName, 0f, -500f, 380f, 86f, "NO, THANKS", 50f);
+        panel.noThanks = TextButton(root, DeclineControlName, 0f, -500f, 380f, 86f, "no_thanks", 50f);
         panel.noThanks.gameObject.SetActive(false);
 
         root.gameObject.SetActive(false);
