@@ -30,7 +30,7 @@ public static class HudModels
         gm.skipItTxt = UiKit.Label(UiKit.Box(ticketPill, "Amount", 1f, 0.5f, 1f, 0.5f, -26f, 0f, 140f, 80f), "0", 56f, Color.white, TextAnchor.MiddleRight, 2f);
 
         var header = UiKit.Box(canvas, "Header", 0.5f, 1f, 0.5f, 1f, 0f, -150f, 520f, 130f);
-        ui.levelTxt = UiKit.Label(UiKit.Fill(header, "LevelLabel"), "LV. 1", 84f, Color.white, TextAnchor.MiddleCenter, 5f);
+        ui.levelTxt = UiKit.Label(UiKit.Fill(header, "LevelLabel"), GameText.Format("level_short", "1"), 84f, Color.white, TextAnchor.MiddleCenter, 5f);
     }
 
     internal static void BuildLobby(RectTransform canvas, GameManager gm, UIManager ui, AudioManager audio)

@@ -49,7 +49,7 @@ public static class OfferModels
     {
         var root = Modal(canvas, "OfferPanel", 0.72f);
         var offer = root.gameObject.AddComponent<OfferPanel>();
-        offer.headerTxt = UiKit.Label(UiKit.Box(root, "Header", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 620f, 900f, 150f), "Offer", 100f, UiKit.Gold, TextAnchor.MiddleCenter, 6f);
+        offer.headerTxt = UiKit.Label(UiKit.Box(root, "Header", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 620f, 900f, 150f), GameText.Get("offer_title"), 100f, UiKit.Gold, TextAnchor.MiddleCenter, 6f);
         offer.ray = Ray(root, "Ray", 0f, 260f, 760f);
         offer.ray.gameObject.SetActive(false);
         var pic = UiKit.Box(root, "Item", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 260f, 400f, 400f);
