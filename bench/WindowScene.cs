@@ -19,8 +19,8 @@ namespace Trackfire.Bench
 
         public static string Run(double seconds)
         {
-            if (!WindowHost.DisplayAvailable())
-                return "{\"scene\":\"window\",\"skipped\":\"no display (DISPLAY and WAYLAND_DISPLAY are unset)\"}";
+            if (DisplayProbe.Problem() != null)
+                return "{\"scene\":\"window\",\"skipped\":\"no display that can be opened\"}";
             var dataDir = Path.Combine(Path.GetTempPath(), "trackfire-bench-window-" + Environment.ProcessId);
             Directory.CreateDirectory(dataDir);
             try
@@ -46,9 +46,9 @@ namespace Trackfire.Bench
         }
 
         /// <summary>Index of the level with the most spawned things in the level file.</summary>
-        static int BusiestLevel()
+        public static int BusiestLevel()
         {
-            var container = LevelDataContainer.LoadLevelData<LevelDataContainer>("Data/LevelData");
+            var container = LevelFiles.Levels().Document;
             int best = 0, most = -1;
             for (int i = 0; container != null && i < container.levelDatas.Count; i++)
             {
