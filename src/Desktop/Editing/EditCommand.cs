@@ -25,6 +25,8 @@ namespace Trackfire.Desktop.Editing
 
         static int Run(string path, int level)
         {
+            // The game's content must be hooked before the first resource look-up: the play-test builds the whole game.
+            Content.EnsureRegistered();
             LevelEditor editor;
             try { editor = LevelEditor.Open(path, level); }
             catch (LevelLoadException e)

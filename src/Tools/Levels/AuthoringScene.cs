@@ -22,10 +22,14 @@ namespace Trackfire.Tools.Levels
 
         public GameWorld World => world;
 
-        /// <summary>Makes sure the track-object templates are registered, also where content registration is switched off (tests).</summary>
+        /// <summary>
+        /// Makes sure the track-object templates are registered: through the resource provider the process
+        /// installed (the commands install the game's content with <see cref="Content.EnsureRegistered"/> before
+        /// any look-up), else by registering the templates alone. Installing a provider here would outlive the
+        /// caller: a test that restores its own provider would leave content unhooked for the next.
+        /// </summary>
         public static void EnsureTemplates()
         {
-            Content.EnsureRegistered();
             if (Resources.LoadAll<Spawnables>(LevelSpawner.TemplateFolder).Length == 0) SpawnableTemplates.Register();
         }
 

@@ -28,6 +28,8 @@ namespace Trackfire.Tools.Levels
             var cmd = new Command("check", "Read a level file with the game's reader and rules and list every fault as FILE:LINE: message") { file };
             cmd.SetAction(parsed =>
             {
+                // The game's content must be hooked before the first resource look-up, or the templates never register.
+                Content.EnsureRegistered();
                 string given = parsed.GetValue(file);
                 string input = LevelFile.Resolve(given);
                 var faults = LevelCheck.Run(input, given ?? LevelFile.ShownName(input));
@@ -59,6 +61,8 @@ namespace Trackfire.Tools.Levels
             var cmd = new Command("map", "Draw a top-down picture of a level: track, platforms, objects by kind, groups, distance marks") { file, level, output };
             cmd.SetAction(parsed =>
             {
+                // The game's content must be hooked before the first resource look-up, or the templates never register.
+                Content.EnsureRegistered();
                 string input = LevelFile.Resolve(parsed.GetValue(file));
                 LevelDataContainer doc;
                 try { doc = LevelFile.Read(input); }
@@ -97,6 +101,8 @@ namespace Trackfire.Tools.Levels
             };
             cmd.SetAction(parsed =>
             {
+                // The game's content must be hooked before the first resource look-up, or the templates never register.
+                Content.EnsureRegistered();
                 string input = LevelFile.Resolve(parsed.GetValue(file));
                 string target = parsed.GetValue(output);
                 List<RoundTripFault> faults;
