@@ -41,9 +41,21 @@ namespace Trackfire.Tests.Level
         public void CountsAndFlagsWithinTheirRangeAreAccepted(string what, string record, bool accepted)
             => AssertRead(what, record, accepted);
 
-        [Fact]
-        public void ALevelOfExactlyTheObjectCapIsAccepted()
-            => AssertRead("5000 records", Repeat("<SpawnData><spawnType>Spikes</spawnType></SpawnData>", 5000), true);
+        /// <summary><paramref name="count"/> spikes, <paramref name="perSquare"/> to each square of track the crowding rule counts.</summary>
+        static string Spikes(int count, int perSquare)
+        {
+            var sb = new StringBuilder();
+            for (int i = 0; i < count; i++)
+                sb.Append("<SpawnData><spawnType>Spikes</spawnType><Pos><z>").Append((i / perSquare) * LevelLimits.CrowdCell + 0.5f).Append("</z></Pos></SpawnData>");
+            return sb.ToString();
+        }
+
+        [Theory]
+        [InlineData(LevelLimits.MaxObjectsPerLevel, LevelLimits.MaxCrowd, true)]
+        [InlineData(LevelLimits.MaxObjectsPerLevel + 1, LevelLimits.MaxCrowd, false)]
+        [InlineData(LevelLimits.MaxCrowd + 1, LevelLimits.MaxCrowd + 1, false)]
+        public void ALevelOfExactlyTheObjectCapAndCrowdIsAccepted(int count, int perSquare, bool accepted)
+            => AssertRead(count + " records, " + perSquare + " to a square", Spikes(count, perSquare), accepted);
 
         void AssertRead(string what, string records, bool accepted)
         {

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 using Trackfire.Engine.Mathematics;
 using Trackfire.Engine.Scene;
 using Trackfire.Engine.Timing;
@@ -39,9 +40,10 @@ namespace Trackfire.Engine.Physics
         int[] sortedShape = new int[4096], sortedX = new int[4096], sortedZ = new int[4096];
         int[] bucketStart = new int[1025];
 
-        HashSet<long> current = new HashSet<long>(1024);
-        HashSet<long> previous = new HashSet<long>(1024);
+        HashSet<long> current = new HashSet<long>(1024, PairKeyComparer.Instance);
+        HashSet<long> previous = new HashSet<long>(1024, PairKeyComparer.Instance);
         readonly List<long> entered = new List<long>(256);
+        readonly List<long> enteredPairs = new List<long>(256);
         readonly List<int> enteredA = new List<int>(256);
         readonly List<int> enteredB = new List<int>(256);
 
@@ -248,17 +250,18 @@ namespace Trackfire.Engine.Physics
 
         void SortEntered()
         {
-            // Insertion sort: few overlaps begin in one step, and it allocates nothing.
-            for (int i = 1; i < entered.Count; i++)
+            // Usually few overlaps begin in one step, but a level that stacks many objects in one place
+            // starts hundreds of thousands at once: an in-place introsort keeps that n log n, where an
+            // insertion sort took minutes, and allocates nothing once the lists have grown.
+            int n = entered.Count;
+            enteredPairs.Clear();
+            for (int i = 0; i < n; i++) enteredPairs.Add(((long)enteredA[i] << 32) | (uint)enteredB[i]);
+            CollectionsMarshal.AsSpan(entered).Sort(CollectionsMarshal.AsSpan(enteredPairs));
+            for (int i = 0; i < n; i++)
             {
-                long k = entered[i]; int a = enteredA[i], b = enteredB[i];
-                int j = i - 1;
-                while (j >= 0 && entered[j] > k)
-                {
-                    entered[j + 1] = entered[j]; enteredA[j + 1] = enteredA[j]; enteredB[j + 1] = enteredB[j];
-                    j--;
-                }
-                entered[j + 1] = k; enteredA[j + 1] = a; enteredB[j + 1] = b;
+                long pair = enteredPairs[i];
+                enteredA[i] = (int)(pair >> 32);
+                enteredB[i] = (int)pair;
             }
         }
 
@@ -293,6 +296,21 @@ namespace Trackfire.Engine.Physics
                 c.Snapshot(ref s);
                 if (ShapeData.Overlap(probe, s)) result.Add(c);
             }
+        }
+    }
+
+    /// <summary>
+    /// Hashes a pair of contact ids. The default hash of a long folds its halves together, so pairs of
+    /// small ids share a few thousand values and a crowded scene's sets degrade to long chains.
+    /// </summary>
+    sealed class PairKeyComparer : IEqualityComparer<long>
+    {
+        public static readonly PairKeyComparer Instance = new PairKeyComparer();
+        public bool Equals(long a, long b) => a == b;
+        public int GetHashCode(long key)
+        {
+            ulong h = (ulong)key * 0x9E3779B97F4A7C15UL;
+            return (int)(h >> 32);
         }
     }
 }
