@@ -19,8 +19,8 @@ namespace Trackfire.Bench
 
         public static string Run(double seconds)
         {
-            if (!WindowHost.DisplayAvailable())
-                return "{\"scene\":\"window\",\"skipped\":\"no display (DISPLAY and WAYLAND_DISPLAY are unset)\"}";
+            if (DisplayProbe.Problem() != null)
+                return "{\"scene\":\"window\",\"skipped\":\"no display that can be opened\"}";
             var dataDir = Path.Combine(Path.GetTempPath(), "trackfire-bench-window-" + Environment.ProcessId);
             Directory.CreateDirectory(dataDir);
             try

@@ -15,9 +15,9 @@ namespace Trackfire.Desktop
         /// <summary>Sets up the process services in the data folder, then runs the window or the headless host.</summary>
         static int Launch(LaunchOptions options)
         {
-            if (!options.Headless && !WindowHost.DisplayAvailable())
+            if (!options.Headless && DisplayProbe.Problem() is string noDisplay)
             {
-                Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+                Console.Error.WriteLine(noDisplay);
                 return 2;
             }
             try { Directory.CreateDirectory(options.DataDir); }

@@ -182,7 +182,8 @@ public class GameManager : MonoBehaviour
     public void GameCompleted(bool success, float delay, bool gunUnlocked)
     {
         ToggleCam(compCam);
-        if (QuillonManager.instance != null) QuillonManager.instance.OnGameFinished(success, 0f);
+        // The level's score is the cash it earned.
+        if (QuillonManager.instance != null) QuillonManager.instance.OnGameFinished(success, (float)earnedCash);
         var ui = UIManager.instance;
         if (ui != null && ui.levelTxt != null && ui.levelTxt.transform.parent != null)
             ui.levelTxt.transform.parent.gameObject.SetActive(false);
