@@ -59,8 +59,7 @@ public static class GameScene
         BuildPanels(canvas, ui);
         // Settings, debug, rating and pause windows; the lobby's settings control opens this settings window.
         SettingsContent.BuildScene(gm, ui, audio);
-        // Last, so the mute sign shows over every window it can be pressed from.
-        audio.muteBadge = RunFeedbackModels.BuildMuteBadge(canvas);
+        audio.muteBadge = RunFeedbackModels.BuildMuteBadge();
         RunFeedbackModels.BuildCashFlight(canvas, canvas.GetComponentInChildren<CashPayout>(true));
         // Above every window: shown only when the level could not be loaded.
         LevelLoadPanelModel.Build();

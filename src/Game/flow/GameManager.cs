@@ -174,14 +174,24 @@ public class GameManager : MonoBehaviour
         curCam = newCam;
     }
 
+    void ShowCompletionView()
+    {
+        if (gameState == GameState.Completed) ToggleCam(compCam);
+    }
+
     public void ShowAdMessage()
     {
         if (popupMessage != null) popupMessage.ShowMessage("Ad not ready!");
     }
 
+    /// <summary>How long the arena camera stays on a beaten boss, so its fall and burst are seen before the completion view.</summary>
+    public float bossFallSeconds = 0.9f;
+
     public void GameCompleted(bool success, float delay, bool gunUnlocked)
     {
-        ToggleCam(compCam);
+        bool bossFell = success && isBossLevel && BossManager.instance != null && BossManager.instance.isKilled;
+        if (bossFell && bossFallSeconds > 0f) Invoke(nameof(ShowCompletionView), bossFallSeconds);
+        else ToggleCam(compCam);
         // The level's score is the cash it earned.
         if (QuillonManager.instance != null) QuillonManager.instance.OnGameFinished(success, (float)earnedCash);
         var ui = UIManager.instance;
