@@ -46,9 +46,9 @@ namespace Trackfire.Bench
         }
 
         /// <summary>Index of the level with the most spawned things in the level file.</summary>
-        static int BusiestLevel()
+        public static int BusiestLevel()
         {
-            var container = LevelDataContainer.LoadLevelData<LevelDataContainer>("Data/LevelData");
+            var container = LevelFiles.Levels().Document;
             int best = 0, most = -1;
             for (int i = 0; container != null && i < container.levelDatas.Count; i++)
             {
