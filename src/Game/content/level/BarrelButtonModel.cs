@@ -59,7 +59,7 @@ public static class BarrelButtonModel
         UiKit.Shape(plus, ImageShape.Circle, UiKit.Leaf);
         UiKit.Label(UiKit.Fill(plus, "Sign"), "+1", 34f, Color.white, TextAnchor.MiddleCenter, 2f).raycastTarget = false;
         // The caption keeps left of the pay icon in the bottom-right corner.
-        var caption = UiKit.Label(UiKit.Box(rt, "Caption", 0f, 0f, 0f, 0f, 12f, 14f, 132f, 70f), "BARREL", 34f, Color.white, TextAnchor.MiddleCenter, 3f);
+        var caption = UiKit.LocalLabel(UiKit.Box(rt, "Caption", 0f, 0f, 0f, 0f, 12f, 14f, 132f, 70f), "barrel_button", 34f, Color.white, TextAnchor.MiddleCenter, 3f);
         caption.raycastTarget = false;
         caption.bestFit = true;
         var pay = UiKit.Box(rt, "PayIcon", 1f, 0f, 1f, 0f, -10f, 22f, 52f, 52f);
