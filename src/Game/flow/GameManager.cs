@@ -183,7 +183,7 @@ public class GameManager : MonoBehaviour
 
     public void ShowAdMessage()
     {
-        if (popupMessage != null) popupMessage.ShowMessage("Ad not ready!");
+        if (popupMessage != null) popupMessage.ShowMessage(GameText.Get("ad_not_ready"));
     }
 
     /// <summary>How long the arena camera stays on a beaten boss, so its fall and burst are seen before the completion view.</summary>

@@ -19,9 +19,19 @@ public class UIManager : MonoBehaviour
         instance = this;
     }
 
-    protected override void Start()
+    protected override void Start() => ShowLevel();
+
+    LanguageWatch language;
+
+    protected override void Update()
     {
-        if (levelTxt != null) levelTxt.text = "LV. " + (GameManager.instance.lvlNum + 1);
+        if (language.Changed()) ShowLevel();
+    }
+
+    void ShowLevel()
+    {
+        if (levelTxt != null && GameManager.instance != null)
+            levelTxt.text = GameText.Format("level_short", NumToCash.DefaultText(GameManager.instance.lvlNum + 1));
     }
 
     // Panels open after one of a few fixed delays; the wait for each is made once.

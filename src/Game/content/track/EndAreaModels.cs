@@ -41,7 +41,7 @@ public static class EndAreaModels
         var field = Model("RockField", area, parts);
         var ring = Model("PrizeRing", field.transform, new List<MeshPart> { P(PrimitiveType.Torus, gunPos.x, 1.2f, gunPos.z, 2.4f, 2.4f, 2.4f, 0xFFE45C) }, true);
         ring.GetComponent<MeshRenderer>().castShadows = false;
-        Label(field.transform, "FinishLabel", new Vector3(0f, 4.45f, fz - 0.2f), "FINISH", 44f, Color.white);
+        LocalLabel(field.transform, "FinishLabel", new Vector3(0f, 4.45f, fz - 0.2f), "end_finish", 44f, Color.white);
         return field;
     }
 
@@ -104,7 +104,7 @@ public static class EndAreaModels
         };
         var marker = Model("HighScore", null, parts, true);
         marker.transform.position = new Vector3(0f, 0f, platformEnd);
-        Label(marker.transform, "BestLabel", new Vector3(-3.55f, 2.05f, -0.1f), "BEST", 26f, Color.white);
+        LocalLabel(marker.transform, "BestLabel", new Vector3(-3.55f, 2.05f, -0.1f), "end_best", 26f, Color.white);
         return marker.AddComponent<HighScore>();
     }
 

@@ -144,5 +144,15 @@ public static class EndgameContent
         return label;
     }
 
+    /// <summary>A world label showing the text for <paramref name="key"/> in the chosen language.</summary>
+    internal static TextMesh LocalLabel(Transform parent, string name, Vector3 localPos, string key, float size, Color color)
+    {
+        var label = Label(parent, name, localPos, GameText.Get(key), size, color);
+        var local = label.gameObject.AddComponent<Quillon.GameUtils.LocalizedText>();
+        local.mesh = label;
+        local.key = key;
+        return label;
+    }
+
     internal static List<MeshPart> L(params MeshPart[] parts) => new List<MeshPart>(parts);
 }
