@@ -10,8 +10,8 @@ public static class HintModels
         var root = UiKit.Fill(canvas, "FirstHints");
         var hints = root.gameObject.AddComponent<FirstHints>();
 
-        // Steering: a hand sliding left and right above a short line, low on the screen where the thumb is.
-        var steer = UiKit.Box(root, "SteerHint", 0.5f, 0f, 0.5f, 0f, 0f, 330f, 820f, 330f);
+        // Steering: a hand sliding left and right above a short line, just over the runner.
+        var steer = UiKit.Box(root, "SteerHint", 0.5f, 0f, 0.5f, 0f, 0f, 700f, 820f, 330f);
         var hand = UiKit.Box(steer, "Hand", 0.5f, 1f, 0.5f, 1f, 0f, -10f, 170f, 170f);
         var handImg = hand.gameObject.AddComponent<Image>();
         handImg.sprite = HandIcon();
@@ -21,15 +21,16 @@ public static class HintModels
         hints.steerHint = steer.gameObject;
 
         // The glass area: one line high on the screen, clear of the stat chips and the area itself.
-        var glass = UiKit.Box(root, "GlassHint", 0.5f, 1f, 0.5f, 1f, 0f, -420f, 900f, 130f);
-        Pill(glass, "Line", 0f, 0f, 900f, 130f, "hint_glass", 38f);
+        var glass = UiKit.Box(root, "GlassHint", 0.5f, 1f, 0.5f, 1f, 0f, -420f, 900f, 150f);
+        Pill(glass, "Line", 0f, 0f, 900f, 150f, "hint_glass", 40f);
         hints.glassHint = glass.gameObject;
 
-        // Tickets: a bubble pointing up at the star counter in the lobby's top-left corner.
-        var ticket = UiKit.Box(root, "TicketHint", 0f, 1f, 0f, 1f, 24f, -150f, 640f, 150f);
-        var tip = UiKit.Box(ticket, "Tip", 0f, 1f, 0.5f, 0f, 120f, -14f, 44f, 30f);
+        // Tickets: a bubble beside the star counter in the lobby's top row, pointing at it.
+        var ticket = UiKit.Box(root, "TicketHint", 0f, 1f, 0f, 0.5f, 312f, -90f, 420f, 120f);
+        var tip = UiKit.Box(ticket, "Tip", 0f, 0.5f, 0.5f, 0.5f, -8f, 0f, 40f, 30f);
+        tip.localRotation = Quaternion.Euler(0f, 0f, 90f);
         UiKit.Shape(tip, ImageShape.Triangle, Bubble).raycastTarget = false;
-        Pill(ticket, "Line", 0f, 0f, 640f, 136f, "hint_tickets", 34f, 0f);
+        Pill(ticket, "Line", 0f, 0f, 420f, 120f, "hint_tickets", 30f, 0f);
         hints.ticketHint = ticket.gameObject;
         return hints;
     }

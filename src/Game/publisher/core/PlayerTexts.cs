@@ -63,8 +63,8 @@ namespace Quillon.GameUtils
             new[] { "ads_between_levels", "One may play between levels.", "Puede aparecer uno entre niveles.", "Zwischen Levels kann eine kommen.", "Une peut passer entre les niveaux." },
             // First-time hints
             new[] { "hint_steer", "Drag to steer", "Arrastra para girar", "Ziehen zum Lenken", "Glissez pour diriger" },
-            new[] { "hint_glass", "Filled magazines charge the glass: break through it for extra barrels", "Los cargadores llenos cargan el cristal: atraviésalo y gana cañones", "Volle Magazine laden das Glas: brich durch für mehr Läufe", "Les chargeurs pleins chargent la vitre : traversez-la pour plus de canons" },
-            new[] { "hint_tickets", "Stars are tickets: each pays for a bonus instead of a video", "Las estrellas son tickets: cada una paga un premio sin ver un vídeo", "Sterne sind Tickets: jedes zahlt einen Bonus statt eines Videos", "Les étoiles sont des tickets : chacune paie un bonus à la place d'une vidéo" },
+            new[] { "hint_glass", "Filled magazines charge the glass:\nbreak through it for extra barrels", "Los cargadores llenos cargan el cristal:\natraviésalo y gana cañones", "Volle Magazine laden das Glas:\nbrich durch für mehr Läufe", "Les chargeurs pleins chargent la vitre :\ntraversez-la pour plus de canons" },
+            new[] { "hint_tickets", "Stars are tickets: each one\npays for a bonus, no video", "Las estrellas son tickets:\ncada una paga un premio sin vídeo", "Sterne sind Tickets: jedes\nzahlt einen Bonus ohne Video", "Les étoiles sont des tickets :\nchacune paie un bonus sans vidéo" },
             // World labels
             new[] { "end_finish", "FINISH", "META", "ZIEL", "ARRIVÉE" },
             new[] { "end_best", "BEST", "RÉCORD", "BESTWERT", "RECORD" },
