@@ -50,7 +50,7 @@ namespace Trackfire.Tests.Level
             new object[] { "10,000 angles", Splitter(10_000), 5, "may hold at most 16 <Angle> entries" },
             new object[] { "100,000 records", "<SpawnData><spawnType>Spikes</spawnType></SpawnData>\n" + Repeat("<SpawnData><spawnType>Spikes</spawnType></SpawnData>", 99_999), 5, "<SpawnDatas> may hold at most 10000 entries" },
             new object[] { "10,540 objects through stands", Stands(527), 3, "a level may hold at most 10000 objects (group members, stand segments and holes included), found 10540" },
-            new object[] { "33 objects in one place", Repeat("<SpawnData><spawnType>Spikes</spawnType></SpawnData>", 32) + "\n<SpawnData><spawnType>Spikes</spawnType></SpawnData>", 5, "more than 32 objects crowd the 2 m square at x 0, z 0" },
+            new object[] { "129 objects in one place", Repeat("<SpawnData><spawnType>Spikes</spawnType></SpawnData>", 128) + "\n<SpawnData><spawnType>Spikes</spawnType></SpawnData>", 5, "more than 128 objects crowd the 2 m square at x 0, z 0" },
             new object[] { "100,000 nested elements", Ramp(Nested(100_000)), 5, "nested deeper than 40 levels" },
             new object[] { "undeclared entity", Ramp("<Pos><x>&boom;</x></Pos>"), 5, "boom" },
             new object[] { "kind by number", "<SpawnData>\n<spawnType>3</spawnType></SpawnData>", 5, "unknown spawnType \"3\"" },

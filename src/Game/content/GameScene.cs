@@ -73,6 +73,7 @@ public static class GameScene
         var audio = obj.AddComponent<AudioManager>();
         audio.sfx = Source(obj.transform, "Sfx", null);
         audio.music = Source(obj.transform, "Music", null);
+        audio.hits = Source(obj.transform, "Hits", null);
         audio.clickSound = Source(obj.transform, "Click", SoundBank.Get(SoundBank.Click));
         return audio;
     }

@@ -29,10 +29,11 @@ internal static class LevelLimits
 
     /// <summary>
     /// Objects (counted as for <see cref="MaxObjectsPerLevel"/>) that may stand in one square of
-    /// <see cref="CrowdCell"/> (9 shipped at most). Every object in a heap touches every other, so a heap
-    /// of a thousand costs a million contacts a frame and stalls the game.
+    /// <see cref="CrowdCell"/> (9 shipped at most, so a level with every record placed ten times over
+    /// still fits). Every object in a heap touches every other, so a heap of a thousand costs half a
+    /// million contacts a frame and stalls the game.
     /// </summary>
-    public const int MaxCrowd = 32;
+    public const int MaxCrowd = 128;
 
     /// <summary>Members of one group (3 shipped at most).</summary>
     public const int MaxGroupMembers = 64;

@@ -207,7 +207,7 @@ public class Upgradables : MonoBehaviour
             return;
         }
         var rules = MonetizeController.instance;
-        bool started = rules != null && rules.PlayRV(onRewarded, transform.position, RVType.Upgradables);
+        bool started = rules != null && rules.PlayRV(onRewarded, ScreenPoint.Of(gameObject), RVType.Upgradables);
         if (!started && GameManager.instance != null) GameManager.instance.ShowAdMessage();
     }
 
