@@ -16,6 +16,10 @@ namespace Trackfire.Bench
         public int Frames => frameMs.Length;
         public double P50Ms { get; private set; }
         public double P99Ms { get; private set; }
+        public double P999Ms { get; private set; }
+        public double WorstMs { get; private set; }
+        /// <summary>Measured frames longer than 4 ms, a quarter of a 60 Hz frame.</summary>
+        public int FramesOver4Ms { get; private set; }
         public double BytesPerFrame { get; private set; }
 
         /// <summary>Measured frames that allocated anything at all.</summary>
@@ -33,7 +37,12 @@ namespace Trackfire.Bench
         public void Run(GameHost host, float dt, int warmupFrames, Func<double> sample = null)
         {
             for (int i = 0; i < warmupFrames; i++) host.Frame(dt);
+            Measure(host, dt, sample);
+        }
 
+        /// <summary>Times the measured frames straight away; the caller has warmed the host up.</summary>
+        public void Measure(GameHost host, float dt, Func<double> sample = null)
+        {
             double sum = 0;
             int allocating = 0;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -55,6 +64,11 @@ namespace Trackfire.Bench
             Array.Sort(frameMs);
             P50Ms = Percentile(0.50);
             P99Ms = Percentile(0.99);
+            P999Ms = Percentile(0.999);
+            WorstMs = frameMs[frameMs.Length - 1];
+            int over = 0;
+            for (int i = 0; i < frameMs.Length; i++) if (frameMs[i] > 4.0) over++;
+            FramesOver4Ms = over;
         }
 
         double Percentile(double p)

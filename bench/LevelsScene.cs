@@ -12,7 +12,8 @@ namespace Trackfire.Bench
     /// Several levels in a row, played by the autoplay bot, so the rare paths of a run are measured too:
     /// gates passed, boards and barrels destroyed, cash picked up, hazards hit, effects and floating texts.
     /// Only frames of play count, from the settle point of each level on; the first level warms the process
-    /// (code, caches) and scene loads and the panels between levels are left out.
+    /// (code, caches) and scene loads and the panels between levels are left out. Saves go to a
+    /// file-backed store in a temporary folder, as in the game.
     /// </summary>
     public static class LevelsScene
     {
@@ -25,7 +26,8 @@ namespace Trackfire.Bench
             var dataDir = Path.Combine(Path.GetTempPath(), "trackfire-bench-levels-" + Environment.ProcessId);
             Directory.CreateDirectory(dataDir);
             Application.persistentDataPath = dataDir;
-            PlayerPrefs.Store = new KeyValueStore();
+            using var store = new KeyValueStore(Path.Combine(dataDir, "prefs.json"), backgroundWriter: true);
+            PlayerPrefs.Store = store;
             LaunchOptions.Current = new LaunchOptions { Autoplay = true, Levels = Levels, AdsMode = "off", Seed = 7 };
 
             var host = new HeadlessHost(GameScene.Build, 7);
@@ -56,11 +58,16 @@ namespace Trackfire.Bench
             }
             trace?.Report("levels");
             Array.Sort(frameMs, 0, measured);
+            int over4 = 0;
+            for (int i = 0; i < measured; i++) if (frameMs[i] > 4.0) over4++;
             string result = string.Format(CultureInfo.InvariantCulture,
-                "{{\"scene\":\"levels\",\"levelsCompleted\":{0},\"frames\":{1},\"p50Ms\":{2:0.000},\"p99Ms\":{3:0.000},\"bytesPerFrame\":{4:0.#},\"allocatingFrames\":{5}}}",
+                "{{\"scene\":\"levels\",\"levelsCompleted\":{0},\"frames\":{1},\"p50Ms\":{2:0.000},\"p99Ms\":{3:0.000},\"p999Ms\":{6:0.000},\"worstMs\":{7:0.000},\"over4Ms\":{8},\"bytesPerFrame\":{4:0.#},\"allocatingFrames\":{5},\"store\":\"file\",\"savesWritten\":{9}}}",
                 bot.LevelsCompleted, measured, Percentile(frameMs, measured, 0.50), Percentile(frameMs, measured, 0.99),
-                measured > 0 ? (double)bytes / measured : 0d, allocatingFrames);
+                measured > 0 ? (double)bytes / measured : 0d, allocatingFrames,
+                Percentile(frameMs, measured, 0.999), measured > 0 ? frameMs[measured - 1] : 0d, over4, store.WritesDone);
             host.World?.Unload();
+            PlayerPrefs.Store = new KeyValueStore();
+            try { Directory.Delete(dataDir, true); } catch (IOException) { }
             Application.QuitRequested = false;
             return result;
         }

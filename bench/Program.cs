@@ -17,6 +17,7 @@ namespace Trackfire.Bench
             ("level", LevelScene.Run),
             ("levels", LevelsScene.Run),
             ("store", StoreScene.Run),
+            ("load", LoadScene.Run),
             ("window", WindowScene.Run),
         };
 
@@ -25,6 +26,8 @@ namespace Trackfire.Bench
 
         public static int Main(string[] args)
         {
+            if (args.Length == 1 && args[0] == LoadScene.ColdArgument) return LoadScene.RunColdChild();
+            if (args.Length == 2 && args[0] == StoreScene.WriterArgument) return StoreScene.RunWriterUntilKilled(args[1]);
             var chosen = new List<(string name, Func<string> run)>();
             var names = new List<string>();
             foreach (var arg in args)

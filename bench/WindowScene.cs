@@ -19,14 +19,14 @@ namespace Trackfire.Bench
 
         public static string Run(double seconds)
         {
-            if (!WindowHost.DisplayAvailable())
-                return "{\"scene\":\"window\",\"skipped\":\"no display (DISPLAY and WAYLAND_DISPLAY are unset)\"}";
+            if (DisplayProbe.Problem() != null)
+                return "{\"scene\":\"window\",\"skipped\":\"no display that can be opened\"}";
             var dataDir = Path.Combine(Path.GetTempPath(), "trackfire-bench-window-" + Environment.ProcessId);
             Directory.CreateDirectory(dataDir);
             try
             {
                 Application.persistentDataPath = dataDir;
-                PlayerPrefs.Store = new KeyValueStore(Path.Combine(dataDir, "prefs.json"));
+                PlayerPrefs.Store = new KeyValueStore(Path.Combine(dataDir, "prefs.json"), backgroundWriter: true);
                 int level = BusiestLevel();
                 PrefsData.LevelNumKey = level;
                 var options = new LaunchOptions { Autoplay = true, Levels = 1000, AdsMode = "off", Seed = 7, DataDir = dataDir };
@@ -40,15 +40,16 @@ namespace Trackfire.Bench
             finally
             {
                 Application.QuitRequested = false;
+                PlayerPrefs.Store.Dispose();
                 PlayerPrefs.Store = new KeyValueStore();
                 try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             }
         }
 
         /// <summary>Index of the level with the most spawned things in the level file.</summary>
-        static int BusiestLevel()
+        public static int BusiestLevel()
         {
-            var container = LevelDataContainer.LoadLevelData<LevelDataContainer>("Data/LevelData");
+            var container = LevelFiles.Levels().Document;
             int best = 0, most = -1;
             for (int i = 0; container != null && i < container.levelDatas.Count; i++)
             {

@@ -7,8 +7,9 @@ namespace Trackfire.Desktop
     /// <summary>
     /// Edge smoothing for software GL, where 4x multisampling halves the frame rate: the 3D view is drawn
     /// into an off-screen picture, then copied to the window through a light FXAA filter that blends
-    /// along the edges it finds. Flat areas leave the filter after five reads, so the copy stays cheap.
-    /// The interface is drawn afterwards, straight to the window, and keeps its crisp text.
+    /// along the edges it finds (five plain reads to find an edge, two filtered ones along it). A software
+    /// renderer also draws into such a picture faster than into the window itself, which pays for most
+    /// of the copy. The interface is drawn afterwards, straight to the window, and keeps its crisp text.
     /// </summary>
     sealed class FxaaPass : IDisposable
     {
@@ -20,24 +21,27 @@ out vec4 finalColor;
 const vec3 lumaWeights = vec3(0.299, 0.587, 0.114);
 void main()
 {
-    vec2 uv = fragTexCoord;
-    vec3 rgbM = texture(texture0, uv).rgb;
+    // The picture is copied pixel for pixel, so the middle and its diagonal neighbours are read unfiltered.
+    ivec2 at = ivec2(gl_FragCoord.xy);
+    ivec2 top = textureSize(texture0, 0) - 1;
+    vec3 rgbM = texelFetch(texture0, at, 0).rgb;
     float lM = dot(rgbM, lumaWeights);
-    float lNW = dot(texture(texture0, uv + vec2(-texel.x, -texel.y)).rgb, lumaWeights);
-    float lNE = dot(texture(texture0, uv + vec2(texel.x, -texel.y)).rgb, lumaWeights);
-    float lSW = dot(texture(texture0, uv + vec2(-texel.x, texel.y)).rgb, lumaWeights);
-    float lSE = dot(texture(texture0, uv + vec2(texel.x, texel.y)).rgb, lumaWeights);
+    float lNW = dot(texelFetch(texture0, clamp(at + ivec2(-1, 1), ivec2(0), top), 0).rgb, lumaWeights);
+    float lNE = dot(texelFetch(texture0, clamp(at + ivec2(1, 1), ivec2(0), top), 0).rgb, lumaWeights);
+    float lSW = dot(texelFetch(texture0, clamp(at + ivec2(-1, -1), ivec2(0), top), 0).rgb, lumaWeights);
+    float lSE = dot(texelFetch(texture0, clamp(at + ivec2(1, -1), ivec2(0), top), 0).rgb, lumaWeights);
     float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
     float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
-    if (lMax - lMin < max(0.05, lMax * 0.125)) { finalColor = vec4(rgbM, 1.0); return; }
+    // Along the edge: the gradient across it, turned a quarter.
     vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
     float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 1.0 / 128.0);
     float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-    dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+    dir = clamp(dir * scale, vec2(-4.0), vec2(4.0)) * texel;
+    vec2 uv = (vec2(at) + 0.5) * texel;
     vec3 rgbA = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
-    vec3 rgbB = rgbA * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-    float lB = dot(rgbB, lumaWeights);
-    finalColor = vec4((lB < lMin || lB > lMax) ? rgbA : rgbB, 1.0);
+    // Flat areas keep their pixel; edges take the blend along them.
+    float edge = step(max(0.05, lMax * 0.125), lMax - lMin);
+    finalColor = vec4(mix(rgbM, rgbA, edge), 1.0);
 }";
 
         readonly Shader shader;

@@ -42,9 +42,9 @@ namespace Trackfire.Desktop
         int presses, releases;
 
         /// <summary>Starts reading the window's button events from the window system, where it offers them.</summary>
-        public void AttachWindow(string title)
+        public void AttachWindow()
         {
-            pointerWatch = X11PointerWatch.TryStart(title, out string why);
+            pointerWatch = X11PointerWatch.TryStart(out string why);
             if (pointerWatch == null) Trackfire.Engine.Diagnostics.Debug.Log("Quick clicks read from Raylib only (" + why + ")");
         }
 
@@ -55,7 +55,11 @@ namespace Trackfire.Desktop
             for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
                 if (k > 0 && k < tapped.Length) tapped[k] = true;
             presses = releases = 0;
-            pointerWatch?.Drain(out presses, out releases);
+            if (pointerWatch != null)
+            {
+                var at = Raylib.GetWindowPosition();
+                pointerWatch.Drain(((int)at.X, (int)at.Y, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), out presses, out releases);
+            }
         }
 
         /// <summary>Pressed since the last frame, however briefly.</summary>

@@ -56,14 +56,19 @@ void main()
     float diffuse = max(dot(n, -lightDir), 0.0);
     vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
     vec3 lit = base.rgb * (ambient + lightColor * diffuse);
-    vec3 toEye = normalize(viewPos - fragPosition);
-    float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
+    // One reciprocal square root gives both the way to the eye and the distance for the fog.
+    vec3 eyeWard = viewPos - fragPosition;
+    float eyeDistance2 = dot(eyeWard, eyeWard);
+    float inverseDistance = inversesqrt(max(eyeDistance2, 1e-12));
+    vec3 toEye = eyeWard * inverseDistance;
+    float facing = 1.0 - max(dot(n, toEye), 0.0);
+    float rim = facing * facing * facing * 0.12;
     lit += rim * lightColor * base.rgb;
     // Soft shoulder: bright colours in full light keep their shading instead of clipping to white.
     vec3 over = max(lit - 0.82, 0.0);
     lit = min(lit, 0.82) + 0.18 * (1.0 - exp(-over * 4.0));
     lit = mix(lit, base.rgb, unlit);
-    float d = length(fragPosition - viewPos);
+    float d = eyeDistance2 * inverseDistance;
     float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
     lit = mix(lit, fogColor, fog * fog);
     finalColor = vec4(lit, base.a);

@@ -15,9 +15,9 @@ namespace Trackfire.Desktop
         /// <summary>Sets up the process services in the data folder, then runs the window or the headless host.</summary>
         static int Launch(LaunchOptions options)
         {
-            if (!options.Headless && !WindowHost.DisplayAvailable())
+            if (!options.Headless && DisplayProbe.Problem() is string noDisplay)
             {
-                Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+                Console.Error.WriteLine(noDisplay);
                 return 2;
             }
             try { Directory.CreateDirectory(options.DataDir); }
@@ -28,7 +28,9 @@ namespace Trackfire.Desktop
             }
             Application.persistentDataPath = options.DataDir;
             Debug.OpenLogFile(Path.Combine(options.DataDir, "trackfire.log"));
-            PlayerPrefs.Store = new KeyValueStore(Path.Combine(options.DataDir, "prefs.json"));
+            // Saves are written on the store's own thread, off the frame; quitting waits for the last one.
+            var store = new KeyValueStore(Path.Combine(options.DataDir, "prefs.json"), backgroundWriter: true);
+            PlayerPrefs.Store = store;
             Application.Platform = new SystemOpener();
             LaunchOptions.Current = options;
             LevelFiles.LevelFileOverride = options.LevelFile;
@@ -39,6 +41,7 @@ namespace Trackfire.Desktop
             }
             finally
             {
+                store.Dispose();
                 Debug.CloseLogFile();
             }
         }

@@ -21,11 +21,6 @@ namespace Trackfire.Desktop
         public const int DefaultWidth = 540, DefaultHeight = 960;
         const string WindowTitle = "Trackfire";
 
-        public const string NoDisplayMessage =
-            "trackfire: no display: DISPLAY and WAYLAND_DISPLAY are unset. Start it from a desktop session, under xvfb-run, or with --headless.";
-
-        public static bool DisplayAvailable() =>
-            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
         /// <summary>Software renderers, where multisampling costs more than the frame can afford.</summary>
         public static bool IsSoftwareRenderer(string renderer) =>
@@ -39,9 +34,9 @@ namespace Trackfire.Desktop
         /// </summary>
         public static int Run(LaunchOptions options, Action<GameWorld> buildScene, Action<GameHost> attachBot = null, WindowProfile profile = null)
         {
-            if (!DisplayAvailable())
+            if (DisplayProbe.Problem() is string noDisplay)
             {
-                Console.Error.WriteLine(NoDisplayMessage);
+                Console.Error.WriteLine(noDisplay);
                 return 2;
             }
             RaylibLog.Install();
@@ -150,7 +145,7 @@ namespace Trackfire.Desktop
                 if (audio != null) AudioListener.Install(audio);
                 else Debug.LogWarning("No audio device: sound is off");
 
-                input.AttachWindow(WindowTitle);
+                input.AttachWindow();
                 GameHost.ResetProcessState(options.Seed);
                 var host = new GameHost(buildScene) { InputSource = input.Sample };
                 if (attachBot != null) attachBot(host);

@@ -88,6 +88,23 @@ namespace Trackfire.Tests.Bot
             Assert.Equal(0, PrefsData.CurGlovesKey);
         }
 
+        [Theory]
+        [InlineData(AdsMode.Always, 1)]
+        // No video at all: the claim shows "Ad not ready!", the bot declines and plays on instead of waiting.
+        [InlineData(AdsMode.Off, 0)]
+        public void PlayerClaimsAReachedRewardWhenAVideoCanPayForIt(AdsMode ads, int claimed)
+        {
+            // Level 14 is next and a magazine reward is due when it is won.
+            using var run = new BotRun(AutoPlayBot.Style.Player, 13, 0, 2, ads);
+            File.WriteAllText(Path.Combine(run.data.dir, "rewardDatas.json"), "{\"curReward\":{\"rewardType\":1,\"rewardLvl\":14,\"rewardInd\":1}}");
+            int before = PrefsData.MagLevelKey;
+
+            Assert.True(run.host.RunUntil(() => run.host.SceneLoads >= 2, 9000), "the bot did not leave the level; reports: " + string.Join(" | ", run.bot.Reports));
+
+            Assert.Equal(claimed, PrefsData.GetAdPrefs(RVType.Reward));
+            Assert.Equal(before + claimed, PrefsData.MagLevelKey);
+        }
+
         [Fact]
         public void WithAdsAlwaysReadyPlayerWatchesForTwoUpgradesAndTakesTheBestMultiplier()
         {

@@ -103,6 +103,31 @@ namespace Trackfire.Tests.Economy
             Assert.Equal(1, PlayerPrefs.GetInt(EconomyContent.Upgrades[2].prefsStr, 0));
         }
 
+        // The ticket's flight starts at the pressed control, wherever the window puts it.
+        [Theory]
+        [InlineData(540, 960)]
+        [InlineData(1080, 1920)]
+        [InlineData(900, 900)]
+        public void TicketEffectStartsOnTheUpgradeItPaysFor(int width, int height)
+        {
+            using var s = new EconomyScene(() => { PrefsData.LevelNumKey = 1; PrefsData.TotalSkipItKey = 1; });
+            s.host.SetScreenSize(width, height);
+            s.host.Run(2);
+            var button = UpgradableManager.instance.upgradables[0];
+            Assert.True(button.isAdPurchase);
+
+            button.PurchaseIt();
+
+            var fx = EngineObject.FindObjectsOfType<AutoDestructParticle>();
+            var token = System.Array.Find(fx, p => p.gameObject.activeSelf && p.myContainer.parType == ParticleTypes.SkipToken);
+            Assert.NotNull(token);
+            var cam = MonetizeController.instance.mainCam != null ? MonetizeController.instance.mainCam : Camera.main;
+            var onScreen = cam.WorldToScreenPoint(token.transform.position);
+            var expected = ScreenPoint.Of(button.gameObject);
+            Assert.InRange(onScreen.x, expected.x - 2f, expected.x + 2f);
+            Assert.InRange(onScreen.y, expected.y - 2f, expected.y + 2f);
+        }
+
         [Fact]
         public void FirstLevelHidesTheUpgradesButAppliesTheirSavedLevels()
         {

@@ -19,6 +19,9 @@ namespace Trackfire.Tests.Endgame
             RunFeedbackModels.Build(canvas);
             bar = BossHealthBar.instance;
             card = BossNameCard.instance;
+            f.game.endAreaCam = new GameObject("EndAreaCam");
+            f.game.compCam = new GameObject("CompCam");
+            f.game.compCam.SetActive(false);
             area = f.BuildScene();
             f.Step();
         }
@@ -101,10 +104,15 @@ namespace Trackfire.Tests.Endgame
 
             Assert.True(BossManager.instance.isKilled);
             Assert.True(HapticHandler.CurrentAmplitude > heaviest);
+            // The arena camera stays on the fall for a moment before the completion view.
+            var gm = f.game;
+            Assert.Same(gm.endAreaCam, gm.curCam);
             f.StepSeconds(0.5f);
             Assert.True(HapticHandler.IsPlaying);
+            Assert.Same(gm.endAreaCam, gm.curCam);
             f.StepSeconds(BossManager.instance.killShakeSeconds);
             Assert.False(HapticHandler.IsPlaying);
+            Assert.Same(gm.compCam, gm.curCam);
             // The bar goes once its trail has run out.
             f.StepSeconds(1.5f);
             Assert.False(bar.Showing);

@@ -31,6 +31,7 @@ namespace Trackfire.Tests.Endgame
             Assert.True(area.endStarted);
             Assert.Equal(EndgameContent.Rows, area.clearedOrdInd);
             Assert.True(PlayerMovement.instance.transform.position.z > area.transform.TransformPoint(0f, 0f, area.endZ).z);
+            Assert.Equal(1f, area.RockShare());
             Assert.Equal(0f, PrefsData.HighScoreKey);
             Assert.Equal(1, PrefsData.LevelNumKey);
 
@@ -62,6 +63,8 @@ namespace Trackfire.Tests.Endgame
             float finish = area.transform.TransformPoint(0f, 0f, area.endZ).z;
             Assert.True(PlayerMovement.instance.transform.position.z < finish);
             Assert.InRange(area.clearedOrdInd, 1, EndgameContent.Rows - 1);
+            // The share crossed ends inside the row that stopped the runner.
+            Assert.InRange(area.RockShare(), (area.clearedOrdInd - 1f) / EndgameContent.Rows, (area.clearedOrdInd + 1f) / EndgameContent.Rows);
             // The mark is the start of a row the runner got to.
             float mark = PrefsData.HighScoreKey;
             float row = (mark - EndgameContent.FirstRow.z) / EndgameContent.RockSpacing.z;

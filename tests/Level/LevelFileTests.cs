@@ -22,7 +22,7 @@ namespace Trackfire.Tests.Level
         static MoveableData Moving => new MoveableData { moveSpeed = 1.5f, isMoveZ = true, maxZMove = 6.25f, moveSpeedZ = 2.5f, isMoveable = true };
 
         /// <summary>One level holding every record type with non-default values, groups with their members.</summary>
-        static LevelDataContainer EveryRecordLevel()
+        internal static LevelDataContainer EveryRecordLevel()
         {
             var inner = At(new ComboSpawnData { comboType = ComboType.RotateGates, rotSpeed = 45.5f }, SpawnType.ComboSpawner, 0f, 80f);
             inner.spawnDatas = new SpawnData[] { At(new RampData { isPos = true }, SpawnType.Ramp, 1f, 80f) };

@@ -20,6 +20,15 @@ namespace Trackfire.Tests.Level
         static string Splitter(int angles)
             => "<SpawnData xsi:type=\"BulletSplitterData\"><spawnType>BulletSplitter</spawnType>\n" + Repeat("<Angle>5</Angle>", angles) + "</SpawnData>";
 
+        /// <summary>Stands of sixteen segments, each on its own stretch of track.</summary>
+        static string Stands(int count)
+        {
+            var sb = new StringBuilder();
+            for (int i = 0; i < count; i++)
+                sb.Append("<SpawnData xsi:type=\"HexStandData\" Heights=\"16\"><spawnType>HexStand</spawnType><Pos><z>").Append(2 * i).Append("</z></Pos><StandData xsi:type=\"MagData\"><spawnType>MagHolder</spawnType><Pos><z>").Append(2 * i).Append("</z></Pos></StandData></SpawnData>");
+            return sb.ToString();
+        }
+
         static string Nested(int depth) => Repeat("<Pos>", depth) + Repeat("</Pos>", depth);
 
         // Each bad value sits on line 5, the line after its record's start.
@@ -39,8 +48,9 @@ namespace Trackfire.Tests.Level
             new object[] { "huge ExtraRows", "<SpawnData xsi:type=\"WhackHoleData\"\nExtraRows=\"2147483647\"><spawnType>WhackAMole</spawnType></SpawnData>", 5, "ExtraRows = 2147483647 is outside" },
             new object[] { "negative ExtraRows", "<SpawnData xsi:type=\"WhackHoleData\"\nExtraRows=\"-1\"><spawnType>WhackAMole</spawnType></SpawnData>", 5, "ExtraRows = -1 is outside" },
             new object[] { "10,000 angles", Splitter(10_000), 5, "may hold at most 16 <Angle> entries" },
-            new object[] { "100,000 records", "<SpawnData><spawnType>Spikes</spawnType></SpawnData>\n" + Repeat("<SpawnData><spawnType>Spikes</spawnType></SpawnData>", 99_999), 5, "<SpawnDatas> may hold at most 5000 entries" },
-            new object[] { "5,001 objects through groups", "<SpawnData xsi:type=\"WhackHoleData\"><spawnType>WhackAMole</spawnType><ComboSpawnDatas>\n" + Repeat("<ComboSpawnData><spawnType>Spikes</spawnType></ComboSpawnData>", 64) + "</ComboSpawnDatas></SpawnData>" + Repeat("<SpawnData><spawnType>Spikes</spawnType></SpawnData>", 4_936), 5, "a level may hold at most 5000 objects, group members included" },
+            new object[] { "100,000 records", "<SpawnData><spawnType>Spikes</spawnType></SpawnData>\n" + Repeat("<SpawnData><spawnType>Spikes</spawnType></SpawnData>", 99_999), 5, "<SpawnDatas> may hold at most 10000 entries" },
+            new object[] { "10,540 objects through stands", Stands(527), 3, "a level may hold at most 10000 objects (group members, stand segments and holes included), found 10540" },
+            new object[] { "129 objects in one place", Repeat("<SpawnData><spawnType>Spikes</spawnType></SpawnData>", 128) + "\n<SpawnData><spawnType>Spikes</spawnType></SpawnData>", 5, "more than 128 objects crowd the 2 m square at x 0, z 0" },
             new object[] { "100,000 nested elements", Ramp(Nested(100_000)), 5, "nested deeper than 40 levels" },
             new object[] { "undeclared entity", Ramp("<Pos><x>&boom;</x></Pos>"), 5, "boom" },
             new object[] { "kind by number", "<SpawnData>\n<spawnType>3</spawnType></SpawnData>", 5, "unknown spawnType \"3\"" },

@@ -63,7 +63,7 @@ namespace Trackfire.Tests.Obstacles
 
             var shown = Assert.Single(Shown());
             Assert.Equal(expected, shown.text);
-            Assert.Equal(negative ? gate.mulCols[0] : gate.mulCols[(int)type + 1], shown.color);
+            Assert.Equal(Multiplier.FeedbackColour(negative ? gate.mulCols[0] : gate.mulCols[(int)type + 1]), shown.color);
             // It rises: a moment later it is higher on the screen than where it started.
             var mover = shown.GetComponent<ScreenTxtMover>();
             float start = mover.startPos.y;

@@ -30,7 +30,7 @@ namespace Trackfire.Tests.Panels
             Assert.Equal(("125", "12", "38"), (ui.damageNewTxt.text, ui.fireRateNewTxt.text, ui.fireRangeNewTxt.text));
             Assert.Same(gun.weaponStats.gunSpr, ui.weaponImg.sprite);
             Assert.Equal(incomeShown, ui.incomeBoostTxt.gameObject.activeSelf);
-            if (incomeShown) Assert.Equal("1.5XIncome Boost", ui.incomeBoostTxt.text);
+            if (incomeShown) Assert.Equal("1.5X Income Boost", ui.incomeBoostTxt.text);
             Assert.True(ui.claim.activeSelf);
         }
 

@@ -95,12 +95,14 @@ namespace Trackfire.Tests.Publisher
             using var f = new PublisherFixture();
             QuillonManager.instance.OnGameStarted(4);
             f.RunSeconds(1f);
-            QuillonManager.instance.OnGameFinished(true, 0f);
+            QuillonManager.instance.OnGameFinished(true, 298.5f);
 
-            Assert.Equal(4, Assert.Single(f.Events("level_start")).GetProperty("level").GetInt32());
+            // Levels are recorded from 1, as the player sees them; the score is the level's cash.
+            Assert.Equal(5, Assert.Single(f.Events("level_start")).GetProperty("level").GetInt32());
             var end = Assert.Single(f.Events("level_end"));
-            Assert.Equal(4, end.GetProperty("level").GetInt32());
+            Assert.Equal(5, end.GetProperty("level").GetInt32());
             Assert.Equal("complete", end.GetProperty("result").GetString());
+            Assert.Equal(298.5, end.GetProperty("score").GetDouble());
         }
     }
 

@@ -37,9 +37,9 @@ namespace Trackfire.Desktop.Editing
                 return 2;
             }
             catch (ArgumentOutOfRangeException e) { Console.Error.WriteLine("trackfire edit: " + e.Message.Split(" (Parameter")[0]); return 2; }
-            if (!WindowHost.DisplayAvailable())
+            if (DisplayProbe.Problem() is string noDisplay)
             {
-                Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+                Console.Error.WriteLine(noDisplay);
                 return 2;
             }
             RaylibLog.Install();

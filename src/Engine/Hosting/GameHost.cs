@@ -43,6 +43,8 @@ namespace Trackfire.Engine.Hosting
         /// <summary>Builds the scene from scratch; the previous one is torn down first.</summary>
         public void LoadScene()
         {
+            // What the scene saved is on disk before it goes.
+            Trackfire.Engine.Storage.PlayerPrefs.Flush();
             World?.Unload();
             var w = new GameWorld();
             w.MakeCurrent();

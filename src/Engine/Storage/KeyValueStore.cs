@@ -5,6 +5,7 @@ using System.Globalization;
 using System.IO;
 using System.Text;
 using System.Text.Json;
+using System.Threading;
 using Trackfire.Engine.Diagnostics;
 
 namespace Trackfire.Engine.Storage
@@ -13,8 +14,11 @@ namespace Trackfire.Engine.Storage
     /// Int, float and string values by key, written through to one JSON file on every change. A write
     /// goes to a temporary file that is flushed to disk, the previous file is kept as ".bak", and the
     /// temporary file is renamed over the old one, so a failed write never leaves a torn file behind.
+    /// With a background writer, a change is turned into the file's text at once on the caller's thread
+    /// and handed to a writer thread, which writes the newest text it has; changes that arrive while a
+    /// write is in flight are merged into the next one. <see cref="Flush"/> waits for the disk.
     /// </summary>
-    public sealed class KeyValueStore
+    public sealed class KeyValueStore : IDisposable
     {
         readonly Dictionary<string, int> ints = new Dictionary<string, int>();
         readonly Dictionary<string, float> floats = new Dictionary<string, float>();
@@ -28,7 +32,7 @@ namespace Trackfire.Engine.Storage
         bool keepBackup, backupFailureReported, failing;
 
         // Reused by every write: a save on each pickup must not build a stream, a writer and float texts.
-        readonly ArrayBufferWriter<byte> buffer = new ArrayBufferWriter<byte>(1024);
+        ArrayBufferWriter<byte> buffer = new ArrayBufferWriter<byte>(1024);
         Utf8JsonWriter writer;
 
         static ReadOnlySpan<byte> Utf8Bom => new byte[] { 0xEF, 0xBB, 0xBF };
@@ -36,7 +40,30 @@ namespace Trackfire.Engine.Storage
         /// <summary>Test hook: wraps the stream a write goes through, to simulate a failing disk.</summary>
         internal Func<Stream, Stream> writeInterceptor;
 
+        // Background writing. The caller fills `buffer`, swaps it with `pending` under the lock, and the
+        // writer swaps `pending` with `writing` under the lock and writes that outside it, so the three
+        // buffers circulate and a steady stream of saves allocates nothing.
+        bool background;
+        readonly object gate = new object();
+        ArrayBufferWriter<byte> pending, writing;
+        Thread writerThread;
+        long requested, written, writesDone;
+        bool hasPending, stopping, lastWriteOk = true;
+        string writerError, writerWarning;
+        bool writerRecovered;
+
         public KeyValueStore() { }
+
+        /// <param name="backgroundWriter">Write on a thread of the store's own, off the caller's frame.</param>
+        public KeyValueStore(string filePath, bool backgroundWriter) : this(filePath)
+        {
+            if (!backgroundWriter) return;
+            background = true;
+            pending = new ArrayBufferWriter<byte>(1024);
+            writing = new ArrayBufferWriter<byte>(1024);
+            writerThread = new Thread(WriterLoop) { IsBackground = true, Name = "Store writer", Priority = ThreadPriority.BelowNormal };
+            writerThread.Start();
+        }
 
         public KeyValueStore(string filePath)
         {
@@ -53,51 +80,177 @@ namespace Trackfire.Engine.Storage
         public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
         public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
 
-        public void SetInt(string key, int value) { Remove(key); ints[key] = value; Save(); }
-        public void SetFloat(string key, float value) { Remove(key); floats[key] = value; Save(); }
-        public void SetString(string key, string value) { Remove(key); strings[key] = value ?? ""; Save(); }
+        public void SetInt(string key, int value) { Remove(key); ints[key] = value; Changed(); }
+        public void SetFloat(string key, float value) { Remove(key); floats[key] = value; Changed(); }
+        public void SetString(string key, string value) { Remove(key); strings[key] = value ?? ""; Changed(); }
 
-        public void DeleteKey(string key) { if (Remove(key)) Save(); }
+        public void DeleteKey(string key) { if (Remove(key)) Changed(); }
 
         public void DeleteAll()
         {
             ints.Clear(); floats.Clear(); strings.Clear();
-            Save();
+            Changed();
+        }
+
+        /// <summary>Changes made so far (each set or delete counts one).</summary>
+        public long ChangesRequested { get { lock (gate) return requested; } }
+
+        /// <summary>Changes whose text is on disk: the newest change a completed write included.</summary>
+        public long ChangesWritten { get { lock (gate) return written; } }
+
+        /// <summary>Files written by the background writer; fewer than the changes when writes were merged.</summary>
+        public long WritesDone { get { lock (gate) return writesDone; } }
+
+        void Changed()
+        {
+            if (!background) { Save(); return; }
+            Hand();
+        }
+
+        /// <summary>Hands the current values to the writer; the one waiting there, if any, is replaced (merged).</summary>
+        void Hand()
+        {
+            ReportWriter();
+            Serialize();
+            lock (gate)
+            {
+                (buffer, pending) = (pending, buffer);
+                hasPending = true;
+                requested++;
+                Monitor.PulseAll(gate);
+            }
+        }
+
+        /// <summary>
+        /// Waits until every change made so far is on disk (or its write failed). Returns whether the last
+        /// write succeeded. Without a background writer every change is already written.
+        /// </summary>
+        public bool Flush()
+        {
+            if (!background) return !failing;
+            bool ok;
+            lock (gate)
+            {
+                while (written < requested && writerThread != null) Monitor.Wait(gate);
+                ok = lastWriteOk;
+            }
+            ReportWriter();
+            return ok;
+        }
+
+        /// <summary>Writes what is left and stops the background writer; the store keeps working, writing on the caller's thread.</summary>
+        public void Dispose()
+        {
+            if (!background) return;
+            Flush();
+            Thread t;
+            lock (gate)
+            {
+                stopping = true;
+                t = writerThread;
+                Monitor.PulseAll(gate);
+            }
+            t?.Join();
+            lock (gate) writerThread = null;
+            background = false;
+        }
+
+        void WriterLoop()
+        {
+            while (true)
+            {
+                long version;
+                bool keep;
+                lock (gate)
+                {
+                    while (!hasPending && !stopping) Monitor.Wait(gate);
+                    if (!hasPending) return;
+                    (pending, writing) = (writing, pending);
+                    hasPending = false;
+                    version = requested;
+                    keep = keepBackup;
+                }
+                bool ok = WriteFile(writing.WrittenSpan, keep, out string error, out string backupWarning);
+                lock (gate)
+                {
+                    if (backupWarning != null) writerWarning = backupWarning;
+                    written = version;
+                    writesDone++;
+                    if (!ok && lastWriteOk) writerError = error;
+                    if (ok && !lastWriteOk) writerRecovered = true;
+                    lastWriteOk = ok;
+                    Monitor.PulseAll(gate);
+                }
+            }
+        }
+
+        /// <summary>The writer's failures and recoveries, logged on the caller's thread like the rest of the game's log.</summary>
+        void ReportWriter()
+        {
+            string error, warning;
+            bool recovered;
+            lock (gate)
+            {
+                error = writerError; writerError = null;
+                warning = writerWarning; writerWarning = null;
+                recovered = writerRecovered; writerRecovered = false;
+            }
+            if (warning != null) Debug.LogWarning(warning);
+            if (error != null) Debug.LogError(error);
+            if (recovered) Debug.Log("Player data saved again to " + FilePath);
         }
 
         bool Remove(string key) => ints.Remove(key) | floats.Remove(key) | strings.Remove(key);
 
-        /// <summary>Writes the whole store durably. Returns false (and logs) when the disk refused.</summary>
+        /// <summary>
+        /// Writes the whole store durably. Returns false (and logs) when the disk refused. With a background
+        /// writer it hands the values over and waits for them to be on disk.
+        /// </summary>
         public bool Save()
         {
             if (FilePath == null) return true;
+            if (background)
+            {
+                Hand();
+                return Flush();
+            }
+            Serialize();
+            bool ok = WriteFile(buffer.WrittenSpan, keepBackup, out string error, out string backupWarning);
+            if (backupWarning != null) Debug.LogWarning(backupWarning);
+            if (!ok && !failing) Debug.LogError(error);
+            if (ok && failing) Debug.Log("Player data saved again to " + FilePath);
+            failing = !ok;
+            return ok;
+        }
+
+        /// <summary>
+        /// Temporary file, flushed to disk, the old file kept as ".bak", then the rename. Touches nothing the
+        /// caller's thread uses except the side paths, which only the one writing ever changes.
+        /// </summary>
+        bool WriteFile(ReadOnlySpan<byte> text, bool keep, out string error, out string backupWarning)
+        {
+            error = null;
+            backupWarning = null;
             try
             {
                 if (!Directory.Exists(directory)) Directory.CreateDirectory(directory);
-                Serialize();
                 // Unbuffered: the whole file is one write from the reused buffer.
                 using (var fs = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, 0))
                 {
                     Stream s = writeInterceptor != null ? writeInterceptor(fs) : fs;
-                    s.Write(buffer.WrittenSpan);
+                    s.Write(text);
                     s.Flush();
                     fs.Flush(true);
                 }
-                if (!keepBackup && File.Exists(FilePath)) Backup();
+                if (!keep && File.Exists(FilePath)) backupWarning = Backup();
                 File.Move(tempPath, FilePath, true);
-                if (failing)
-                {
-                    failing = false;
-                    Debug.Log("Player data saved again to " + FilePath);
-                }
                 return true;
             }
             catch (Exception e)
             {
                 // The previous file is untouched until the rename, so a failure here loses only this write.
                 // A full disk refuses every save on every pickup: the first refusal of a run of them is enough.
-                if (!failing) Debug.LogError("Could not save player data to " + FilePath + ": " + e.Message + " (further failures are not reported until a save succeeds)");
-                failing = true;
+                error = "Could not save player data to " + FilePath + ": " + e.Message + " (further failures are not reported until a save succeeds)";
                 try { if (File.Exists(tempPath)) File.Delete(tempPath); } catch (Exception) { }
                 // Something else may have taken the temporary name meanwhile; the next write looks again.
                 tempPath = FreeSidePath(FilePath + ".tmp");
@@ -109,14 +262,15 @@ namespace Trackfire.Engine.Storage
         /// Leaves the ".bak" as it is for the rest of this session: the file just read needed repair, and the
         /// next write would otherwise replace the last good copy with it.
         /// </summary>
-        public void KeepBackup() => keepBackup = true;
+        public void KeepBackup() { lock (gate) keepBackup = true; }
 
         /// <summary>
         /// Makes ".bak" the current file without ever leaving a torn one: a hard link (or, where there is
         /// none, a flushed copy) under its own temporary name, renamed over the old backup. A backup that
         /// cannot be made is reported once and never blocks the save itself.
         /// </summary>
-        void Backup()
+        /// <returns>A warning to report, once, when the backup could not be made; otherwise null.</returns>
+        string Backup()
         {
             try
             {
@@ -129,14 +283,15 @@ namespace Trackfire.Engine.Storage
                     fs.Flush(true);
                 }
                 File.Move(backupTempPath, BackupPath, true);
+                return null;
             }
             catch (Exception e)
             {
                 try { if (File.Exists(backupTempPath)) File.Delete(backupTempPath); } catch (Exception) { }
                 backupTempPath = FreeSidePath(BackupPath + ".tmp");
-                if (backupFailureReported) return;
+                if (backupFailureReported) return null;
                 backupFailureReported = true;
-                Debug.LogWarning("Could not keep a backup of player data at " + BackupPath + ": " + e.Message + "; saving without one");
+                return "Could not keep a backup of player data at " + BackupPath + ": " + e.Message + "; saving without one";
             }
         }
 
@@ -271,5 +426,7 @@ namespace Trackfire.Engine.Storage
         public static void DeleteKey(string key) => Store.DeleteKey(key);
         public static void DeleteAll() => Store.DeleteAll();
         public static void Save() => Store.Save();
+        /// <summary>Waits until every change is on disk (a scene teardown and quitting do this).</summary>
+        public static bool Flush() => Store.Flush();
     }
 }

@@ -56,11 +56,11 @@ public static class GameScene
         AmmoContent.BuildScene(canvas, runner.transform);
         EconomyContent.BuildScene(managers.transform, canvas.Find("MenuScreen"), runner.transform);
         BuildFloatingTexts(canvas, gm);
+        HintModels.Build(canvas);
         BuildPanels(canvas, ui);
         // Settings, debug, rating and pause windows; the lobby's settings control opens this settings window.
         SettingsContent.BuildScene(gm, ui, audio);
-        // Last, so the mute sign shows over every window it can be pressed from.
-        audio.muteBadge = RunFeedbackModels.BuildMuteBadge(canvas);
+        audio.muteBadge = RunFeedbackModels.BuildMuteBadge();
         RunFeedbackModels.BuildCashFlight(canvas, canvas.GetComponentInChildren<CashPayout>(true));
         // Above every window: shown only when the level could not be loaded.
         LevelLoadPanelModel.Build();
@@ -73,6 +73,7 @@ public static class GameScene
         var audio = obj.AddComponent<AudioManager>();
         audio.sfx = Source(obj.transform, "Sfx", null);
         audio.music = Source(obj.transform, "Music", null);
+        audio.hits = Source(obj.transform, "Hits", null);
         audio.clickSound = Source(obj.transform, "Click", SoundBank.Get(SoundBank.Click));
         return audio;
     }

@@ -47,6 +47,14 @@ public static class UiKit
         return img;
     }
 
+    /// <summary>A label that shows the text for <paramref name="key"/> in the chosen language and follows a change of it.</summary>
+    public static Text LocalLabel(RectTransform rt, string key, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter, float outline = 0f)
+    {
+        var t = Label(rt, GameText.Get(key), size, color, align, outline);
+        rt.gameObject.AddComponent<Quillon.GameUtils.LocalizedText>().key = key;
+        return t;
+    }
+
     public static Text Label(RectTransform rt, string text, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter, float outline = 0f)
     {
         var t = rt.gameObject.AddComponent<Text>();
@@ -71,7 +79,9 @@ public static class UiKit
     }
 
     /// <summary>A round icon texture: a disc with a check mark (on) or a cross (off).</summary>
-    public static Sprite ToggleIcon(string name, bool on)
+    public static Sprite ToggleIcon(string name, bool on) => IconCache.Get(on ? name + "/on" : name + "/off", () => PaintToggleIcon(name, on));
+
+    static Sprite PaintToggleIcon(string name, bool on)
     {
         const int n = 64;
         var tex = new Texture2D(n, n) { name = name };

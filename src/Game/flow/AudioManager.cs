@@ -1,4 +1,4 @@
-/// <summary>Sound service: two one-shot channels, the button click and the saved sound switch.</summary>
+/// <summary>Sound service: two one-shot channels, one for hits on rocks and figures, the button click and the saved sound switch.</summary>
 public class AudioManager : MonoBehaviour
 {
     public static AudioManager instance;
@@ -8,6 +8,8 @@ public class AudioManager : MonoBehaviour
     public AudioSource sfx;
     public AudioSource music;
     public AudioSource clickSound;
+    /// <summary>Hits on rocks, bosses and soldiers: a steady patter of its own, so it never cuts off the runner's damage sound.</summary>
+    public AudioSource hits;
     /// <summary>The speaker sign the mute key shows.</summary>
     public MuteBadge muteBadge;
 
@@ -21,6 +23,7 @@ public class AudioManager : MonoBehaviour
     {
         if (sfx != null) sfx.volume = vol;
         if (music != null) music.volume = vol;
+        if (hits != null) hits.volume = vol;
         int i = (int)vol;
         if (audioImg != null && audioSprs != null && i >= 0 && i < audioSprs.Length) audioImg.sprite = audioSprs[i];
     }
@@ -33,6 +36,15 @@ public class AudioManager : MonoBehaviour
         src.Stop();
         src.clip = audClip;
         src.Play();
+    }
+
+    /// <summary>Plays a hit on the hits channel, cutting off the hit before it only.</summary>
+    public void PlayHit(AudioClip audClip)
+    {
+        if (hits == null || audClip == null) return;
+        hits.Stop();
+        hits.clip = audClip;
+        hits.Play();
     }
 
     public void PlayClick()

@@ -11,6 +11,13 @@ public static class Feedback
         if (audio != null) audio.PlaySound(clip, isBgm);
     }
 
+    /// <summary>Plays a bullet's hit on a rock or a figure on the channel kept for hits.</summary>
+    public static void HitSound(AudioClip clip)
+    {
+        var audio = AudioManager.instance;
+        if (audio != null) audio.PlayHit(clip);
+    }
+
     /// <summary>The interface click, with its selection buzz.</summary>
     public static void Click()
     {

@@ -174,15 +174,28 @@ public class GameManager : MonoBehaviour
         curCam = newCam;
     }
 
+    void ShowCompletionView()
+    {
+        if (gameState != GameState.Completed) return;
+        ToggleCam(compCam);
+        if (UIManager.instance != null) UIManager.instance.PlayConfetti();
+    }
+
     public void ShowAdMessage()
     {
-        if (popupMessage != null) popupMessage.ShowMessage("Ad not ready!");
+        if (popupMessage != null) popupMessage.ShowMessage(GameText.Get("ad_not_ready"));
     }
+
+    /// <summary>How long the arena camera stays on a beaten boss, so its fall and burst are seen before the completion view.</summary>
+    public float bossFallSeconds = 0.9f;
 
     public void GameCompleted(bool success, float delay, bool gunUnlocked)
     {
-        ToggleCam(compCam);
-        if (QuillonManager.instance != null) QuillonManager.instance.OnGameFinished(success, 0f);
+        bool bossFell = success && isBossLevel && BossManager.instance != null && BossManager.instance.isKilled;
+        if (bossFell && bossFallSeconds > 0f) Invoke(nameof(ShowCompletionView), bossFallSeconds);
+        else ToggleCam(compCam);
+        // The level's score is the cash it earned.
+        if (QuillonManager.instance != null) QuillonManager.instance.OnGameFinished(success, (float)earnedCash);
         var ui = UIManager.instance;
         if (ui != null && ui.levelTxt != null && ui.levelTxt.transform.parent != null)
             ui.levelTxt.transform.parent.gameObject.SetActive(false);
@@ -194,8 +207,6 @@ public class GameManager : MonoBehaviour
             PrefsData.LevelNumKey = lvlNum;
             if (FeatureHandler.instance != null) FeatureHandler.instance.SaveReward();
             gameState = GameState.Completed;
-            // A boss's confetti comes with its fall; an escaped boss earns none.
-            if (!isBossLevel && ui != null) ui.PlayConfetti();
         }
         else gameState = GameState.Failed;
         if (ui != null) StartCoroutine(ui.ShowCompleted(false, delay, gunUnlocked));

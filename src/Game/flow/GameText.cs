@@ -12,4 +12,7 @@ public static class GameText
         QuillonManager.instance != null ? QuillonManager.instance.languageManager : standIn ??= new LanguageManager(new DataManager());
 
     public static string Get(string key) => Languages.GetText(key);
+
+    /// <summary>The key's pattern in the chosen language with <paramref name="value"/> put in for {0}.</summary>
+    public static string Format(string key, string value) => Get(key).Replace("{0}", value);
 }

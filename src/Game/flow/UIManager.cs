@@ -19,9 +19,19 @@ public class UIManager : MonoBehaviour
         instance = this;
     }
 
-    protected override void Start()
+    protected override void Start() => ShowLevel();
+
+    LanguageWatch language;
+
+    protected override void Update()
     {
-        if (levelTxt != null) levelTxt.text = "LV. " + (GameManager.instance.lvlNum + 1);
+        if (language.Changed()) ShowLevel();
+    }
+
+    void ShowLevel()
+    {
+        if (levelTxt != null && GameManager.instance != null)
+            levelTxt.text = GameText.Format("level_short", NumToCash.DefaultText(GameManager.instance.lvlNum + 1));
     }
 
     // Panels open after one of a few fixed delays; the wait for each is made once.
@@ -39,6 +49,10 @@ public class UIManager : MonoBehaviour
         bool showGun = gunUnlocked && PrizeGun() != null && weaponUnlockedUI != null;
         // A track's prize gun is shown at once; a boss's loot and the level-complete panel wait for the delay.
         if ((!showGun || GameManager.instance.isBossLevel) && delay > 0f) yield return WaitFor(delay);
+        // The win's burst falls once the completion view has settled; a boss's comes with its fall, and an
+        // escaped boss earns none.
+        var gm = GameManager.instance;
+        if (gm.gameState == GameState.Completed && !gm.isBossLevel) PlayConfetti();
         if (showGun)
         {
             OpenWeaponUI();

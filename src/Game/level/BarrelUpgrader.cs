@@ -41,7 +41,7 @@ public class BarrelUpgrader : MonoBehaviour
     public void PurchaseBarrel()
     {
         var monetize = MonetizeController.instance;
-        bool shown = monetize != null && monetize.PlayRV(OnRewarded, transform.position, RVType.PlusOneBarrel);
+        bool shown = monetize != null && monetize.PlayRV(OnRewarded, ScreenPoint.Of(gameObject), RVType.PlusOneBarrel);
         if (!shown && GameManager.instance != null) GameManager.instance.ShowAdMessage();
     }
 

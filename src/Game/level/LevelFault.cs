@@ -21,8 +21,26 @@ public sealed class LevelFault
     {
         File = file;
         Line = line;
-        Message = message;
+        Message = OneLine(message);
         IsWarning = isWarning;
+    }
+
+    /// <summary>Control characters quoted from the file (a newline in a value) are spelled out, so a finding stays one line.</summary>
+    static string OneLine(string message)
+    {
+        bool clean = true;
+        foreach (char c in message) if (char.IsControl(c)) { clean = false; break; }
+        if (clean) return message;
+        var sb = new System.Text.StringBuilder(message.Length + 8);
+        foreach (char c in message)
+        {
+            if (c == '\n') sb.Append("\\n");
+            else if (c == '\r') sb.Append("\\r");
+            else if (c == '\t') sb.Append("\\t");
+            else if (char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4"));
+            else sb.Append(c);
+        }
+        return sb.ToString();
     }
 
     /// <summary>"FILE:LINE: message" (or "FILE: message" without a line), the form editors and compilers use.</summary>

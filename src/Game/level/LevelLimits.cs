@@ -18,8 +18,22 @@ internal static class LevelLimits
     /// <summary>Levels in one file (12 shipped).</summary>
     public const int MaxLevels = 1000;
 
-    /// <summary>Records in one level, group members included (50 shipped at most).</summary>
-    public const int MaxObjectsPerLevel = 5000;
+    /// <summary>
+    /// Objects in one level: records, group members, a stand's segments and a hole field's holes (under 60
+    /// shipped; a level a hundred times as busy still fits).
+    /// </summary>
+    public const int MaxObjectsPerLevel = 10_000;
+
+    /// <summary>Side in metres of the squares of track over which crowding is counted.</summary>
+    public const float CrowdCell = 2f;
+
+    /// <summary>
+    /// Objects (counted as for <see cref="MaxObjectsPerLevel"/>) that may stand in one square of
+    /// <see cref="CrowdCell"/> (9 shipped at most, so a level with every record placed ten times over
+    /// still fits). Every object in a heap touches every other, so a heap of a thousand costs half a
+    /// million contacts a frame and stalls the game.
+    /// </summary>
+    public const int MaxCrowd = 128;
 
     /// <summary>Members of one group (3 shipped at most).</summary>
     public const int MaxGroupMembers = 64;

@@ -241,6 +241,7 @@ public static class LevelReader
             }
             // Checking tools name a level's or the file's own faults by the line of its start tag too.
             else if (isLevel || map.Type == typeof(LevelDataContainer)) lines[target] = line;
+            if (isLevel) RecordRules.CheckLevel((LevelData)target, line, this);
             return target;
         }
 

@@ -56,12 +56,17 @@ public class LevelCompPanel : MonoBehaviour
         canvasGroup = GetComponent<CanvasGroup>();
     }
 
+    // The outcome and level shown, kept so a change of language re-labels the open panel.
+    string outcomeKey = "level_completed";
+    LanguageWatch language;
+
     public void InitCompData()
     {
         var gm = GameManager.instance;
-        if (gm.isBossLevel && compTxt != null)
-            compTxt.text = BossManager.instance != null && BossManager.instance.isKilled ? "Boss KILLED" : "TRY HARDER";
-        if (lvlTxt != null) lvlTxt.text = "Level " + NumToCash.DefaultText(gm.lvlNum);
+        outcomeKey = !gm.isBossLevel ? "level_completed"
+            : BossManager.instance != null && BossManager.instance.isKilled ? "boss_killed" : "boss_escaped";
+        language.Changed();
+        ShowTitles();
 
         var rewards = RewardHandler.instance;
         if (rewards != null)
@@ -157,7 +162,24 @@ public class LevelCompPanel : MonoBehaviour
         if (ui != null && ui.rewardPanel != null) ui.rewardPanel.Init();
     }
 
-    protected override void Update() => PlayClaim();
+    protected override void Update()
+    {
+        if (language.Changed())
+        {
+            ShowTitles();
+            var rewards = RewardHandler.instance;
+            if (rewardHeaderTxt != null && rewards != null && rewards.curReward != null && rewardHeaderStr.Length > 0)
+                rewardHeaderTxt.text = rewardHeaderStr = RewardHandler.RewardName(rewards.curReward.rewardType);
+            if (purButtData != null && GameManager.instance != null) purButtData.SetButtonData(GameManager.instance.totalUseIt > 0);
+        }
+        PlayClaim();
+    }
+
+    void ShowTitles()
+    {
+        if (compTxt != null) compTxt.text = GameText.Get(outcomeKey);
+        if (lvlTxt != null && GameManager.instance != null) lvlTxt.text = GameText.Format("level_number", NumToCash.DefaultText(GameManager.instance.lvlNum));
+    }
 
     /// <summary>Position along the meter, 0 (left end) to 1 (right end), of a sweep at <paramref name="x"/> passes.</summary>
     internal static float PingPong(float x)

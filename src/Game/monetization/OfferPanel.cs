@@ -23,7 +23,7 @@ public class OfferPanel : MonoBehaviour
     public void InitWeaponData(BaseWeaponData weaponData, WeaponType weaponType, float openSpeed)
     {
         gameObject.SetActive(true);
-        if (headerTxt != null) headerTxt.text = "Offer";
+        if (headerTxt != null) headerTxt.text = GameText.Get("offer_title");
         if (weaponImg != null) weaponImg.sprite = weaponData.rewardSpr;
         if (damageNewTxt != null) damageNewTxt.text = WeaponPanelParts.BonusText(weaponData.weaponStats.damage);
         if (openCo != null) StopCoroutine(openCo);
@@ -53,5 +53,8 @@ public class OfferPanel : MonoBehaviour
     protected override void Update()
     {
         if (ray != null) ray.Rotate(0f, 0f, 1f);
+        if (language.Changed() && headerTxt != null) headerTxt.text = GameText.Get("offer_title");
     }
+
+    LanguageWatch language;
 }

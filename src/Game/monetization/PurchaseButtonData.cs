@@ -17,7 +17,8 @@ public sealed class PurchaseButtonData
     /// <summary>True when the player holds a ticket (the ticket look), false for the video look.</summary>
     public void SetButtonData(bool isSkipit)
     {
-        if (purchaseTxt != null) purchaseTxt.text = isSkipit ? skipItClaimTxt : adClaimTxt;
+        // The captions are text keys, so the control speaks the chosen language.
+        if (purchaseTxt != null) purchaseTxt.text = GameText.Get(isSkipit ? skipItClaimTxt : adClaimTxt);
         if (purchaseIco != null) purchaseIco.sprite = isSkipit ? skipItClaimSpr : adClaimSpr;
     }
 }

@@ -147,22 +147,25 @@ public class RewardHandler : MonoBehaviour
             rewarded = true;
             rewardTxt = GetRewardTxt(curReward);
         }
-        rewardName = "New " + curReward.rewardType;
+        rewardName = RewardName(curReward.rewardType);
         rewardIcon = GetRewardIcon(curReward);
         return true;
     }
+
+    /// <summary>"New Gloves" or "New Magazine" in the chosen language.</summary>
+    public static string RewardName(RewardType kind) => GameText.Get(kind == RewardType.Gloves ? "reward_new_gloves" : "reward_new_magazine");
 
     public string GetRewardTxt(RewardData r)
     {
         switch (r.rewardType)
         {
             case RewardType.Gloves:
-                return "+" + NumToCash.DefaultText(Datas(RewardType.Gloves)[r.rewardInd].weaponStats.damage * 100f) + "% Damage";
+                return GameText.Format("reward_damage_bonus", NumToCash.DefaultText(Datas(RewardType.Gloves)[r.rewardInd].weaponStats.damage * 100f));
             case RewardType.Magazine:
             {
                 if (r.rewardInd < 2) return "";
                 var mags = Datas(RewardType.Magazine);
-                return "+" + NumToCash.DefaultText(mags[r.rewardInd].weaponStats.damage - mags[r.rewardInd - 1].weaponStats.damage) + " Bullets";
+                return GameText.Format("reward_more_bullets", NumToCash.DefaultText(mags[r.rewardInd].weaponStats.damage - mags[r.rewardInd - 1].weaponStats.damage));
             }
             default:
                 return "";

@@ -39,8 +39,9 @@ public class RewardPanel : MonoBehaviour
     public void InitWeaponData(BaseWeaponData curWeaponData, BaseWeaponData prevWeponData, RewardType rewardType, float openSpeed)
     {
         if (weaponImg != null) weaponImg.sprite = curWeaponData.rewardSpr;
-        if (headerTxt != null) headerTxt.text = "New " + rewardType + " Unlocked!";
-        if (attrTxt != null) attrTxt.text = rewardType == RewardType.Gloves ? "Damage" : "Bullets";
+        shownKind = rewardType;
+        language.Changed();
+        ShowTitles();
         // Gloves add a damage percentage; a magazine's figure is a count of bullets.
         bool gloves = rewardType == RewardType.Gloves;
         if (attrOldTxt != null) attrOldTxt.text = gloves ? WeaponPanelParts.BonusText(prevWeponData.weaponStats.damage) : NumToCash.DefaultText(prevWeponData.weaponStats.damage);
@@ -50,6 +51,17 @@ public class RewardPanel : MonoBehaviour
         openCo = StartCoroutine(OpenPanel(openSpeed));
         var gm = GameManager.instance;
         purButtData.SetButtonData(gm != null && gm.totalUseIt > 0);
+    }
+
+    // The kind shown, kept so a change of language re-labels the open panel.
+    RewardType shownKind;
+    LanguageWatch language;
+
+    void ShowTitles()
+    {
+        bool gloves = shownKind == RewardType.Gloves;
+        if (headerTxt != null) headerTxt.text = GameText.Get(gloves ? "reward_unlocked_gloves" : "reward_unlocked_magazine");
+        if (attrTxt != null) attrTxt.text = GameText.Get(gloves ? "reward_attr_damage" : "reward_attr_bullets");
     }
 
     IEnumerator OpenPanel(float openSpeed)
@@ -85,5 +97,11 @@ public class RewardPanel : MonoBehaviour
     protected override void Update()
     {
         if (ray != null) ray.Rotate(0f, 0f, 1f);
+        if (language.Changed())
+        {
+            ShowTitles();
+            var gm = GameManager.instance;
+            if (purButtData != null) purButtData.SetButtonData(gm != null && gm.totalUseIt > 0);
+        }
     }
 }

@@ -29,9 +29,14 @@ public class WeaponUnlockedUI : MonoBehaviour
     /// <summary>A statistic as the whole percentage it adds (ties to even): 1.25 shows 125.</summary>
     public static string StatText(float stat) => NumToCash.DefaultText(Mathf.RoundToInt(stat * 100f));
 
-    /// <summary>The income multiplier text: an income boost of 0.5 gives "1.5XIncome Boost".</summary>
+    /// <summary>The income multiplier text: an income boost of 0.5 gives "1.5X Income Boost".</summary>
     public static string IncomeBoostText(float incomeBoost) =>
-        NumToCash.DefaultText(Mathf.RoundToInt((incomeBoost + 1f) * 100f) / 100f) + "XIncome Boost";
+        GameText.Format("weapon_income_boost", NumToCash.DefaultText(Mathf.RoundToInt((incomeBoost + 1f) * 100f) / 100f));
+
+    // What the header and the boost pill show, kept so a change of language re-labels an open panel.
+    string headerKey = "weapon_new";
+    float shownBoost;
+    LanguageWatch language;
 
     public void InitWeaponData(GunController newGun, bool isSplWeapon, float openSpeed, bool showClose)
     {
@@ -45,18 +50,22 @@ public class WeaponUnlockedUI : MonoBehaviour
         }
         if (isSplWeapon)
         {
-            SetText(headerTxt, showClose ? "SPECIAL WEAPON!" : "BOSS LOOT");
-            SetText(incomeBoostTxt, IncomeBoostText(cur.incomeBoost));
+            headerKey = showClose ? "weapon_special" : "weapon_boss_loot";
+            shownBoost = cur.incomeBoost;
+            SetText(headerTxt, GameText.Get(headerKey));
+            SetText(incomeBoostTxt, IncomeBoostText(shownBoost));
         }
         else
         {
-            SetText(headerTxt, "NEW WEAPON!");
+            headerKey = "weapon_new";
+            SetText(headerTxt, GameText.Get(headerKey));
             if (incomeBoostTxt != null) incomeBoostTxt.gameObject.SetActive(false);
         }
         SetText(damageNewTxt, StatText(cur.damage));
         SetText(fireRateNewTxt, StatText(cur.fireRate));
         SetText(fireRangeNewTxt, StatText(cur.fireRange));
         if (weaponImg != null) weaponImg.sprite = cur.gunSpr;
+        language.Changed();
         if (openCo != null) StopCoroutine(openCo);
         openCo = StartCoroutine(OpenPanel(isSplWeapon, showClose, openSpeed));
     }
@@ -110,5 +119,10 @@ public class WeaponUnlockedUI : MonoBehaviour
     protected override void Update()
     {
         if (ray != null) ray.Rotate(0f, 0f, 1f);
+        if (language.Changed())
+        {
+            SetText(headerTxt, GameText.Get(headerKey));
+            if (incomeBoostTxt != null && incomeBoostTxt.gameObject.activeSelf) SetText(incomeBoostTxt, IncomeBoostText(shownBoost));
+        }
     }
 }

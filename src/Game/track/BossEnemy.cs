@@ -134,7 +134,9 @@ public class BossEnemy : MonoBehaviour, IWoundable
         if (enemyData.health <= 0f || !enemyReady) return;
         var go = other.gameObject;
         if (!go.CompareTag("Bullet")) return;
-        BulletDamage.HitFigure(this, enemyData, anim, hitSound, true, go);
+        // The hit goes on the hits channel, not the runner's damage one.
+        Feedback.HitSound(hitSound);
+        BulletDamage.HitFigure(this, enemyData, anim, null, false, go);
     }
 
     public void Die()

@@ -108,9 +108,12 @@ public class Multiplier : SpawnProps
         var texts = UITextSpawner.instance;
         if (texts == null) return;
         int shown = (int)MathF.Round(applied * 10f, MidpointRounding.ToEven);
-        var col = applied < 0f ? ColourAt(0) : posCol;
+        var col = FeedbackColour(applied < 0f ? ColourAt(0) : posCol);
         texts.SpawnText(StatTexts.Change(mulData.mulType, shown), col, runnerPos + FeedbackRise, false);
     }
+
+    /// <summary>A gate's colour as its rising text shows it: the same hue, lifted so the deep blues read on the road.</summary>
+    public static Color FeedbackColour(Color gate) => Color.Lerp(gate, Color.white, 0.3f).WithAlpha(1f);
 
     /// <summary>Where a change text starts: above the runner's head, so the runner never hides it.</summary>
     public static readonly Vector3 FeedbackRise = new Vector3(0f, 2.4f, 0f);

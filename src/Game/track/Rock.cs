@@ -54,7 +54,7 @@ public class Rock : MonoBehaviour
     void OnBullet(GameObject go)
     {
         var gm = GameManager.instance;
-        if (gm != null && gm.gameState == GameState.Playing) Feedback.Sound(hitSound, true);
+        if (gm != null && gm.gameState == GameState.Playing) Feedback.HitSound(hitSound);
         health -= BulletDamage.PerHit();
         ShowHealth();
         // A new bump replaces a running one, so two swells never fight over the scale.

@@ -64,7 +64,9 @@ public class SoldierEnemy : MonoBehaviour, IWoundable
 
     void OnBullet(GameObject go)
     {
-        BulletDamage.HitFigure(this, enemyData, anim, hitSound, true, go);
+        // The hit goes on the hits channel, not the runner's damage one.
+        Feedback.HitSound(hitSound);
+        BulletDamage.HitFigure(this, enemyData, anim, null, false, go);
     }
 
     void OnRunner()

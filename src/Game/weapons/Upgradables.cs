@@ -56,6 +56,16 @@ public class Upgradables : MonoBehaviour
             gm.updateCashEco += onCash;
         }
         Refresh();
+        language.Changed();
+    }
+
+    LanguageWatch language;
+
+    protected override void Update()
+    {
+        if (!language.Changed()) return;
+        lvlTxt = GameText.Format("upgrade_level", NumToCash.DefaultText(curLvl + 1));
+        SetDisplayTxt();
     }
 
     protected override void OnDestroy()
@@ -75,7 +85,7 @@ public class Upgradables : MonoBehaviour
     {
         curLvl = upgradeData != null && !string.IsNullOrEmpty(upgradeData.prefsStr) ? PlayerPrefs.GetInt(upgradeData.prefsStr, 0) : 0;
         upgradeVal = upgradeData != null ? upgradeData.CostAt(curLvl) : 0d;
-        lvlTxt = "Lvl " + NumToCash.DefaultText(curLvl + 1);
+        lvlTxt = GameText.Format("upgrade_level", NumToCash.DefaultText(curLvl + 1));
         priceTxt = "$" + NumToCash.DisplayFourDigitText(upgradeVal);
         var bh = BulletHandler.instance;
         if (bh == null) return;
@@ -170,7 +180,7 @@ public class Upgradables : MonoBehaviour
         if (curLvl >= maxLvl) isMaxed = true;
         if (isMaxed)
         {
-            if (purchaseTxt != null) purchaseTxt.text = "MAX";
+            if (purchaseTxt != null) purchaseTxt.text = GameText.Get("price_max");
             if (cashImg != null) cashImg.gameObject.SetActive(false);
         }
         else if (isAdPurchase) ShowAdLook();
@@ -197,7 +207,7 @@ public class Upgradables : MonoBehaviour
             return;
         }
         var rules = MonetizeController.instance;
-        bool started = rules != null && rules.PlayRV(onRewarded, transform.position, RVType.Upgradables);
+        bool started = rules != null && rules.PlayRV(onRewarded, ScreenPoint.Of(gameObject), RVType.Upgradables);
         if (!started && GameManager.instance != null) GameManager.instance.ShowAdMessage();
     }
 

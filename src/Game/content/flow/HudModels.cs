@@ -30,7 +30,7 @@ public static class HudModels
         gm.skipItTxt = UiKit.Label(UiKit.Box(ticketPill, "Amount", 1f, 0.5f, 1f, 0.5f, -26f, 0f, 140f, 80f), "0", 56f, Color.white, TextAnchor.MiddleRight, 2f);
 
         var header = UiKit.Box(canvas, "Header", 0.5f, 1f, 0.5f, 1f, 0f, -150f, 520f, 130f);
-        ui.levelTxt = UiKit.Label(UiKit.Fill(header, "LevelLabel"), "LV. 1", 84f, Color.white, TextAnchor.MiddleCenter, 5f);
+        ui.levelTxt = UiKit.Label(UiKit.Fill(header, "LevelLabel"), GameText.Format("level_short", "1"), 84f, Color.white, TextAnchor.MiddleCenter, 5f);
     }
 
     internal static void BuildLobby(RectTransform canvas, GameManager gm, UIManager ui, AudioManager audio)
@@ -43,7 +43,7 @@ public static class HudModels
 
         var hint = UiKit.Box(menu, "TapToPlay", 0.5f, 0f, 0.5f, 0.5f, 0f, 600f, 900f, 240f);
         hint.gameObject.AddComponent<Pulse>();
-        UiKit.Label(UiKit.Box(hint, "Label", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -60f, 900f, 110f), "TAP TO PLAY", 92f, Color.white, TextAnchor.MiddleCenter, 6f);
+        UiKit.LocalLabel(UiKit.Box(hint, "Label", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -60f, 900f, 110f), "tap_to_play", 92f, Color.white, TextAnchor.MiddleCenter, 6f);
         var finger = UiKit.Box(hint, "Finger", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 55f, 70f, 70f);
         UiKit.Shape(finger, ImageShape.Circle, UiKit.Gold);
         UiKit.Shape(UiKit.Box(finger, "Tip", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 34f, 34f), ImageShape.Circle, Color.white);

@@ -127,10 +127,19 @@ public static class RunFeedbackModels
         note.gameObject.SetActive(false);
     }
 
-    /// <summary>The mute key's sign: a dark disc with a speaker and either sound waves or a cross.</summary>
-    internal static MuteBadge BuildMuteBadge(RectTransform canvas)
+    /// <summary>
+    /// The mute key's sign: a dark disc with a speaker and either sound waves or a cross, on a canvas of its
+    /// own above the settings and pause windows (the key works over them too) and below the ads.
+    /// </summary>
+    internal static MuteBadge BuildMuteBadge()
     {
-        var rt = UiKit.Box(canvas, "MuteBadge", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 120f, 190f, 190f);
+        var root = new GameObject("Mute Sign", true);
+        root.AddComponent<Canvas>().sortingOrder = 850;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1080, 1920);
+        scaler.matchWidthOrHeight = 0.5f;
+        root.AddComponent<PortraitCanvasFit>().scaler = scaler;
+        var rt = UiKit.Box((RectTransform)root.transform, "MuteBadge", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 120f, 190f, 190f);
         var badge = rt.gameObject.AddComponent<MuteBadge>();
         badge.group = rt.gameObject.AddComponent<CanvasGroup>();
         badge.group.blocksRaycasts = false;
@@ -145,7 +154,9 @@ public static class RunFeedbackModels
     }
 
     /// <summary>A white speaker drawn with soft edges: a box and cone, then two waves (on) or a cross (off).</summary>
-    internal static Sprite SpeakerIcon(string name, bool on)
+    internal static Sprite SpeakerIcon(string name, bool on) => IconCache.Get(on ? name + "/on" : name + "/off", () => PaintSpeakerIcon(name, on));
+
+    static Sprite PaintSpeakerIcon(string name, bool on)
     {
         const int n = 96;
         var tex = new Texture2D(n, n) { name = name };

@@ -5,7 +5,9 @@ using static AmmoContent;
 public static class BarrelButtonModel
 {
     /// <summary>The rewarded-video mark: a rounded screen with a play triangle.</summary>
-    internal static Sprite AdIcon()
+    internal static Sprite AdIcon() => IconCache.Get("BarrelAdIcon", PaintAdIcon);
+
+    static Sprite PaintAdIcon()
     {
         const int n = 48;
         var tex = new Texture2D(n, n) { name = "BarrelAdIcon" };
@@ -23,7 +25,9 @@ public static class BarrelButtonModel
     }
 
     /// <summary>The skip-it ticket mark: a violet ticket with notched ends and a star.</summary>
-    internal static Sprite TicketIcon()
+    internal static Sprite TicketIcon() => IconCache.Get("BarrelTicketIcon", PaintTicketIcon);
+
+    static Sprite PaintTicketIcon()
     {
         const int n = 48;
         var tex = new Texture2D(n, n) { name = "BarrelTicketIcon" };
@@ -55,7 +59,7 @@ public static class BarrelButtonModel
         UiKit.Shape(plus, ImageShape.Circle, UiKit.Leaf);
         UiKit.Label(UiKit.Fill(plus, "Sign"), "+1", 34f, Color.white, TextAnchor.MiddleCenter, 2f).raycastTarget = false;
         // The caption keeps left of the pay icon in the bottom-right corner.
-        var caption = UiKit.Label(UiKit.Box(rt, "Caption", 0f, 0f, 0f, 0f, 12f, 14f, 132f, 70f), "BARREL", 34f, Color.white, TextAnchor.MiddleCenter, 3f);
+        var caption = UiKit.LocalLabel(UiKit.Box(rt, "Caption", 0f, 0f, 0f, 0f, 12f, 14f, 132f, 70f), "barrel_button", 34f, Color.white, TextAnchor.MiddleCenter, 3f);
         caption.raycastTarget = false;
         caption.bestFit = true;
         var pay = UiKit.Box(rt, "PayIcon", 1f, 0f, 1f, 0f, -10f, 22f, 52f, 52f);

@@ -15,7 +15,7 @@ public static class AdNoticeModel
         notice.card = card;
         var head = UiKit.Box(card, "Head", 0.5f, 1f, 0.5f, 1f, 0f, 0f, 840f, 150f);
         UiKit.Panel(head, Sky, 52f, false);
-        UiKit.Label(UiKit.Fill(head, "Title"), "THANK YOU!", 76f, Color.white, TextAnchor.MiddleCenter, 4f);
+        UiKit.LocalLabel(UiKit.Fill(head, "Title"), "ads_thank_you", 76f, Color.white, TextAnchor.MiddleCenter, 4f);
 
         var face = UiKit.Box(card, "Face", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 150f, 280f, 280f);
         var faceImg = face.gameObject.AddComponent<Image>();
@@ -26,10 +26,10 @@ public static class AdNoticeModel
         seq.emoji = frames;
         seq.fps = 5;
 
-        UiKit.Label(UiKit.Box(card, "Line1", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -70f, 760f, 90f), "Short ads keep the game free.", 50f, UiKit.Ink);
-        UiKit.Label(UiKit.Box(card, "Line2", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -150f, 760f, 80f), "One may play between levels.", 44f, Muted);
+        UiKit.LocalLabel(UiKit.Box(card, "Line1", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -70f, 760f, 90f), "ads_keep_free", 50f, UiKit.Ink);
+        UiKit.LocalLabel(UiKit.Box(card, "Line2", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -150f, 760f, 80f), "ads_between_levels", 44f, Muted);
 
-        notice.withAdButt = IconButton(card, NextControlName, 0f, -330f, 520f, 130f, UiKit.Leaf, "CONTINUE", 60f, null).button;
+        notice.withAdButt = IconButton(card, NextControlName, 0f, -330f, 520f, 130f, UiKit.Leaf, "continue", 60f, null).button;
         root.gameObject.SetActive(false);
         return notice;
     }

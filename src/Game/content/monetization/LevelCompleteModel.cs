@@ -16,8 +16,8 @@ public static class LevelCompleteModel
         UiKit.Panel(UiKit.Fill(ribbon, "Face"), UiKit.Gold, 44f, false);
         UiKit.Shape(UiKit.Box(ribbon, "StarL", 0f, 0.5f, 0.5f, 0.5f, 82f, 0f, 92f, 92f), ImageShape.Star, Color.white);
         UiKit.Shape(UiKit.Box(ribbon, "StarR", 1f, 0.5f, 0.5f, 0.5f, -82f, 0f, 92f, 92f), ImageShape.Star, Color.white);
-        panel.lvlTxt = UiKit.Label(UiKit.Box(ribbon, "Level", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 520f, 130f), "Level 1", 92f, Color.white, TextAnchor.MiddleCenter, 5f);
-        panel.compTxt = UiKit.Label(UiKit.Box(root, "Outcome", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 560f, 900f, 100f), "COMPLETED!", 70f, Color.white, TextAnchor.MiddleCenter, 5f);
+        panel.lvlTxt = UiKit.Label(UiKit.Box(ribbon, "Level", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 520f, 130f), GameText.Format("level_number", "1"), 92f, Color.white, TextAnchor.MiddleCenter, 5f);
+        panel.compTxt = UiKit.Label(UiKit.Box(root, "Outcome", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 560f, 900f, 100f), GameText.Get("level_completed"), 70f, Color.white, TextAnchor.MiddleCenter, 5f);
 
         // Progress towards the next equipment reward.
         var frame = UiKit.Box(root, "EarnedFrame", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 345f, 760f, 250f);
@@ -34,7 +34,7 @@ public static class LevelCompleteModel
         fill.raycastTarget = false;
         panel.rewardBGImg = bg;
         panel.rewardImg = fill;
-        panel.rewardHeaderTxt = UiKit.Label(UiKit.Box(frame, "Header", 0f, 0.5f, 0f, 0.5f, 270f, 52f, 460f, 80f), "New Gloves", 58f, UiKit.Ink, TextAnchor.MiddleLeft);
+        panel.rewardHeaderTxt = UiKit.Label(UiKit.Box(frame, "Header", 0f, 0.5f, 0f, 0.5f, 270f, 52f, 460f, 80f), GameText.Get("reward_new_gloves"), 58f, UiKit.Ink, TextAnchor.MiddleLeft);
         panel.rewardValTxt = UiKit.Label(UiKit.Box(frame, "Value", 0f, 0.5f, 0f, 0.5f, 270f, -40f, 460f, 110f), "", 86f, UiKit.Leaf, TextAnchor.MiddleLeft, 3f);
         panel.rewardValTxt.outlineColor = new Color(0.08f, 0.3f, 0.12f, 0.6f);
         panel.earnedFrame = frame.gameObject;
@@ -81,13 +81,13 @@ public static class LevelCompleteModel
         meter.gameObject.SetActive(false);
 
         // Claim (paid by a video or a ticket) and next (no bonus).
-        var claim = IconButton(root, "ClaimX", 0f, -630f, 600f, 140f, UiKit.Leaf, "CLAIM", 66f, VideoIcon());
+        var claim = IconButton(root, "ClaimX", 0f, -630f, 600f, 140f, UiKit.Leaf, "weapon_claim", 66f, VideoIcon());
         claim.button.onClick.AddListener(panel.ClaimMul);
         panel.claimxButt = claim.button.gameObject;
-        panel.purButtData = Purchase(claim, "CLAIM", "CLAIM");
+        panel.purButtData = Purchase(claim, "weapon_claim", "weapon_claim");
         claim.button.gameObject.SetActive(false);
 
-        var next = TextButton(root, NextControlName, 0f, -755f, 380f, 86f, "NO, THANKS", 50f);
+        var next = TextButton(root, NextControlName, 0f, -755f, 380f, 86f, "no_thanks", 50f);
         next.onClick.AddListener(panel.NextPressed);
         panel.nextButt = next.gameObject;
         next.gameObject.SetActive(false);

@@ -15,7 +15,7 @@ public static class OfferModels
 
         var head = UiKit.Box(root, "Head", 0.5f, 1f, 0.5f, 1f, 0f, 0f, 276f, 76f);
         UiKit.Panel(head, UiKit.Violet, 40f, false);
-        UiKit.Label(UiKit.Fill(head, "Title"), "GLOVES", 46f, Color.white, TextAnchor.MiddleCenter, 3f);
+        UiKit.LocalLabel(UiKit.Fill(head, "Title"), "offer_gloves", 46f, Color.white, TextAnchor.MiddleCenter, 3f);
 
         offer.ray = Ray(root, "Ray", 0f, 90f, 270f);
         offer.ray.gameObject.SetActive(false);
@@ -26,21 +26,21 @@ public static class OfferModels
 
         var stats = UiKit.Box(root, "Stats", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -70f, 244f, 80f);
         UiKit.Panel(stats, Color.FromHex(0xEEF2F8), 22f, false);
-        UiKit.Label(UiKit.Box(stats, "Caption", 0f, 0.5f, 0f, 0.5f, 16f, 0f, 140f, 60f), "DAMAGE", 26f, Muted, TextAnchor.MiddleLeft);
+        UiKit.LocalLabel(UiKit.Box(stats, "Caption", 0f, 0.5f, 0f, 0.5f, 16f, 0f, 140f, 60f), "offer_damage", 26f, Muted, TextAnchor.MiddleLeft);
         offer.damageOldTxt = UiKit.Label(UiKit.Box(stats, "Old", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 10f, 10f), "", 20f, Muted);
         offer.damageNewTxt = UiKit.Label(UiKit.Box(stats, "New", 1f, 0.5f, 1f, 0.5f, -12f, 0f, 124f, 64f), "0", 34f, UiKit.Leaf, TextAnchor.MiddleRight, 2f);
         offer.statsPanel = stats.gameObject;
         stats.gameObject.SetActive(false);
 
         var income = UiKit.Box(root, "IncomeNew", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -138f, 240f, 44f);
-        offer.incomeNewBoostTxt = UiKit.Label(income, "STRONGER HITS", 30f, UiKit.Violet);
+        offer.incomeNewBoostTxt = UiKit.LocalLabel(income, "offer_stronger_hits", 30f, UiKit.Violet);
         income.gameObject.SetActive(false);
 
         var claim = UiKit.Box(root, "Claim", 0.5f, 0f, 0.5f, 0f, 0f, 18f, 230f, 80f);
         var face = ButtonFace(claim, UiKit.Leaf, 80f);
         offer.claim = claim.gameObject.AddComponent<Button>();
         offer.claim.targetGraphic = face;
-        UiKit.Label(UiKit.Fill(claim, "Caption"), "GET FREE", 40f, Color.white, TextAnchor.MiddleCenter, 3f);
+        UiKit.LocalLabel(UiKit.Fill(claim, "Caption"), "offer_get_free", 40f, Color.white, TextAnchor.MiddleCenter, 3f);
         claim.gameObject.SetActive(false);
         return offer;
     }
@@ -49,7 +49,7 @@ public static class OfferModels
     {
         var root = Modal(canvas, "OfferPanel", 0.72f);
         var offer = root.gameObject.AddComponent<OfferPanel>();
-        offer.headerTxt = UiKit.Label(UiKit.Box(root, "Header", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 620f, 900f, 150f), "Offer", 100f, UiKit.Gold, TextAnchor.MiddleCenter, 6f);
+        offer.headerTxt = UiKit.Label(UiKit.Box(root, "Header", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 620f, 900f, 150f), GameText.Get("offer_title"), 100f, UiKit.Gold, TextAnchor.MiddleCenter, 6f);
         offer.ray = Ray(root, "Ray", 0f, 260f, 760f);
         offer.ray.gameObject.SetActive(false);
         var pic = UiKit.Box(root, "Item", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 260f, 400f, 400f);
@@ -57,13 +57,13 @@ public static class OfferModels
         pic.gameObject.SetActive(false);
         var stats = UiKit.Box(root, "Stats", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -170f, 700f, 180f);
         Card(stats, 40f);
-        UiKit.Label(UiKit.Box(stats, "Caption", 0.5f, 1f, 0.5f, 1f, 0f, -8f, 600f, 60f), "DAMAGE", 44f, UiKit.Ink);
+        UiKit.LocalLabel(UiKit.Box(stats, "Caption", 0.5f, 1f, 0.5f, 1f, 0f, -8f, 600f, 60f), "offer_damage", 44f, UiKit.Ink);
         offer.damageOldTxt = UiKit.Label(UiKit.Box(stats, "Old", 0.5f, 0.5f, 0.5f, 0.5f, -150f, -30f, 240f, 90f), "0", 64f, Muted);
         UiKit.Shape(UiKit.Box(stats, "Arrow", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -30f, 80f, 56f), ImageShape.Arrow, UiKit.Leaf);
         offer.damageNewTxt = UiKit.Label(UiKit.Box(stats, "New", 0.5f, 0.5f, 0.5f, 0.5f, 150f, -30f, 240f, 90f), "0", 72f, UiKit.Leaf);
         offer.statsPanel = stats.gameObject;
         stats.gameObject.SetActive(false);
-        var claim = IconButton(root, "ClaimOffer", 0f, -430f, 560f, 140f, UiKit.Leaf, "CLAIM", 66f, null);
+        var claim = IconButton(root, "ClaimOffer", 0f, -430f, 560f, 140f, UiKit.Leaf, "weapon_claim", 66f, null);
         offer.claim = claim.button;
         claim.button.gameObject.SetActive(false);
         root.gameObject.SetActive(false);

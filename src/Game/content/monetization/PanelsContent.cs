@@ -146,7 +146,7 @@ public static class PanelsContent
             parts.icon = ico;
             textX = h * 0.3f;
         }
-        parts.caption = UiKit.Label(UiKit.Box(rt, "Caption", 0.5f, 0.5f, 0.5f, 0.5f, textX, 6f, w - h * 0.7f, h - 20f), caption, fontSize, Color.white, TextAnchor.MiddleCenter, 3f);
+        parts.caption = UiKit.LocalLabel(UiKit.Box(rt, "Caption", 0.5f, 0.5f, 0.5f, 0.5f, textX, 6f, w - h * 0.7f, h - 20f), caption, fontSize, Color.white, TextAnchor.MiddleCenter, 3f);
         return parts;
     }
 
@@ -157,7 +157,7 @@ public static class PanelsContent
         var bg = UiKit.Panel(rt, new Color(1f, 1f, 1f, 0.16f), h * 0.5f);
         var b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = bg;
-        UiKit.Label(UiKit.Fill(rt, "Caption"), caption, fontSize, Color.white, TextAnchor.MiddleCenter, 3f);
+        UiKit.LocalLabel(UiKit.Fill(rt, "Caption"), caption, fontSize, Color.white, TextAnchor.MiddleCenter, 3f);
         return b;
     }
 

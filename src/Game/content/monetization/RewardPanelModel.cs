@@ -19,7 +19,7 @@ public static class RewardPanelModel
         var ribbon = UiKit.Box(root, "Ribbon", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 660f, 840f, 150f);
         UiKit.Panel(UiKit.Box(ribbon, "Shadow", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -10f, 840f, 150f), Shade, 44f, false);
         UiKit.Panel(UiKit.Fill(ribbon, "Face"), UiKit.Gold, 44f, false);
-        panel.headerTxt = UiKit.Label(UiKit.Box(ribbon, "Title", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 800f, 130f), "New Gloves Unlocked!", 76f, Color.white, TextAnchor.MiddleCenter, 5f);
+        panel.headerTxt = UiKit.Label(UiKit.Box(ribbon, "Title", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 800f, 130f), GameText.Get("reward_unlocked_gloves"), 76f, Color.white, TextAnchor.MiddleCenter, 5f);
 
         panel.ray = Ray(root, "Ray", 0f, 300f, 820f);
         panel.ray.gameObject.SetActive(false);
@@ -30,7 +30,7 @@ public static class RewardPanelModel
 
         var stats = UiKit.Box(root, "Stats", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -130f, 720f, 200f);
         Card(stats, 44f);
-        panel.attrTxt = UiKit.Label(UiKit.Box(stats, "Attribute", 0.5f, 1f, 0.5f, 1f, 0f, -10f, 600f, 70f), "Damage", 50f, UiKit.Ink);
+        panel.attrTxt = UiKit.Label(UiKit.Box(stats, "Attribute", 0.5f, 1f, 0.5f, 1f, 0f, -10f, 600f, 70f), GameText.Get("reward_attr_damage"), 50f, UiKit.Ink);
         panel.attrOldTxt = UiKit.Label(UiKit.Box(stats, "Old", 0.5f, 0.5f, 0.5f, 0.5f, -170f, -34f, 260f, 100f), "0", 74f, Muted);
         UiKit.Shape(UiKit.Box(stats, "Arrow", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -34f, 90f, 64f), ImageShape.Arrow, UiKit.Leaf);
         panel.attrNewTxt = UiKit.Label(UiKit.Box(stats, "New", 0.5f, 0.5f, 0.5f, 0.5f, 170f, -34f, 260f, 100f), "0", 84f, UiKit.Leaf, TextAnchor.MiddleCenter, 3f);
@@ -38,12 +38,12 @@ public static class RewardPanelModel
         panel.statsPanel = stats.gameObject;
         stats.gameObject.SetActive(false);
 
-        var claim = IconButton(root, "ClaimReward", 0f, -360f, 600f, 140f, UiKit.Leaf, "CLAIM", 66f, VideoIcon());
+        var claim = IconButton(root, "ClaimReward", 0f, -360f, 600f, 140f, UiKit.Leaf, "weapon_claim", 66f, VideoIcon());
         panel.claim = claim.button;
-        panel.purButtData = Purchase(claim, "CLAIM", "CLAIM");
+        panel.purButtData = Purchase(claim, "weapon_claim", "weapon_claim");
         claim.button.gameObject.SetActive(false);
 
-        panel.noThanks = TextButton(root, DeclineControlName, 0f, -500f, 380f, 86f, "NO, THANKS", 50f);
+        panel.noThanks = TextButton(root, DeclineControlName, 0f, -500f, 380f, 86f, "no_thanks", 50f);
         panel.noThanks.gameObject.SetActive(false);
 
         root.gameObject.SetActive(false);

@@ -41,14 +41,15 @@ public static class UpgradeButtonModels
         var head = UiKit.Box(butt.transform, "Head", 0.5f, 1f, 0.5f, 1f, 0f, -8f, 290f, 134f);
         var headImg = UiKit.Panel(head, design.tint, 32f, false);
         headImg.material = new Material(design.title + "Head", Color.white);
-        UiKit.Label(UiKit.Box(head, "Title", 0.5f, 1f, 0.5f, 1f, 0f, -4f, 280f, 48f), design.title, 38f, Color.white, TextAnchor.MiddleCenter, 3f);
+        string titleKey = design.type == UpgradeType.FireRate ? "upgrade_rate" : design.type == UpgradeType.Range ? "upgrade_range" : "upgrade_damage";
+        UiKit.LocalLabel(UiKit.Box(head, "Title", 0.5f, 1f, 0.5f, 1f, 0f, -4f, 280f, 48f), titleKey, 38f, Color.white, TextAnchor.MiddleCenter, 3f);
         var icon = UiKit.Box(head, "Icon", 0.5f, 0f, 0.5f, 0f, 0f, 6f, 76f, 76f);
         var iconImg = icon.gameObject.AddComponent<Image>();
         iconImg.raycastTarget = false;
         iconImg.sprite = StatIcon(design.type);
         iconImg.material = new Material(design.title + "Icon", Color.white);
 
-        var lvl = UiKit.Label(UiKit.Box(butt.transform, "Level", 0.5f, 1f, 0.5f, 1f, 0f, -144f, 280f, 40f), "Lvl 1", 34f, UiKit.Ink);
+        var lvl = UiKit.Label(UiKit.Box(butt.transform, "Level", 0.5f, 1f, 0.5f, 1f, 0f, -144f, 280f, 40f), GameText.Format("upgrade_level", "1"), 34f, UiKit.Ink);
 
         var strip = UiKit.Box(butt.transform, "Price", 0.5f, 0f, 0.5f, 0f, 0f, 10f, 290f, 68f);
         var stripImg = UiKit.Panel(strip, UiKit.Leaf, 30f, false);
@@ -72,9 +73,9 @@ public static class UpgradeButtonModels
             purchaseTxt = price,
             purchaseIco = cashImg,
             adClaimSpr = adIcon,
-            adClaimTxt = "FREE",
+            adClaimTxt = "price_free",
             skipItClaimSpr = ticketIcon,
-            skipItClaimTxt = "FREE",
+            skipItClaimTxt = "price_free",
         };
         return up;
     }

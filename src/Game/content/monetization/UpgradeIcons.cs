@@ -1,13 +1,24 @@
 using System;
 using static EconomyContent;
 
-/// <summary>The icons of the upgrade buttons, painted once.</summary>
+/// <summary>The icons of the upgrade buttons, painted once per process and shared by every scene load.</summary>
 public static class UpgradeIcons
 {
     internal const int IconSize = 96;
 
-    /// <summary>Paints a square icon from a colour function over (u, v) in [-1, 1], v up.</summary>
+    static readonly Dictionary<string, Sprite> painted = new Dictionary<string, Sprite>();
+
+    /// <summary>Paints a square icon from a colour function over (u, v) in [-1, 1], v up; a name already painted is reused.</summary>
     internal static Sprite Paint(string name, Func<float, float, Color> shade)
+    {
+        lock (painted)
+        {
+            if (!painted.TryGetValue(name, out var sprite)) painted[name] = sprite = PaintNew(name, shade);
+            return sprite;
+        }
+    }
+
+    static Sprite PaintNew(string name, Func<float, float, Color> shade)
     {
         var tex = new Texture2D(IconSize, IconSize) { name = name };
         for (int y = 0; y < IconSize; y++)

@@ -15,7 +15,7 @@ public static class WeaponPanelModel
         ui.upgradeSound = SoundBank.Get(SoundBank.Upgrade);
 
         var header = UiKit.Box(root, "Header", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 700f, 900f, 150f);
-        ui.headerTxt = UiKit.Label(header, special ? "SPECIAL WEAPON!" : "NEW WEAPON!", 100f, UiKit.Gold, TextAnchor.MiddleCenter, 6f);
+        ui.headerTxt = UiKit.Label(header, GameText.Get(special ? "weapon_special" : "weapon_new"), 100f, UiKit.Gold, TextAnchor.MiddleCenter, 6f);
 
         ui.ray = Ray(root, "Ray", 0f, 330f, 820f);
         var pic = UiKit.Box(root, "Weapon", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 330f, 640f, 420f);
@@ -27,22 +27,22 @@ public static class WeaponPanelModel
         // The pill and its text are one object: the panel pops and hides the label's own object.
         var income = UiKit.Box(root, "IncomeBoost", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 60f, 620f, 100f);
         UiKit.Panel(income, UiKit.Violet, 50f, false);
-        ui.incomeBoostTxt = UiKit.Label(income, "1.5XIncome Boost", 58f, Color.white, TextAnchor.MiddleCenter, 3f);
+        ui.incomeBoostTxt = UiKit.Label(income, WeaponUnlockedUI.IncomeBoostText(0.5f), 58f, Color.white, TextAnchor.MiddleCenter, 3f);
         income.gameObject.SetActive(false);
 
         var stats = UiKit.Box(root, "Stats", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -230f, 860f, 400f);
         Card(stats, 44f);
-        UiKit.Label(UiKit.Box(stats, "Now", 0.5f, 1f, 0.5f, 1f, 90f, -16f, 200f, 60f), "NOW", 40f, Muted);
-        UiKit.Label(UiKit.Box(stats, "New", 0.5f, 1f, 0.5f, 1f, 300f, -16f, 200f, 60f), "NEW", 40f, UiKit.Leaf);
-        StatRow(stats, "Damage", "DAMAGE", 0, UiKit.Berry, out ui.damageOldTxt, out ui.damageNewTxt);
-        StatRow(stats, "FireRate", "FIRE RATE", 1, UiKit.Gold, out ui.fireRateOldTxt, out ui.fireRateNewTxt);
-        StatRow(stats, "Range", "RANGE", 2, Sky, out ui.fireRangeOldTxt, out ui.fireRangeNewTxt);
+        UiKit.LocalLabel(UiKit.Box(stats, "Now", 0.5f, 1f, 0.5f, 1f, 90f, -16f, 200f, 60f), "weapon_now", 40f, Muted);
+        UiKit.LocalLabel(UiKit.Box(stats, "New", 0.5f, 1f, 0.5f, 1f, 300f, -16f, 200f, 60f), "weapon_new_stats", 40f, UiKit.Leaf);
+        StatRow(stats, "Damage", "weapon_damage", 0, UiKit.Berry, out ui.damageOldTxt, out ui.damageNewTxt);
+        StatRow(stats, "FireRate", "weapon_fire_rate", 1, UiKit.Gold, out ui.fireRateOldTxt, out ui.fireRateNewTxt);
+        StatRow(stats, "Range", "weapon_range", 2, Sky, out ui.fireRangeOldTxt, out ui.fireRangeNewTxt);
         ui.statsPanel = stats.gameObject;
         stats.gameObject.SetActive(false);
 
         if (!special)
         {
-            var claim = IconButton(root, ClaimWeaponControlName, 0f, -620f, 600f, 140f, UiKit.Leaf, "CLAIM", 70f, null);
+            var claim = IconButton(root, ClaimWeaponControlName, 0f, -620f, 600f, 140f, UiKit.Leaf, "weapon_claim", 70f, null);
             ui.claim = claim.button.gameObject;
         }
         else
@@ -82,7 +82,7 @@ public static class WeaponPanelModel
         var r = UiKit.Box(stats, name, 0.5f, 0.5f, 0.5f, 0.5f, 0f, y, 800f, 90f);
         UiKit.Panel(r, row % 2 == 0 ? Color.FromHex(0xEEF2F8) : CardColor, 24f, false);
         UiKit.Shape(UiKit.Box(r, "Dot", 0f, 0.5f, 0.5f, 0.5f, 42f, 0f, 38f, 38f), ImageShape.Circle, tint);
-        UiKit.Label(UiKit.Box(r, "Caption", 0f, 0.5f, 0f, 0.5f, 76f, 0f, 300f, 80f), caption, 46f, UiKit.Ink, TextAnchor.MiddleLeft);
+        UiKit.LocalLabel(UiKit.Box(r, "Caption", 0f, 0.5f, 0f, 0.5f, 76f, 0f, 300f, 80f), caption, 46f, UiKit.Ink, TextAnchor.MiddleLeft);
         oldTxt = UiKit.Label(UiKit.Box(r, "Old", 0.5f, 0.5f, 0.5f, 0.5f, 90f, 0f, 170f, 80f), "0", 56f, Muted);
         var arrow = UiKit.Box(r, "Arrow", 0.5f, 0.5f, 0.5f, 0.5f, 195f, 0f, 44f, 36f);
         UiKit.Shape(arrow, ImageShape.Arrow, UiKit.Leaf);
@@ -113,7 +113,7 @@ public static class WeaponPanelModel
         icon.raycastTarget = false;
         UiKit.Shape(UiKit.Box(face, "Badge", 1f, 1f, 0.5f, 0.5f, -14f, -14f, 60f, 60f), ImageShape.Star, UiKit.Gold);
         var caption = UiKit.Box(root, "Caption", 0.5f, 0f, 0.5f, 0f, 0f, 0f, 240f, 60f);
-        UiKit.Label(caption, "SPECIAL", 44f, Color.white, TextAnchor.MiddleCenter, 4f);
+        UiKit.LocalLabel(caption, "weapon_special_tag", 44f, Color.white, TextAnchor.MiddleCenter, 4f);
         var b = root.gameObject.AddComponent<Button>();
         b.targetGraphic = faceImg;
         var spl = root.gameObject.AddComponent<SplGunUI>();

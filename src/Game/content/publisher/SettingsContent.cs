@@ -77,11 +77,7 @@ public static class SettingsContent
         => UiKit.Label(UiKit.Box(card, name, 0.5f, 1f, 0.5f, 0.5f, 0f, y, w, h), text, size, color);
 
     internal static Text LocalLabel(RectTransform rt, string key, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter)
-    {
-        var t = UiKit.Label(rt, key, size, color, align);
-        rt.gameObject.AddComponent<LocalizedText>().key = key;
-        return t;
-    }
+        => UiKit.LocalLabel(rt, key, size, color, align);
 
     /// <summary>A button anchored at the card's bottom (ay 0) or top (ay 1), with a plain caption.</summary>
     internal static Button PlainButton(RectTransform card, string name, float x, float y, float w, float h, Color color, string caption, float size, Color captionColor, float ay = 0f, float yTop = 0f)

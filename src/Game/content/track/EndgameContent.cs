@@ -95,9 +95,9 @@ public static class EndgameContent
         boss.soliderBoundaryX = BossTuning.SoldierBoundaryX;
         boss.endReachPos = EndReach;
         boss.confettiFX = BuildConfetti(runner);
-        // Every won level ends with the same burst; the boss's comes with its fall.
+        // Every won level ends in a burst in front of the completion camera; a boss also gets one at its fall.
         var ui = gm.GetComponent<UIManager>();
-        if (ui != null) ui.confettiFX = boss.confettiFX;
+        if (ui != null) ui.confettiFX = BuildWinConfetti(gm.compCam != null ? gm.compCam.transform : runner);
 
         root.SetActive(true);
         bossObj.SetActive(true);
@@ -141,6 +141,16 @@ public static class EndgameContent
         label.fontSize = size;
         label.color = color;
         label.outlineWidth = 3f;
+        return label;
+    }
+
+    /// <summary>A world label showing the text for <paramref name="key"/> in the chosen language.</summary>
+    internal static TextMesh LocalLabel(Transform parent, string name, Vector3 localPos, string key, float size, Color color)
+    {
+        var label = Label(parent, name, localPos, GameText.Get(key), size, color);
+        var local = label.gameObject.AddComponent<Quillon.GameUtils.LocalizedText>();
+        local.mesh = label;
+        local.key = key;
         return label;
     }
 

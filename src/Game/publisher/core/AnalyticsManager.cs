@@ -30,7 +30,8 @@ namespace Quillon.GameUtils
             AnalyticsPlatform.LogEvent("level_end",
                 new AnalyticsParameter("level", level),
                 new AnalyticsParameter("result", complete ? "complete" : "fail"),
-                new AnalyticsParameter("score", score),
+                // Cash to the cent: the float carries it, not its binary tail.
+                new AnalyticsParameter("score", System.Math.Round((double)score, 2)),
                 new AnalyticsParameter("duration", System.Math.Round(seconds, 2)));
         }
 

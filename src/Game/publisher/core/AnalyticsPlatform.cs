@@ -8,10 +8,19 @@ namespace Quillon.GameUtils
     /// <summary>
     /// Stand-in for the analytics platform: every logged event becomes one JSON line appended to
     /// "analytics.jsonl" in the data folder, with the run's unscaled time, so a session can be read back.
+    /// The file is UTF-8 without a byte-order mark (JSON-lines readers take the mark for text), and at
+    /// <see cref="MaxFileBytes"/> it is renamed to "analytics.jsonl.1", replacing the one kept before.
     /// </summary>
     public static class AnalyticsPlatform
     {
         public const string FILE_NAME = "analytics.jsonl";
+        public const string OLD_FILE_SUFFIX = ".1";
+
+        /// <summary>Size at which the file is set aside and a new one begun.</summary>
+        public const long MaxFileBytes = 5L * 1024 * 1024;
+
+        static readonly Encoding Utf8NoMark = new UTF8Encoding(false);
+        static bool markChecked;
 
         static bool collectionEnabled = true;
         static bool writeFailureReported;
@@ -32,7 +41,17 @@ namespace Quillon.GameUtils
             try
             {
                 Directory.CreateDirectory(Application.persistentDataPath);
-                File.AppendAllText(FilePath, line + "\n", Encoding.UTF8);
+                string path = FilePath;
+                byte[] bytes = Utf8NoMark.GetBytes(line + "\n");
+                if (!markChecked)
+                {
+                    markChecked = true;
+                    DropByteOrderMark(path);
+                }
+                var info = new FileInfo(path);
+                if (info.Exists && info.Length + bytes.Length > MaxFileBytes) File.Move(path, path + OLD_FILE_SUFFIX, true);
+                using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                stream.Write(bytes);
             }
             catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
             {
@@ -40,6 +59,19 @@ namespace Quillon.GameUtils
                 writeFailureReported = true;
                 QuillonConfig.LogWarning("Analytics events could not be written to " + FilePath + ": " + e.Message);
             }
+        }
+
+        /// <summary>A file begun by an older build starts with a byte-order mark: it is written again without.</summary>
+        static void DropByteOrderMark(string path)
+        {
+            if (!File.Exists(path)) return;
+            byte[] head = new byte[3];
+            int n;
+            using (var f = File.OpenRead(path)) n = f.Read(head, 0, 3);
+            if (n < 3 || head[0] != 0xEF || head[1] != 0xBB || head[2] != 0xBF) return;
+            byte[] all = File.ReadAllBytes(path);
+            File.WriteAllBytes(path + ".tmp", all.AsSpan(3).ToArray());
+            File.Move(path + ".tmp", path, true);
         }
 
         internal static string Format(string name, float time, AnalyticsParameter[] parameters)
@@ -68,6 +100,7 @@ namespace Quillon.GameUtils
         {
             collectionEnabled = true;
             writeFailureReported = false;
+            markChecked = false;
         }
     }
 }

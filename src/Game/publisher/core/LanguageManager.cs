@@ -178,7 +178,11 @@ namespace Quillon.GameUtils
         /// <summary>Bumped on every change of language, so shown texts refresh only then.</summary>
         public static int version { get; private set; }
 
-        public LanguageManager(DataManager data) { this.data = data; }
+        public LanguageManager(DataManager data)
+        {
+            this.data = data;
+            PlayerTexts.AddTo(i18ns);
+        }
 
         public string currentLanguage
         {

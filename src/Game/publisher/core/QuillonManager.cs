@@ -34,19 +34,19 @@ namespace Quillon.GameUtils
             BaseManager.quillonManager = this;
         }
 
-        /// <summary>A level started; <paramref name="level"/> is 0-based.</summary>
+        /// <summary>A level started; <paramref name="level"/> is 0-based, and recorded from 1 as the player sees it.</summary>
         public void OnGameStarted(int level)
         {
             s_currentLevel = level;
             s_levelStartUnscaled = Time.unscaledTime;
             dataManager.IncrementGamesNb();
-            analyticsManager.LevelStart(level);
+            analyticsManager.LevelStart(level + 1);
         }
 
-        /// <summary>The level started last ended.</summary>
+        /// <summary>The level started last ended; <paramref name="score"/> is the cash it earned.</summary>
         public void OnGameFinished(bool levelComplete, float score)
         {
-            analyticsManager.LevelEnd(s_currentLevel, levelComplete, score, Time.unscaledTime - s_levelStartUnscaled);
+            analyticsManager.LevelEnd(s_currentLevel + 1, levelComplete, score, Time.unscaledTime - s_levelStartUnscaled);
         }
 
         /// <summary>Forgets everything this run kept, as a fresh start of the application would; tests call it.</summary>

@@ -62,8 +62,8 @@ namespace Quillon.GameUtils
             if (left != _countdown)
             {
                 _countdown = left;
-                if (shown.isRewarded) tStatus.text = left > 0 ? Countdown(ref s_rewardIn, "Reward in ", left) : "Reward earned! Close to collect it";
-                else tStatus.text = left > 0 ? Countdown(ref s_closeIn, "You can close this ad in ", left) : "";
+                if (shown.isRewarded) tStatus.text = left > 0 ? Countdown(ref s_rewardIn, "ad_reward_in", left) : GameText.Get("ad_reward_earned");
+                else tStatus.text = left > 0 ? Countdown(ref s_closeIn, "ad_close_in", left) : "";
             }
             bool closable = shown.canClose;
             if (bClose.gameObject.activeSelf != closable) bClose.gameObject.SetActive(closable);
@@ -72,7 +72,7 @@ namespace Quillon.GameUtils
         void Present(AdMediation.ShownAd shown)
         {
             var c = AdCreatives.Get(shown.info != null ? shown.info.creative : 0);
-            tNetwork.text = (shown.isRewarded ? "Rewarded video" : "Advertisement") + "  ·  " + (shown.info?.NetworkName ?? "");
+            tNetwork.text = GameText.Get(shown.isRewarded ? "ad_rewarded_video" : "ad_advertisement") + "  ·  " + (shown.info?.NetworkName ?? "");
             tTitle.text = c.title;
             tTagline.text = c.tagline;
             tCta.text = c.cta;
@@ -83,15 +83,33 @@ namespace Quillon.GameUtils
             iProgress.color = shown.isRewarded ? new Color(1f, 0.79f, 0.24f) : new Color(1f, 1f, 1f, 0.6f);
         }
 
-        static string Countdown(ref string[] cache, string prefix, int n)
+        /// <summary>A label that shows <paramref name="key"/> in the chosen language and follows a change of it.</summary>
+        static void Local(Text label, string key)
         {
+            label.text = GameText.Get(key);
+            var local = label.gameObject.AddComponent<LocalizedText>();
+            local.label = label;
+            local.key = key;
+        }
+
+        static int s_countdownVersion = -1;
+
+        static string Countdown(ref string[] cache, string key, int n)
+        {
+            // The texts are made once per number and language.
+            if (s_countdownVersion != LanguageManager.version)
+            {
+                s_countdownVersion = LanguageManager.version;
+                System.Array.Clear(s_rewardIn, 0, s_rewardIn.Length);
+                System.Array.Clear(s_closeIn, 0, s_closeIn.Length);
+            }
             if (n >= cache.Length)
             {
                 var grown = new string[n + 1];
                 System.Array.Copy(cache, grown, cache.Length);
                 cache = grown;
             }
-            return cache[n] ??= prefix + n.ToString(CultureInfo.InvariantCulture);
+            return cache[n] ??= GameText.Format(key, n.ToString(CultureInfo.InvariantCulture));
         }
 
         void SyncBanner()
@@ -213,14 +231,16 @@ namespace Quillon.GameUtils
             PublisherUi.Panel(cs, new Color(0f, 0f, 0f, 0.7f));
             var sheet = PublisherUi.Box(cs, "Sheet", 0.5f, 0.5f, 0f, 0f, 940f, 980f);
             PublisherUi.Panel(sheet, white, 48f);
-            PublisherUi.Label(sheet, "Title", 0.5f, 1f, 0f, -110f, 840f, 90f, "Your privacy choices", 60f, ink);
-            PublisherUi.Label(sheet, "Line1", 0.5f, 1f, 0f, -240f, 840f, 50f, "We and our ad partners use data to show", 36f, ink);
-            PublisherUi.Label(sheet, "Line2", 0.5f, 1f, 0f, -295f, 840f, 50f, "ads and measure how they perform.", 36f, ink);
-            PublisherUi.Label(sheet, "Line3", 0.5f, 1f, 0f, -380f, 840f, 50f, "You can change this any time in Settings.", 32f, new Color(0.3f, 0.32f, 0.38f));
-            PublisherUi.Button(sheet, "Accept", 0.5f, 0f, 0f, 330f, 700f, 130f, Color.FromHex(0x2F80ED), "Accept all", 48f, white)
-                .onClick.AddListener(AcceptConsent);
-            PublisherUi.Button(sheet, "Reject", 0.5f, 0f, 0f, 160f, 700f, 130f, new Color(0.9f, 0.91f, 0.93f), "Reject all", 48f, ink)
-                .onClick.AddListener(RejectConsent);
+            Local(PublisherUi.Label(sheet, "Title", 0.5f, 1f, 0f, -110f, 840f, 90f, null, 60f, ink), "privacy_title");
+            Local(PublisherUi.Label(sheet, "Line1", 0.5f, 1f, 0f, -240f, 840f, 50f, null, 36f, ink), "privacy_line1");
+            Local(PublisherUi.Label(sheet, "Line2", 0.5f, 1f, 0f, -295f, 840f, 50f, null, 36f, ink), "privacy_line2");
+            Local(PublisherUi.Label(sheet, "Line3", 0.5f, 1f, 0f, -380f, 840f, 50f, null, 32f, new Color(0.3f, 0.32f, 0.38f)), "privacy_line3");
+            var accept = PublisherUi.Button(sheet, "Accept", 0.5f, 0f, 0f, 330f, 700f, 130f, Color.FromHex(0x2F80ED), "", 48f, white);
+            Local(accept.GetComponentInChildren<Text>(), "privacy_accept");
+            accept.onClick.AddListener(AcceptConsent);
+            var reject = PublisherUi.Button(sheet, "Reject", 0.5f, 0f, 0f, 160f, 700f, 130f, new Color(0.9f, 0.91f, 0.93f), "", 48f, ink);
+            Local(reject.GetComponentInChildren<Text>(), "privacy_reject");
+            reject.onClick.AddListener(RejectConsent);
             cs.gameObject.SetActive(false);
 
             // Test screen.

@@ -6,6 +6,8 @@ namespace Quillon.GameUtils
         public string key;
         /// <summary>The label; defaults to the one on the same object.</summary>
         public Text label;
+        /// <summary>A world label shows the text instead, when set.</summary>
+        public TextMesh mesh;
 
         int _shownVersion = -1;
         string _shownKey;
@@ -20,12 +22,13 @@ namespace Quillon.GameUtils
 
         public void Refresh()
         {
-            if (label == null) label = GetComponent<Text>();
-            var core = QuillonManager.instance;
+            if (label == null && mesh == null) label = GetComponent<Text>();
             _shownVersion = LanguageManager.version;
             _shownKey = key;
-            if (label == null || core == null) return;
-            label.text = core.languageManager.GetText(key);
+            // Without the publisher core (tests, tools) the same tables answer in the default language.
+            string text = GameText.Get(key);
+            if (label != null) label.text = text;
+            if (mesh != null) mesh.text = text;
         }
     }
 }

@@ -1,0 +1,158 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using Trackfire.Engine.App;
+using Trackfire.Engine.Hosting;
+using Trackfire.Engine.Storage;
+
+namespace Trackfire.Bench
+{
+    /// <summary>
+    /// Level loads as the player meets them: the scene torn down, built again and the level spawned
+    /// (the load and the frame that starts it). Warm loads repeat in one process; the cold load is the
+    /// first of a fresh process, run as a child so nothing before it has warmed the runtime. A level
+    /// ten times as full (every record of the busiest level placed ten times) shows how loads grow.
+    /// </summary>
+    public static class LoadScene
+    {
+        public const string ColdArgument = "--cold-load";
+        const int WarmLoads = 40;
+        const int BigWarmLoads = 12;
+
+        public static string Run()
+        {
+            var dataDir = Prepare("load");
+            try
+            {
+                var host = new HeadlessHost(GameScene.Build, 7);
+                int level = WindowScene.BusiestLevel();
+                Load(host, level);
+                Load(host, level);
+                using var trace = AllocationTrace.StartIfRequested();
+                if (trace != null) trace.Recording = true;
+                var normal = Measure(host, level, Program.Quick ? WarmLoads / 4 : WarmLoads);
+                if (trace != null) { trace.Recording = false; trace.Report("load"); }
+
+                string big = Path.Combine(dataDir, "LevelData10x.xml");
+                WriteTenfold(level, big);
+                LevelFiles.LevelFileOverride = big;
+                Load(host, level);
+                var tenfold = Measure(host, level, Program.Quick ? BigWarmLoads / 3 : BigWarmLoads);
+                LevelFiles.LevelFileOverride = null;
+                host.World?.Unload();
+
+                var cold = RunCold();
+                return string.Format(CultureInfo.InvariantCulture,
+                    "{{\"scene\":\"load\",\"level\":{0},\"loads\":{1},\"warmP50Ms\":{2:0.00},\"warmMaxMs\":{3:0.00},\"bytesPerLoad\":{4:0},\"gen0PerLoad\":{5:0.00},\"gen1PerLoad\":{6:0.00},\"gen2Collections\":{7},"
+                    + "\"coldMs\":{8:0.0},\"coldProcessToLoadedMs\":{9:0.0},\"tenfoldWarmP50Ms\":{10:0.00},\"tenfoldWarmMaxMs\":{11:0.00},\"tenfoldBytesPerLoad\":{12:0},\"tenfoldGen2Collections\":{13}}}",
+                    level + 1, normal.loads, normal.p50, normal.max, normal.bytes, normal.gen0, normal.gen1, normal.gen2,
+                    cold.loadMs, cold.sinceStartMs, tenfold.p50, tenfold.max, tenfold.bytes, tenfold.gen2);
+            }
+            finally
+            {
+                LevelFiles.LevelFileOverride = null;
+                PlayerPrefs.Store.Dispose();
+                PlayerPrefs.Store = new KeyValueStore();
+                try { Directory.Delete(dataDir, true); } catch (IOException) { }
+            }
+        }
+
+        static string Prepare(string name)
+        {
+            var dataDir = Path.Combine(Path.GetTempPath(), "trackfire-bench-" + name + "-" + Environment.ProcessId);
+            Directory.CreateDirectory(dataDir);
+            Application.persistentDataPath = dataDir;
+            PlayerPrefs.Store = new KeyValueStore(Path.Combine(dataDir, "prefs.json"), backgroundWriter: true);
+            LaunchOptions.Current = new LaunchOptions { Autoplay = false, Levels = 1, AdsMode = "off", Seed = 7 };
+            return dataDir;
+        }
+
+        /// <summary>One load as the game makes it: teardown and rebuild, then the frame whose starts spawn the level.</summary>
+        static void Load(HeadlessHost host, int level)
+        {
+            PrefsData.LevelNumKey = level;
+            host.LoadScene();
+            host.Frame(host.FixedDeltaTime);
+        }
+
+        static (int loads, double p50, double max, double bytes, double gen0, double gen1, int gen2) Measure(HeadlessHost host, int level, int loads)
+        {
+            var ms = new double[loads];
+            long bytes = 0;
+            int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+            for (int i = 0; i < loads; i++)
+            {
+                PrefsData.LevelNumKey = level;
+                PlayerPrefs.Flush();
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                host.LoadScene();
+                host.Frame(host.FixedDeltaTime);
+                ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+            }
+            Array.Sort(ms);
+            return (loads, ms[loads / 2], ms[loads - 1], (double)bytes / loads,
+                (double)(GC.CollectionCount(0) - gen0) / loads, (double)(GC.CollectionCount(1) - gen1) / loads, GC.CollectionCount(2) - gen2);
+        }
+
+        /// <summary>The level file with every record of one level placed ten times, side by side.</summary>
+        static void WriteTenfold(int level, string path)
+        {
+            var doc = RecordMap.Copy(LevelFiles.Levels().DocumentOrThrow());
+            var spawns = doc.levelDatas[level].spawnableContainer.spawnDatas;
+            int n = spawns.Count;
+            for (int copy = 1; copy < 10; copy++)
+                for (int i = 0; i < n; i++)
+                {
+                    var s = RecordMap.Copy(spawns[i]);
+                    s.pos = new Trackfire.Engine.Mathematics.Vector3(s.pos.x, s.pos.y, s.pos.z + copy * 0.01f);
+                    spawns.Add(s);
+                }
+            LevelDataContainer.Save(path, doc);
+        }
+
+        /// <summary>The first load of a fresh process: this benchmark started again with <see cref="ColdArgument"/>.</summary>
+        static (double loadMs, double sinceStartMs) RunCold()
+        {
+            var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            string self = typeof(LoadScene).Assembly.Location;
+            if (!Path.GetFileNameWithoutExtension(start.FileName).Equals("Trackfire.Bench", StringComparison.OrdinalIgnoreCase)) start.ArgumentList.Add(self);
+            start.ArgumentList.Add(ColdArgument);
+            using var child = Process.Start(start);
+            child.ErrorDataReceived += (_, _) => { };
+            child.BeginErrorReadLine();
+            string line = child.StandardOutput.ReadLine() ?? "";
+            child.WaitForExit();
+            var parts = line.Split(' ');
+            if (parts.Length != 2) return (double.NaN, double.NaN);
+            return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
+        }
+
+        /// <summary>In the child: one load, then its time and the time since the process started, on one line.</summary>
+        public static int RunColdChild()
+        {
+            Trackfire.Engine.Diagnostics.Debug.MinimumLevel = Trackfire.Engine.Diagnostics.LogLevel.Error;
+            var dataDir = Prepare("cold");
+            try
+            {
+                var host = new HeadlessHost(GameScene.Build, 7);
+                PrefsData.LevelNumKey = WindowScene.BusiestLevel();
+                long t0 = Stopwatch.GetTimestamp();
+                host.LoadScene();
+                host.Frame(host.FixedDeltaTime);
+                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Console.Out.WriteLine(ms.ToString("0.0", CultureInfo.InvariantCulture) + " " + sinceStart.ToString("0.0", CultureInfo.InvariantCulture));
+                host.World?.Unload();
+                return 0;
+            }
+            finally
+            {
+                PlayerPrefs.Store.Dispose();
+                try { Directory.Delete(dataDir, true); } catch (IOException) { }
+            }
+        }
+    }
+}
