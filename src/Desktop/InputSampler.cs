@@ -91,7 +91,6 @@ namespace Trackfire.Desktop
             var frame = new InputFrame
             {
                 pointerPosition = new EngineVector2(mouse.X, screenHeight - mouse.Y),
-                scrollDelta = Raylib.GetMouseWheelMove(),
             };
             if (pointerWatch != null)
             {

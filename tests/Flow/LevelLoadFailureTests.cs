@@ -1,6 +1,6 @@
-using Quillon.GameUtils;
 using System;
 using System.IO;
+using Quillon.GameUtils;
 
 namespace Trackfire.Tests.Flow
 {
