@@ -29,7 +29,10 @@ namespace Trackfire.Bench
                 int level = WindowScene.BusiestLevel();
                 Load(host, level);
                 Load(host, level);
+                using var trace = AllocationTrace.StartIfRequested();
+                if (trace != null) trace.Recording = true;
                 var normal = Measure(host, level, Program.Quick ? WarmLoads / 4 : WarmLoads);
+                if (trace != null) { trace.Recording = false; trace.Report("load"); }
 
                 string big = Path.Combine(dataDir, "LevelData10x.xml");
                 WriteTenfold(level, big);

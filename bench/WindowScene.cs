@@ -26,7 +26,7 @@ namespace Trackfire.Bench
             try
             {
                 Application.persistentDataPath = dataDir;
-                PlayerPrefs.Store = new KeyValueStore(Path.Combine(dataDir, "prefs.json"));
+                PlayerPrefs.Store = new KeyValueStore(Path.Combine(dataDir, "prefs.json"), backgroundWriter: true);
                 int level = BusiestLevel();
                 PrefsData.LevelNumKey = level;
                 var options = new LaunchOptions { Autoplay = true, Levels = 1000, AdsMode = "off", Seed = 7, DataDir = dataDir };
@@ -40,6 +40,7 @@ namespace Trackfire.Bench
             finally
             {
                 Application.QuitRequested = false;
+                PlayerPrefs.Store.Dispose();
                 PlayerPrefs.Store = new KeyValueStore();
                 try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             }

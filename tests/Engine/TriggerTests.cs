@@ -50,6 +50,42 @@ namespace Trackfire.Tests.Engine
         }
 
         [Fact]
+        public void AWorldMadeAfterAnotherIsUnloadedStartsFromCleanContacts()
+        {
+            // The first scene: many overlapping pairs, stepped so its scratch and contacts are full.
+            var old = MakeOverlappingScene(40);
+            Step(3);
+            Assert.Equal(1, old.enters);
+            world.Unload();
+
+            var next = new GameWorld();
+            next.MakeCurrent();
+            var gate = Box("gate", Vector3.zero, new Vector3(2, 2, 2));
+            var bullet = Ball("bullet", Vector3.zero);
+            next.Step(Dt);
+            next.Step(Dt);
+
+            // Its own overlap begins once; nothing of the old scene's contacts carries over.
+            Assert.Equal(1, gate.enters);
+            Assert.Same(bullet.GetComponent<Collider>(), gate.others[0]);
+            Assert.Equal(1, old.enters);
+            next.Unload();
+        }
+
+        /// <summary>Pairs of overlapping volumes; returns the first gate.</summary>
+        static Counter MakeOverlappingScene(int pairs)
+        {
+            Counter first = null;
+            for (int i = 0; i < pairs; i++)
+            {
+                var c = Box("old gate " + i, new Vector3(i * 3f, 0, 0), new Vector3(2, 2, 2));
+                Ball("old bullet " + i, new Vector3(i * 3f, 0, 0));
+                first ??= c;
+            }
+            return first;
+        }
+
+        [Fact]
         public void PassingThroughFiresOnceOnBothSidesEachTimeAnOverlapBegins()
         {
             var gate = Box("gate", Vector3.zero, new Vector3(2, 2, 2));

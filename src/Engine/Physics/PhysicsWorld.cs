@@ -25,23 +25,37 @@ namespace Trackfire.Engine.Physics
         readonly List<Rigidbody> bodies = new List<Rigidbody>(64);
         readonly List<FixedJoint> joints = new List<FixedJoint>();
 
-        // Per-step scratch, reused so steady stepping allocates nothing.
-        ShapeData[] shapes = new ShapeData[2048];
-        Collider[] live = new Collider[2048];
-        int[] contact = new int[2048];
-        int[] ownerOf = new int[2048];
-        bool[] trigger = new bool[2048];
-        int[] cellX0 = new int[2048], cellX1 = new int[2048], cellZ0 = new int[2048], cellZ1 = new int[2048];
-        bool[] isLarge = new bool[2048];
+        // Per-step scratch, reused so steady stepping allocates nothing, and handed from a cleared world
+        // to the next one made, so a scene load does not allocate it again (about 350 KB).
+        ShapeData[] shapes;
+        Collider[] live;
+        int[] contact;
+        int[] ownerOf;
+        bool[] trigger;
+        int[] cellX0, cellX1, cellZ0, cellZ1;
+        bool[] isLarge;
         readonly List<int> large = new List<int>();
 
         // Grid entries (one per volume and covered cell), bucketed by a hash of the cell with a counting sort.
-        int[] entryShape = new int[4096], entryX = new int[4096], entryZ = new int[4096], entryBucket = new int[4096];
-        int[] sortedShape = new int[4096], sortedX = new int[4096], sortedZ = new int[4096];
-        int[] bucketStart = new int[1025];
+        int[] entryShape, entryX, entryZ, entryBucket;
+        int[] sortedShape, sortedX, sortedZ;
+        int[] bucketStart;
 
-        HashSet<long> current = new HashSet<long>(1024, PairKeyComparer.Instance);
-        HashSet<long> previous = new HashSet<long>(1024, PairKeyComparer.Instance);
+        /// <summary>The scratch arrays of a cleared world, waiting for the next world.</summary>
+        sealed class Scratch
+        {
+            public ShapeData[] shapes;
+            public Collider[] live;
+            public int[] contact, ownerOf, cellX0, cellX1, cellZ0, cellZ1;
+            public bool[] trigger, isLarge;
+            public int[] entryShape, entryX, entryZ, entryBucket, sortedShape, sortedX, sortedZ, bucketStart;
+            public HashSet<long> current, previous;
+        }
+
+        static Scratch spare;
+        static readonly object spareGate = new object();
+
+        HashSet<long> current, previous;
         readonly List<long> entered = new List<long>(256);
         readonly List<long> enteredPairs = new List<long>(256);
         readonly List<int> enteredA = new List<int>(256);
@@ -55,9 +69,53 @@ namespace Trackfire.Engine.Physics
         /// <summary>Pairs that overlapped in the last step.</summary>
         public int ContactCount => previous.Count;
 
-        public int ColliderCount => colliders.Count;
+        internal PhysicsWorld(GameWorld world)
+        {
+            this.world = world;
+            Scratch s;
+            lock (spareGate) { s = spare; spare = null; }
+            if (s != null)
+            {
+                shapes = s.shapes; live = s.live; contact = s.contact; ownerOf = s.ownerOf; trigger = s.trigger;
+                cellX0 = s.cellX0; cellX1 = s.cellX1; cellZ0 = s.cellZ0; cellZ1 = s.cellZ1; isLarge = s.isLarge;
+                entryShape = s.entryShape; entryX = s.entryX; entryZ = s.entryZ; entryBucket = s.entryBucket;
+                sortedShape = s.sortedShape; sortedX = s.sortedX; sortedZ = s.sortedZ; bucketStart = s.bucketStart;
+                current = s.current; previous = s.previous;
+                return;
+            }
+            const int Shapes = 2048, Entries = 4096;
+            shapes = new ShapeData[Shapes]; live = new Collider[Shapes]; contact = new int[Shapes]; ownerOf = new int[Shapes];
+            trigger = new bool[Shapes]; isLarge = new bool[Shapes];
+            cellX0 = new int[Shapes]; cellX1 = new int[Shapes]; cellZ0 = new int[Shapes]; cellZ1 = new int[Shapes];
+            entryShape = new int[Entries]; entryX = new int[Entries]; entryZ = new int[Entries]; entryBucket = new int[Entries];
+            sortedShape = new int[Entries]; sortedX = new int[Entries]; sortedZ = new int[Entries];
+            bucketStart = new int[1025];
+            current = new HashSet<long>(1024, PairKeyComparer.Instance);
+            previous = new HashSet<long>(1024, PairKeyComparer.Instance);
+        }
 
-        internal PhysicsWorld(GameWorld world) { this.world = world; }
+        /// <summary>Gives this world's scratch to the next world made; this one keeps empty arrays that grow if it steps again.</summary>
+        void HandOverScratch()
+        {
+            // Colliders of the old scene must not be kept alive through the shared array.
+            Array.Clear(live);
+            var s = new Scratch
+            {
+                shapes = shapes, live = live, contact = contact, ownerOf = ownerOf, trigger = trigger,
+                cellX0 = cellX0, cellX1 = cellX1, cellZ0 = cellZ0, cellZ1 = cellZ1, isLarge = isLarge,
+                entryShape = entryShape, entryX = entryX, entryZ = entryZ, entryBucket = entryBucket,
+                sortedShape = sortedShape, sortedX = sortedX, sortedZ = sortedZ, bucketStart = bucketStart,
+                current = current, previous = previous,
+            };
+            lock (spareGate) spare = s;
+            shapes = Array.Empty<ShapeData>(); live = Array.Empty<Collider>(); contact = ownerOf = Array.Empty<int>();
+            trigger = isLarge = Array.Empty<bool>();
+            cellX0 = cellX1 = cellZ0 = cellZ1 = Array.Empty<int>();
+            entryShape = entryX = entryZ = entryBucket = sortedShape = sortedX = sortedZ = Array.Empty<int>();
+            bucketStart = new int[1];
+            current = new HashSet<long>(PairKeyComparer.Instance);
+            previous = new HashSet<long>(PairKeyComparer.Instance);
+        }
 
         internal void Add(Collider c) => colliders.Add(c);
         internal void Remove(Collider c) => colliders.Remove(c);
@@ -70,6 +128,7 @@ namespace Trackfire.Engine.Physics
         {
             colliders.Clear(); bodies.Clear(); joints.Clear();
             current.Clear(); previous.Clear();
+            HandOverScratch();
         }
 
         internal void Step()

@@ -79,7 +79,9 @@ public static class UiKit
     }
 
     /// <summary>A round icon texture: a disc with a check mark (on) or a cross (off).</summary>
-    public static Sprite ToggleIcon(string name, bool on)
+    public static Sprite ToggleIcon(string name, bool on) => IconCache.Get(on ? name + "/on" : name + "/off", () => PaintToggleIcon(name, on));
+
+    static Sprite PaintToggleIcon(string name, bool on)
     {
         const int n = 64;
         var tex = new Texture2D(n, n) { name = name };

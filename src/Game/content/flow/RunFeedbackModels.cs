@@ -154,7 +154,9 @@ public static class RunFeedbackModels
     }
 
     /// <summary>A white speaker drawn with soft edges: a box and cone, then two waves (on) or a cross (off).</summary>
-    internal static Sprite SpeakerIcon(string name, bool on)
+    internal static Sprite SpeakerIcon(string name, bool on) => IconCache.Get(on ? name + "/on" : name + "/off", () => PaintSpeakerIcon(name, on));
+
+    static Sprite PaintSpeakerIcon(string name, bool on)
     {
         const int n = 96;
         var tex = new Texture2D(n, n) { name = name };

@@ -5,7 +5,9 @@ using static AmmoContent;
 public static class BarrelButtonModel
 {
     /// <summary>The rewarded-video mark: a rounded screen with a play triangle.</summary>
-    internal static Sprite AdIcon()
+    internal static Sprite AdIcon() => IconCache.Get("BarrelAdIcon", PaintAdIcon);
+
+    static Sprite PaintAdIcon()
     {
         const int n = 48;
         var tex = new Texture2D(n, n) { name = "BarrelAdIcon" };
@@ -23,7 +25,9 @@ public static class BarrelButtonModel
     }
 
     /// <summary>The skip-it ticket mark: a violet ticket with notched ends and a star.</summary>
-    internal static Sprite TicketIcon()
+    internal static Sprite TicketIcon() => IconCache.Get("BarrelTicketIcon", PaintTicketIcon);
+
+    static Sprite PaintTicketIcon()
     {
         const int n = 48;
         var tex = new Texture2D(n, n) { name = "BarrelTicketIcon" };
