@@ -69,6 +69,15 @@ namespace Trackfire.Desktop
             return Raylib.IsKeyPressed(key) || (k > 0 && k < tapped.Length && tapped[k]);
         }
 
+        /// <summary>The left button went down since the last frame, however briefly (for windows that read the mouse themselves).</summary>
+        public bool LeftPressed => pointerWatch != null ? presses > 0 : Raylib.IsMouseButtonPressed(MouseButton.Left);
+
+        /// <summary>The left button is down now. Where the window system's events are read, they are the only true source: Raylib no longer sees the left button there.</summary>
+        public bool LeftHeld => pointerWatch != null ? pointerWatch.Held : Raylib.IsMouseButtonDown(MouseButton.Left);
+
+        /// <summary>The left button came up since the last frame.</summary>
+        public bool LeftReleased => pointerWatch != null ? releases > 0 : Raylib.IsMouseButtonReleased(MouseButton.Left);
+
         public void Dispose()
         {
             pointerWatch?.Dispose();
