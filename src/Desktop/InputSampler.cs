@@ -42,9 +42,9 @@ namespace Trackfire.Desktop
         int presses, releases;
 
         /// <summary>Starts reading the window's button events from the window system, where it offers them.</summary>
-        public void AttachWindow(string title)
+        public void AttachWindow()
         {
-            pointerWatch = X11PointerWatch.TryStart(title, out string why);
+            pointerWatch = X11PointerWatch.TryStart(out string why);
             if (pointerWatch == null) Trackfire.Engine.Diagnostics.Debug.Log("Quick clicks read from Raylib only (" + why + ")");
         }
 
@@ -55,7 +55,11 @@ namespace Trackfire.Desktop
             for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
                 if (k > 0 && k < tapped.Length) tapped[k] = true;
             presses = releases = 0;
-            pointerWatch?.Drain(out presses, out releases);
+            if (pointerWatch != null)
+            {
+                var at = Raylib.GetWindowPosition();
+                pointerWatch.Drain(((int)at.X, (int)at.Y, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), out presses, out releases);
+            }
         }
 
         /// <summary>Pressed since the last frame, however briefly.</summary>
@@ -64,6 +68,15 @@ namespace Trackfire.Desktop
             int k = (int)key;
             return Raylib.IsKeyPressed(key) || (k > 0 && k < tapped.Length && tapped[k]);
         }
+
+        /// <summary>The left button went down since the last frame, however briefly (for windows that read the mouse themselves).</summary>
+        public bool LeftPressed => pointerWatch != null ? presses > 0 : Raylib.IsMouseButtonPressed(MouseButton.Left);
+
+        /// <summary>The left button is down now. Where the window system's events are read, they are the only true source: Raylib no longer sees the left button there.</summary>
+        public bool LeftHeld => pointerWatch != null ? pointerWatch.Held : Raylib.IsMouseButtonDown(MouseButton.Left);
+
+        /// <summary>The left button came up since the last frame.</summary>
+        public bool LeftReleased => pointerWatch != null ? releases > 0 : Raylib.IsMouseButtonReleased(MouseButton.Left);
 
         public void Dispose()
         {
@@ -78,7 +91,6 @@ namespace Trackfire.Desktop
             var frame = new InputFrame
             {
                 pointerPosition = new EngineVector2(mouse.X, screenHeight - mouse.Y),
-                scrollDelta = Raylib.GetMouseWheelMove(),
             };
             if (pointerWatch != null)
             {

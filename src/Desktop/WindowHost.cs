@@ -147,7 +147,7 @@ namespace Trackfire.Desktop
                 if (audio != null) AudioListener.Install(audio);
                 else Debug.LogWarning("No audio device: sound is off");
 
-                input.AttachWindow(WindowTitle);
+                input.AttachWindow();
                 GameHost.ResetProcessState(options.Seed);
                 var host = new GameHost(buildScene) { InputSource = input.Sample };
                 if (attachBot != null) attachBot(host);

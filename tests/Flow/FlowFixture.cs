@@ -65,6 +65,13 @@ namespace Trackfire.Tests.Flow
             host.Run(1);
         }
 
+        /// <summary>Presses <paramref name="key"/> for one frame.</summary>
+        public void Press(KeyCode key)
+        {
+            next = new InputFrame { keysDown = new[] { key } };
+            host.Run(1);
+        }
+
         /// <summary>Taps the middle of an interface element.</summary>
         public void Tap(GameObject element) => Tap(Centre(element));
 

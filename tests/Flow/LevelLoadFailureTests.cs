@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Quillon.GameUtils;
 
 namespace Trackfire.Tests.Flow
 {
@@ -91,9 +92,11 @@ namespace Trackfire.Tests.Flow
             Assert.Equal(file + ", line 4", panel.placeTxt.text);
             Assert.Contains("IsPos = \"maybe\" is not true or false", panel.detailTxt.text.Replace('\n', ' '));
 
-            // The lobby underneath does not start a run.
+            // The lobby underneath does not start a run, and Esc opens no settings window under the panel.
             game.Tap(GameFixture.FreePoint());
             Assert.Equal(GameState.LoadFailed, game.Gm.gameState);
+            game.Press(KeyCode.Escape);
+            Assert.False(QuillonManager.instance.settingManager.isOpen);
 
             // Retry before the fix: the file is read again and is still refused.
             game.Tap(panel.bRetry.gameObject);

@@ -76,7 +76,20 @@ namespace Trackfire.Tests.Flow
             Assert.NotNull(confetti);
             Assert.False(confetti.isPlaying);
             g.FinishLevel();
-            Assert.True(confetti.isPlaying);
+            // It falls as the completion view settles, with the panels.
+            Assert.True(g.host.RunUntil(() => confetti.isPlaying, 240));
+            Assert.True(UIManager.instance.levelCompPanel.gameObject.activeSelf);
+            var view = Camera.main;
+            int inView = 0;
+            g.Step(40);
+            foreach (var layer in confetti.GetComponentsInChildren<ParticleSystem>())
+                foreach (var p in layer.Live)
+                {
+                    var s = view.WorldToScreenPoint(p.position);
+                    if (s.z > 0f && s.x > 0f && s.x < Screen.width && s.y > 0f && s.y < Screen.height) inView++;
+                }
+            // The paper falls through the picture, not above or behind it.
+            Assert.True(inView > 60, inView + " pieces in view");
         }
     }
 }

@@ -122,6 +122,20 @@ namespace Trackfire.Tests.Level
             Assert.Equal(SpawnType.InterArea, ((ComboSpawnData)read.Document.levelDatas[0].spawnableContainer.spawnDatas[0]).spawnDatas[0].spawnType);
         }
 
+        [Theory]
+        [InlineData("<SpawnData A=\"1\" B=\"2\" C=\"3\" D=\"4\" E=\"5\" F=\"6\"><spawnType>Spikes</spawnType></SpawnData>", 100, true, 500)]
+        [InlineData("<SpawnData><spawnType>Spikes</spawnType><Pos><x>NaN</x></Pos></SpawnData>", 600, false, 501)]
+        public void FloodsOfFindingsAreCutAtTheBoundWithoutRefusingForWarnings(string record, int copies, bool playable, int findings)
+        {
+            var path = WriteResource("Data/Flood.xml", Head + Repeat(record + "\n", copies) + Tail);
+
+            var read = LevelReader.ReadFile<LevelDataContainer>(path, "Data/Flood.xml");
+
+            Assert.Equal(playable, read.Ok);
+            Assert.Equal(findings, read.Faults.Count);
+            if (!playable) Assert.StartsWith("too many faults (500)", read.Faults[^1].Message);
+        }
+
         [Fact]
         public void ShippedFileReadsAsTheSerializerReadsIt()
         {

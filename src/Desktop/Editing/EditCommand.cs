@@ -9,6 +9,8 @@ namespace Trackfire.Desktop.Editing
     /// <summary>"edit": the level editor in a window.</summary>
     static class EditCommand
     {
+        const string WindowTitle = "Trackfire level editor";
+
         public static Command Create()
         {
             var file = new Argument<string>("FILE")
@@ -43,7 +45,7 @@ namespace Trackfire.Desktop.Editing
             RaylibLog.Install();
             Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             RaylibLog.WatchingStart = true;
-            Raylib.InitWindow(1280, 860, "Trackfire level editor");
+            Raylib.InitWindow(1280, 860, WindowTitle);
             RaylibLog.WatchingStart = false;
             if (RaylibLog.WindowStartFailed || !Raylib.IsWindowReady())
             {
@@ -59,7 +61,7 @@ namespace Trackfire.Desktop.Editing
                 if (w > 0 && h > 0 && (w < 1280 || h < 860)) Raylib.SetWindowSize(Math.Max(900, w), Math.Max(600, h));
                 // A save must pass the level check before it replaces the file; faults name the file being edited.
                 string shown = LevelFile.ShownName(path);
-                using var window = new EditorWindow(editor, 1, temp =>
+                using var window = new EditorWindow(editor, WindowTitle, 1, temp =>
                 {
                     var errors = new System.Collections.Generic.List<string>();
                     foreach (var f in LevelCheck.Run(temp, shown)) if (!f.IsWarning) errors.Add(f.ToString());

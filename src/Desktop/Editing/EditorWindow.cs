@@ -28,6 +28,7 @@ namespace Trackfire.Desktop.Editing
         static readonly SpawnType[] Kinds = (SpawnType[])Enum.GetValues(typeof(SpawnType));
 
         readonly LevelEditor editor;
+        readonly string title;
         readonly int seed;
         readonly Func<string, IReadOnlyList<string>> check;
         readonly EditorView view = new EditorView();
@@ -52,8 +53,9 @@ namespace Trackfire.Desktop.Editing
         bool askingToQuit, quit, closeTaken;
         PlayTest play;
 
-        public EditorWindow(LevelEditor editor, int seed, Func<string, IReadOnlyList<string>> check)
+        public EditorWindow(LevelEditor editor, string title, int seed, Func<string, IReadOnlyList<string>> check)
         {
+            this.title = title;
             this.editor = editor;
             this.seed = seed;
             this.check = check;
@@ -78,6 +80,8 @@ namespace Trackfire.Desktop.Editing
             view.Fit(-6f, 10f, level.platformStart, MathF.Min(level.platformEnd, level.platformStart + 42f));
             while (!quit)
             {
+                input.Poll();
+                TrackModifiers();
                 // The close button asks too when there are unsaved changes. Raylib keeps reporting a close once
                 // asked, so it is taken once; after a cancel, Ctrl+Q or Esc quits.
                 if (Raylib.WindowShouldClose() && !closeTaken)
@@ -113,7 +117,7 @@ namespace Trackfire.Desktop.Editing
 
         void PlayFrame()
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            if (input.Pressed(KeyboardKey.Escape))
             {
                 StopPlay();
                 // Draw once without reading keys: the frame's input is polled on drawing, so this Esc must not reach the editor too.
@@ -158,9 +162,22 @@ namespace Trackfire.Desktop.Editing
             DrawEditor();
         }
 
-        static bool Ctrl => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        static bool Shift => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        static bool Pressed(KeyboardKey k) => Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k);
+        // A quick chord can be split over two frames (the modifier in one, the key and both releases in the next), or
+        // fall inside one: a modifier seen down or pressed in this frame or the one before still counts.
+        int frame, ctrlFrame = -10, shiftFrame = -10;
+
+        void TrackModifiers()
+        {
+            frame++;
+            if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+                || input.Pressed(KeyboardKey.LeftControl) || input.Pressed(KeyboardKey.RightControl)) ctrlFrame = frame;
+            if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)
+                || input.Pressed(KeyboardKey.LeftShift) || input.Pressed(KeyboardKey.RightShift)) shiftFrame = frame;
+        }
+
+        bool Ctrl => frame - ctrlFrame <= 1;
+        bool Shift => frame - shiftFrame <= 1;
+        bool Pressed(KeyboardKey k) => input.Pressed(k) || Raylib.IsKeyPressedRepeat(k);
 
         void Keys()
         {
@@ -176,24 +193,24 @@ namespace Trackfire.Desktop.Editing
             float cx = view.Left + view.Width * 0.5f, cy = view.Top + view.Height * 0.5f;
             if (Pressed(KeyboardKey.Equal) || Pressed(KeyboardKey.KpAdd)) view.ZoomAt(cx, cy, 1.25f);
             if (Pressed(KeyboardKey.Minus) || Pressed(KeyboardKey.KpSubtract)) view.ZoomAt(cx, cy, 0.8f);
-            if (Raylib.IsKeyPressed(KeyboardKey.Home)) FitLevel();
+            if (input.Pressed(KeyboardKey.Home)) FitLevel();
 
             if (Ctrl)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.S)) editor.Save(check);
+                if (input.Pressed(KeyboardKey.S)) editor.Save(check);
                 if (Pressed(KeyboardKey.Z)) { if (Shift) editor.Redo(); else editor.Undo(); }
                 if (Pressed(KeyboardKey.Y)) editor.Redo();
-                if (Raylib.IsKeyPressed(KeyboardKey.D)) editor.Duplicate();
-                if (Raylib.IsKeyPressed(KeyboardKey.Q)) RequestQuit();
+                if (input.Pressed(KeyboardKey.D)) editor.Duplicate();
+                if (input.Pressed(KeyboardKey.Q)) RequestQuit();
                 return;
             }
             if (Pressed(KeyboardKey.Q)) editor.Rotate(Shift ? -90f : -15f);
             if (Pressed(KeyboardKey.E)) editor.Rotate(Shift ? 90f : 15f);
-            if (Raylib.IsKeyPressed(KeyboardKey.Delete) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) editor.Delete();
-            if (Raylib.IsKeyPressed(KeyboardKey.G)) { if (Shift) editor.LeaveGroup(); else editor.JoinNearestGroup(); }
-            if (Raylib.IsKeyPressed(KeyboardKey.N)) editor.Snap = !editor.Snap;
-            if (Raylib.IsKeyPressed(KeyboardKey.P)) { StartPlay(); return; }
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            if (input.Pressed(KeyboardKey.Delete) || input.Pressed(KeyboardKey.Backspace)) editor.Delete();
+            if (input.Pressed(KeyboardKey.G)) { if (Shift) editor.LeaveGroup(); else editor.JoinNearestGroup(); }
+            if (input.Pressed(KeyboardKey.N)) editor.Snap = !editor.Snap;
+            if (input.Pressed(KeyboardKey.P)) { StartPlay(); return; }
+            if (input.Pressed(KeyboardKey.Escape))
             {
                 if (placing != null) placing = null;
                 else if (editor.Selection != null) editor.Select(null);
@@ -215,10 +232,10 @@ namespace Trackfire.Desktop.Editing
 
         void QuitDialogKeys()
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.S) || Raylib.IsKeyPressed(KeyboardKey.Y)) QuitChoice(0);
-            else if (Raylib.IsKeyPressed(KeyboardKey.D) || Raylib.IsKeyPressed(KeyboardKey.N)) QuitChoice(1);
-            else if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.C)) QuitChoice(2);
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            if (input.Pressed(KeyboardKey.S) || input.Pressed(KeyboardKey.Y)) QuitChoice(0);
+            else if (input.Pressed(KeyboardKey.D) || input.Pressed(KeyboardKey.N)) QuitChoice(1);
+            else if (input.Pressed(KeyboardKey.Escape) || input.Pressed(KeyboardKey.C)) QuitChoice(2);
+            if (input.LeftPressed)
             {
                 var m = Raylib.GetMousePosition();
                 for (int i = 0; i < 3; i++)
@@ -250,8 +267,8 @@ namespace Trackfire.Desktop.Editing
             for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
                 if (c < 128 && (char.IsLetterOrDigit((char)c) || c == '.' || c == '-' || c == '+' || c == 'e')) editText += (char)c;
             if (Pressed(KeyboardKey.Backspace) && editText.Length > 0) editText = editText.Substring(0, editText.Length - 1);
-            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) CommitTyping();
-            else if (Raylib.IsKeyPressed(KeyboardKey.Escape)) editingField = -1;
+            if (input.Pressed(KeyboardKey.Enter) || input.Pressed(KeyboardKey.KpEnter)) CommitTyping();
+            else if (input.Pressed(KeyboardKey.Escape)) editingField = -1;
         }
 
         void CancelEdits()
@@ -282,7 +299,7 @@ namespace Trackfire.Desktop.Editing
                 if (!Raylib.IsMouseButtonDown(MouseButton.Right) && !Raylib.IsMouseButtonDown(MouseButton.Middle)) panning = false;
             }
 
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            if (input.LeftPressed)
             {
                 if (m.X < PaletteWidth) PaletteClick(m);
                 else if (m.X >= Raylib.GetScreenWidth() - PanelWidth) PanelClick(m, +1);
@@ -290,7 +307,7 @@ namespace Trackfire.Desktop.Editing
             }
             if (Raylib.IsMouseButtonPressed(MouseButton.Right) && m.X >= Raylib.GetScreenWidth() - PanelWidth) PanelClick(m, -1);
 
-            if (pressOnSelection && Raylib.IsMouseButtonDown(MouseButton.Left))
+            if (pressOnSelection && input.LeftHeld)
             {
                 if (!dragging && Vector2.Distance(m, pressAt) > DragThreshold)
                 {
@@ -303,7 +320,7 @@ namespace Trackfire.Desktop.Editing
                     editor.MoveTo(x - grabX, z - grabZ);
                 }
             }
-            if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            if (input.LeftReleased)
             {
                 if (dragging) editor.EndMove();
                 dragging = pressOnSelection = false;
@@ -632,6 +649,7 @@ namespace Trackfire.Desktop.Editing
         {
             play?.Dispose();
             play = null;
+            input.Dispose();
             scene.Dispose();
             textures.Dispose();
             fonts.Dispose();

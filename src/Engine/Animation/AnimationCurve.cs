@@ -45,14 +45,6 @@ namespace Trackfire.Engine.Animation
             return h00 * a.value + h10 * dt * a.outTangent + h01 * b.value + h11 * dt * b.inTangent;
         }
 
-        public int AddKey(float time, float value)
-        {
-            var list = new List<Keyframe>(keys) { new Keyframe(time, value) };
-            list.Sort((a, b) => a.time.CompareTo(b.time));
-            keys = list.ToArray();
-            return list.FindIndex(x => x.time == time);
-        }
-
         public static AnimationCurve Linear(float t0, float v0, float t1, float v1)
         {
             float slope = t1 != t0 ? (v1 - v0) / (t1 - t0) : 0f;

@@ -135,12 +135,9 @@ namespace Trackfire.Engine.Animation
 
         public void SetFloat(string n, float v) => floats[n] = v;
         public float GetFloat(string n) => floats.TryGetValue(n, out var v) ? v : 0f;
-        public void SetInteger(string n, int v) => floats[n] = v;
-        public int GetInteger(string n) => (int)GetFloat(n);
         public void SetBool(string n, bool v) => bools[n] = v;
         public bool GetBool(string n) => bools.TryGetValue(n, out var v) && v;
         public void SetTrigger(string n) => triggers.Add(n);
-        public void ResetTrigger(string n) => triggers.Remove(n);
         public float GetLayerWeight(int layer) => layer < layerWeights.Length ? layerWeights[layer] : 0f;
         public void SetLayerWeight(int layer, float w) { if (layer < layerWeights.Length) layerWeights[layer] = w; }
 
@@ -156,8 +153,6 @@ namespace Trackfire.Engine.Animation
             current[l] = s;
             stateTime[l] = normalizedTime * s.length;
         }
-
-        public void CrossFade(string stateName, float duration, int layer = -1) => Play(stateName, layer);
 
         public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
         {

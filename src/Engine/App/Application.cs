@@ -19,8 +19,6 @@ namespace Trackfire.Engine.App
         public static string productName { get; set; } = "Trackfire";
         public static string persistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "trackfire");
         public static bool isFocused { get; set; } = true;
-        public static bool isEditor => false;
-        public static int targetFrameRate { get; set; } = 60;
         public static IPlatformServices Platform { get; set; }
 
         /// <summary>Addresses opened so far in this process, newest last; tests read it.</summary>

@@ -74,11 +74,6 @@ namespace Trackfire.Engine.Audio
             playedAt = Timing.Time.unscaledTime;
         }
 
-        public void PlayOneShot(AudioClip c, float volumeScale = 1f)
-        {
-            if (!mute) AudioListener.Play(c, volume * volumeScale, pitch);
-        }
-
         public void Stop() => playedAt = -1f;
     }
 }

@@ -53,7 +53,6 @@ namespace Trackfire.Engine.Diagnostics
         public static void Log(object message) => Write(LogLevel.Info, message);
         public static void LogWarning(object message) => Write(LogLevel.Warning, message);
         public static void LogError(object message) => Write(LogLevel.Error, message);
-        public static void LogFormat(string format, params object[] args) => Write(LogLevel.Info, string.Format(format, args));
         public static void LogException(Exception e) => Write(LogLevel.Error, e.ToString());
 
         static void Write(LogLevel level, object message)

@@ -10,27 +10,16 @@ namespace Trackfire.Engine.Input
         Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9, Period, Minus, Tab,
     }
 
-    public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-    public struct Touch
-    {
-        public int fingerId;
-        public Vector2 position;
-        public TouchPhase phase;
-    }
-
     /// <summary>What the host sampled for one frame. Positions are pixels with the origin at the bottom left.</summary>
     public struct InputFrame
     {
         public bool pointerDown, pointerHeld, pointerUp;
         public Vector2 pointerPosition;
-        public bool isTouch;
         /// <summary>-1, 0 or 1 from the keys, before smoothing.</summary>
         public float horizontalRaw;
         public KeyCode[] keysDown;
         public KeyCode[] keysHeld;
         public string typed;
-        public float scrollDelta;
     }
 
     /// <summary>
@@ -57,29 +46,13 @@ namespace Trackfire.Engine.Input
         public static bool GetMouseButtonDown(int button) => button == 0 && frame.pointerDown;
         public static bool GetMouseButton(int button) => button == 0 && (frame.pointerHeld || frame.pointerDown);
         public static bool GetMouseButtonUp(int button) => button == 0 && frame.pointerUp;
-        public static float mouseScrollDelta => frame.scrollDelta;
-
-        public static int touchCount => frame.isTouch && (frame.pointerDown || frame.pointerHeld || frame.pointerUp) ? 1 : 0;
-
-        public static Touch GetTouch(int index)
-        {
-            if (index != 0 || touchCount == 0) throw new ArgumentOutOfRangeException(nameof(index));
-            return new Touch
-            {
-                fingerId = 0,
-                position = frame.pointerPosition,
-                phase = frame.pointerDown ? TouchPhase.Began : frame.pointerUp ? TouchPhase.Ended : TouchPhase.Moved,
-            };
-        }
 
         public static bool GetKeyDown(KeyCode k) => down.Contains(k);
         public static bool GetKey(KeyCode k) => held.Contains(k);
         public static bool GetKeyUp(KeyCode k) => up.Contains(k);
-        public static bool anyKeyDown => down.Count > 0 || frame.pointerDown;
         public static string inputString => frame.typed ?? "";
 
         public static float GetAxis(string axis) => axis == "Horizontal" ? horizontalSmoothed : 0f;
-        public static float GetAxisRaw(string axis) => axis == "Horizontal" ? frame.horizontalRaw : 0f;
 
         /// <summary>Installs the frame's input; called by the host before the frame is stepped.</summary>
         public static void Apply(in InputFrame next, float unscaledDeltaTime)

@@ -13,11 +13,6 @@ namespace Trackfire.Engine.Mathematics
         public void Encapsulate(Vector3 p) => SetMinMax(Vector3.Min(min, p), Vector3.Max(max, p));
         public void Encapsulate(Bounds b) { Encapsulate(b.min); Encapsulate(b.max); }
         public bool Contains(Vector3 p) { Vector3 a = min, b = max; return p.x >= a.x && p.x <= b.x && p.y >= a.y && p.y <= b.y && p.z >= a.z && p.z <= b.z; }
-        public bool Intersects(Bounds o)
-        {
-            Vector3 a = min, b = max, c = o.min, d = o.max;
-            return a.x <= d.x && b.x >= c.x && a.y <= d.y && b.y >= c.y && a.z <= d.z && b.z >= c.z;
-        }
         public Vector3 ClosestPoint(Vector3 p)
         {
             Vector3 a = min, b = max;

@@ -15,7 +15,6 @@ namespace Trackfire.Engine.Mathematics
         public static Color yellow => new Color(1, 0.92156863f, 0.015686275f, 1);
         public static Color cyan => new Color(0, 1, 1, 1);
         public static Color magenta => new Color(1, 0, 1, 1);
-        public static Color gray => new Color(0.5f, 0.5f, 0.5f, 1);
         public static Color clear => new Color(0, 0, 0, 0);
         public static Color operator +(Color x, Color y) => new Color(x.r + y.r, x.g + y.g, x.b + y.b, x.a + y.a);
         public static Color operator -(Color x, Color y) => new Color(x.r - y.r, x.g - y.g, x.b - y.b, x.a - y.a);

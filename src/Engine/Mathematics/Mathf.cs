@@ -8,7 +8,6 @@ namespace Trackfire.Engine.Mathematics
         public const float PI = 3.14159274f;
         public const float Deg2Rad = PI / 180f;
         public const float Rad2Deg = 57.29578f;
-        public const float Epsilon = 1.401298E-45f;
         public const float Infinity = float.PositiveInfinity;
 
         public static float Clamp(float v, float min, float max) => v < min ? min : (v > max ? max : v);
@@ -16,7 +15,6 @@ namespace Trackfire.Engine.Mathematics
         public static float Clamp01(float v) => v < 0f ? 0f : (v > 1f ? 1f : v);
         public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
         public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
-        public static float InverseLerp(float a, float b, float v) => a != b ? Clamp01((v - a) / (b - a)) : 0f;
         public static float MoveTowards(float current, float target, float maxDelta)
             => Math.Abs(target - current) <= maxDelta ? target : current + Math.Sign(target - current) * maxDelta;
         public static float Sin(float f) => (float)Math.Sin(f);
@@ -45,9 +43,26 @@ namespace Trackfire.Engine.Mathematics
         public static int CeilToInt(float f) => (int)Math.Ceiling(f);
         public static float Repeat(float t, float length) => Clamp(t - Floor(t / length) * length, 0f, length);
         public static float PingPong(float t, float length) { t = Repeat(t, length * 2f); return length - Math.Abs(t - length); }
-        public static bool Approximately(float a, float b) => Math.Abs(b - a) < Math.Max(1E-06f * Math.Max(Math.Abs(a), Math.Abs(b)), Epsilon * 8f);
-        public static float SmoothStep(float from, float to, float t) { t = Clamp01(t); t = -2f * t * t * t + 3f * t * t; return to * t + from * (1f - t); }
         public static float DeltaAngle(float current, float target) { float d = Repeat(target - current, 360f); if (d > 180f) d -= 360f; return d; }
         public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
+
+        /// <summary>Critically damped spring step toward <paramref name="target"/>, never overshooting it.</summary>
+        public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
+        {
+            smoothTime = Max(0.0001f, smoothTime);
+            float omega = 2f / smoothTime;
+            float x = omega * dt;
+            float e = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+            float change = current - target;
+            float temp = (velocity + omega * change) * dt;
+            velocity = (velocity - omega * temp) * e;
+            float result = target + (change + temp) * e;
+            if (target - current > 0f == result > target)
+            {
+                result = target;
+                velocity = dt > 0f ? (result - target) / dt : 0f;
+            }
+            return result;
+        }
     }
 }

@@ -58,16 +58,6 @@ namespace Trackfire.Engine.Mathematics
             }
         }
 
-        public static Vector2 insideUnitCircle
-        {
-            get
-            {
-                float a = Range(0f, MathF.PI * 2f);
-                float r = MathF.Sqrt(value);
-                return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-            }
-        }
-
         public static Vector3 onUnitSphere
         {
             get
@@ -76,33 +66,6 @@ namespace Trackfire.Engine.Mathematics
                 float a = Range(0f, MathF.PI * 2f);
                 float r = MathF.Sqrt(1f - zc * zc);
                 return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), zc);
-            }
-        }
-
-        public static Vector3 insideUnitSphere => onUnitSphere * MathF.Cbrt(value);
-
-        public static Quaternion rotation => Quaternion.Euler(Range(0f, 360f), Range(0f, 360f), Range(0f, 360f));
-
-        public static Color ColorHSV(float hMin, float hMax, float sMin, float sMax, float vMin, float vMax)
-            => ColorUtil.HsvToRgb(Range(hMin, hMax), Range(sMin, sMax), Range(vMin, vMax));
-    }
-
-    /// <summary>Colour space conversions.</summary>
-    public static class ColorUtil
-    {
-        public static Color HsvToRgb(float h, float s, float v)
-        {
-            h = (h % 1f + 1f) % 1f * 6f;
-            int i = (int)MathF.Floor(h);
-            float f = h - i, p = v * (1 - s), q = v * (1 - s * f), t = v * (1 - s * (1 - f));
-            switch (i % 6)
-            {
-                case 0: return new Color(v, t, p);
-                case 1: return new Color(q, v, p);
-                case 2: return new Color(p, v, t);
-                case 3: return new Color(p, q, v);
-                case 4: return new Color(t, p, v);
-                default: return new Color(v, p, q);
             }
         }
     }

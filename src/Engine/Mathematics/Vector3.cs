@@ -54,14 +54,12 @@ namespace Trackfire.Engine.Mathematics
             if (m <= maxDelta || m == 0f) return target;
             return current + d / m * maxDelta;
         }
-        public static Vector3 ClampMagnitude(Vector3 v, float max) => v.sqrMagnitude > max * max ? v.normalized * max : v;
         public static float Angle(Vector3 from, Vector3 to)
         {
             float denom = MathF.Sqrt(from.sqrMagnitude * to.sqrMagnitude);
             if (denom < 1e-15f) return 0f;
             return MathF.Acos(Mathf.Clamp(Dot(from, to) / denom, -1f, 1f)) * Mathf.Rad2Deg;
         }
-        public static Vector3 ProjectOnPlane(Vector3 v, Vector3 n) { float s = n.sqrMagnitude; return s < 1e-15f ? v : v - n * (Dot(v, n) / s); }
 
         public bool Equals(Vector3 o) => x == o.x && y == o.y && z == o.z;
         public override bool Equals(object o) => o is Vector3 v && Equals(v);

@@ -46,8 +46,6 @@ namespace Trackfire.Engine.Physics
             return true;
         }
 
-        public Rigidbody attachedRigidbody => GetComponentInParent<Rigidbody>();
-
         /// <summary>World-space axis-aligned bounds of the volume.</summary>
         public abstract Bounds bounds { get; }
 

@@ -8,7 +8,6 @@ namespace Trackfire.Engine.Physics
     public static class Physics
     {
         public const int AllLayers = ~0;
-        public const int DefaultRaycastLayers = ~0;
 
         public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers)
         {
@@ -59,7 +58,6 @@ namespace Trackfire.Engine.Physics
         public LayerMask(int value) { this.value = value; }
         public static implicit operator int(LayerMask m) => m.value;
         public static implicit operator LayerMask(int v) => new LayerMask(v);
-        public static int GetMask(params int[] layers) { int m = 0; foreach (var l in layers) m |= 1 << l; return m; }
         public bool Contains(int layer) => (value & (1 << layer)) != 0;
     }
 }

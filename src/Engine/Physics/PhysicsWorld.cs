@@ -69,8 +69,6 @@ namespace Trackfire.Engine.Physics
         /// <summary>Pairs that overlapped in the last step.</summary>
         public int ContactCount => previous.Count;
 
-        public int ColliderCount => colliders.Count;
-
         internal PhysicsWorld(GameWorld world)
         {
             this.world = world;

@@ -58,8 +58,6 @@ namespace Trackfire.Engine.Physics
             AddForce(dir * (explosionForce * falloff * 0.02f), ForceMode.VelocityChange);
         }
 
-        public void MovePosition(Vector3 p) => transform.position = p;
-        public void MoveRotation(Quaternion r) => transform.rotation = r;
         public Vector3 position { get => transform.position; set => transform.position = value; }
 
         internal void Integrate(float dt, Vector3 gravity)

@@ -9,7 +9,6 @@ namespace Trackfire.Engine.Rendering
     {
         public static int width { get; internal set; } = 540;
         public static int height { get; internal set; } = 960;
-        public static float dpi => 96f;
         public static bool fullScreen { get; set; }
 
         internal static void SetSize(int w, int h) { width = Math.Max(1, w); height = Math.Max(1, h); }
@@ -95,12 +94,6 @@ namespace Trackfire.Engine.Rendering
                 local = new Vector3(ndcX * t * aspect * screen.z, ndcY * t * screen.z, screen.z);
             }
             return pos + rot * local;
-        }
-
-        public Vector3 WorldToViewportPoint(Vector3 world)
-        {
-            var s = WorldToScreenPoint(world);
-            return new Vector3(s.x / Screen.width, s.y / Screen.height, s.z);
         }
     }
 

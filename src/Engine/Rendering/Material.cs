@@ -36,15 +36,12 @@ namespace Trackfire.Engine.Rendering
 
         public Color color { get => GetColor("_Color"); set => SetColor("_Color", value); }
 
-        public bool HasProperty(string prop) => floats.ContainsKey(prop) || colorProps.ContainsKey(prop);
         public float GetFloat(string prop) => floats.TryGetValue(prop, out var v) ? v : 0f;
         public void SetFloat(string prop, float value) { floats[prop] = value; version++; }
         public int GetInt(string prop) => (int)GetFloat(prop);
         public void SetInt(string prop, int value) => SetFloat(prop, value);
         public Color GetColor(string prop) => colorProps.TryGetValue(prop, out var c) ? c : Color.clear;
         public void SetColor(string prop, Color value) { colorProps[prop] = value; version++; }
-        public void SetTextureOffset(string prop, Vector2 v) => mainTextureOffset = v;
-        public void SetTextureScale(string prop, Vector2 v) => mainTextureScale = v;
 
         /// <summary>The colour the backend draws with after flash, emission and greying.</summary>
         public Color EffectiveColor()

@@ -75,8 +75,6 @@ namespace Trackfire.Engine.Rendering
             }
         }
 
-        public void RecalculateBounds() { boundsKnown = false; version++; }
-
         Bounds ComputeBounds()
         {
             if (IsExplicit && vertices.Length > 0)

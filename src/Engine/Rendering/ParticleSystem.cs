@@ -51,7 +51,6 @@ namespace Trackfire.Engine.Rendering
         [NonSerialized] float rateAccumulator;
         [NonSerialized] float rateMultiplier = 1f;
 
-        public int particleCount => count;
         public bool isPlaying => playing || count > 0;
         public bool isEmitting => playing;
         public ReadOnlySpan<Particle> Live => particles == null ? ReadOnlySpan<Particle>.Empty : new ReadOnlySpan<Particle>(particles, 0, count);

@@ -29,7 +29,6 @@ namespace Trackfire.Engine.Rendering
         }
 
         public Material[] materials { get => new[] { material }; set { if (value != null && value.Length > 0) material = value[0]; } }
-        public Material[] sharedMaterials => new[] { shared };
 
         public abstract Bounds bounds { get; }
 

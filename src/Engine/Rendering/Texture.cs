@@ -68,8 +68,6 @@ namespace Trackfire.Engine.Rendering
 
         public RenderTexture(int width, int height, int depth) : base(width, height) { this.depth = depth; }
 
-        public static RenderTexture GetTemporary(int width, int height, int depth = 0) => new RenderTexture(width, height, depth);
-        public static void ReleaseTemporary(RenderTexture rt) { }
         public void Release() { }
     }
 

@@ -21,8 +21,6 @@ namespace Trackfire.Engine.Scene
 
         public int GetInstanceID() => id;
 
-        internal bool IsAlive => !destroyed;
-
         public static bool operator ==(EngineObject a, EngineObject b)
         {
             bool aNull = a is null || a.destroyed;

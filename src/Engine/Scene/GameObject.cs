@@ -46,9 +46,6 @@ namespace Trackfire.Engine.Scene
         public bool activeInHierarchy => activeInHierarchyFlag && !destroyed;
         public GameObject gameObject => this;
 
-        /// <summary>True for objects that live in the template store: copied from, never stepped.</summary>
-        public bool isTemplate => world != null && world.IsTemplateStore;
-
         public bool CompareTag(string t) => tag == t;
 
         public void SetActive(bool value)
@@ -146,15 +143,6 @@ namespace Trackfire.Engine.Scene
 
         /// <summary>First active object of that name in the current scene.</summary>
         public static GameObject Find(string name) => GameWorld.Current?.FindObject(name);
-
-        public static GameObject FindWithTag(string tag) => GameWorld.Current?.FindObjectWithTag(tag);
-
-        public static GameObject[] FindGameObjectsWithTag(string tag)
-        {
-            var list = new List<GameObject>();
-            GameWorld.Current?.FindObjectsWithTag(tag, list);
-            return list.ToArray();
-        }
 
         /// <summary>Convenience for content code: a child object under this one.</summary>
         public GameObject CreateChild(string childName, bool isUI = false)

@@ -30,9 +30,6 @@ namespace Trackfire.Engine.Scene
 
         public static GameWorld Current { get; private set; }
 
-        /// <summary>Store of template objects that are copied into scenes but never stepped themselves.</summary>
-        public static GameWorld Templates => templates;
-
         /// <summary>When true, exceptions from game callbacks propagate instead of being logged; tests turn it on.</summary>
         public static bool RethrowScriptErrors { get; set; }
 
@@ -59,7 +56,6 @@ namespace Trackfire.Engine.Scene
         public PhysicsWorld Physics { get; }
         public bool ReloadRequested { get; internal set; }
         public bool QuitRequested { get; internal set; }
-        public int ObjectCount => objects.Count;
 
         GameWorld(bool isTemplateStore)
         {
@@ -457,26 +453,6 @@ namespace Trackfire.Engine.Scene
             for (int i = 0; i < objects.Count; i++)
                 if (!objects[i].destroyed && objects[i].activeInHierarchyFlag && objects[i].name == name) return objects[i];
             return null;
-        }
-
-        internal GameObject FindObjectWithTag(string tag)
-        {
-            for (int i = 0; i < objects.Count; i++)
-                if (!objects[i].destroyed && objects[i].activeInHierarchyFlag && objects[i].tag == tag) return objects[i];
-            return null;
-        }
-
-        internal void FindObjectsWithTag(string tag, List<GameObject> result)
-        {
-            for (int i = 0; i < objects.Count; i++)
-                if (!objects[i].destroyed && objects[i].activeInHierarchyFlag && objects[i].tag == tag) result.Add(objects[i]);
-        }
-
-        /// <summary>Root objects in creation order.</summary>
-        public void GetRootObjects(List<GameObject> result)
-        {
-            for (int i = 0; i < objects.Count; i++)
-                if (!objects[i].destroyed && objects[i].transform.parentRef == null) result.Add(objects[i]);
         }
 
         static void Guard(Component c, Action<Component> call)

@@ -92,17 +92,9 @@ namespace Trackfire.Engine.Scene
             gameObject?.world?.ScheduleInvoke(this, m, time, -1f);
         }
 
-        public void InvokeRepeating(string methodName, float time, float repeatRate)
-        {
-            var m = BehaviourTraits.FindMethod(GetType(), methodName);
-            if (m != null) gameObject?.world?.ScheduleInvoke(this, m, time, repeatRate);
-        }
-
         public void CancelInvoke() => gameObject?.world?.CancelInvoke(this, null);
         public void CancelInvoke(string methodName) => gameObject?.world?.CancelInvoke(this, methodName);
         public bool IsInvoking(string methodName) => gameObject != null && gameObject.world != null && gameObject.world.IsInvoking(this, methodName);
-
-        public static void print(object message) => Diagnostics.Debug.Log(message);
     }
 
     /// <summary>Which callbacks a behaviour type overrides, found once per type.</summary>

@@ -35,6 +35,9 @@ namespace Trackfire.Engine.Scene
 
         public Transform GetChild(int index) => children[index];
 
+        /// <summary>Room for <paramref name="capacity"/> children, so parenting that many later does not grow the list mid-level.</summary>
+        public void EnsureChildCapacity(int capacity) => children.EnsureCapacity(capacity);
+
         public Vector3 localPosition { get => localPos; set { localPos = value; MarkDirty(); } }
         public Quaternion localRotation { get => localRot; set { localRot = value.normalized; MarkDirty(); } }
         public Vector3 localScale { get => localScl; set { localScl = value; MarkDirty(); } }
@@ -58,9 +61,6 @@ namespace Trackfire.Engine.Scene
         public Vector3 forward { get => rotation * Vector3.forward; set => rotation = Quaternion.LookRotation(value); }
         public Vector3 right => rotation * Vector3.right;
         public Vector3 up => rotation * Vector3.up;
-
-        public void SetPositionAndRotation(Vector3 pos, Quaternion rot) { position = pos; rotation = rot; }
-        public void SetLocalPositionAndRotation(Vector3 pos, Quaternion rot) { localPos = pos; localRot = rot.normalized; MarkDirty(); }
 
         void MarkDirty()
         {
@@ -96,8 +96,6 @@ namespace Trackfire.Engine.Scene
 
         public Vector3 TransformPoint(Vector3 p) { Refresh(); return worldPos + worldRot * Vector3.Scale(worldScl, p); }
         public Vector3 TransformPoint(float x, float y, float z) => TransformPoint(new Vector3(x, y, z));
-        public Vector3 TransformDirection(Vector3 d) => rotation * d;
-        public Vector3 TransformVector(Vector3 v) { Refresh(); return worldRot * Vector3.Scale(worldScl, v); }
 
         public Vector3 InverseTransformPoint(Vector3 p)
         {
@@ -105,8 +103,6 @@ namespace Trackfire.Engine.Scene
             Vector3 local = Quaternion.Inverse(worldRot) * (p - worldPos);
             return new Vector3(SafeDiv(local.x, worldScl.x), SafeDiv(local.y, worldScl.y), SafeDiv(local.z, worldScl.z));
         }
-
-        public Vector3 InverseTransformDirection(Vector3 d) => Quaternion.Inverse(rotation) * d;
 
         static float SafeDiv(float a, float b) => Math.Abs(b) < 1e-12f ? 0f : a / b;
 
@@ -186,14 +182,7 @@ namespace Trackfire.Engine.Scene
             list.Insert(Math.Clamp(index, 0, list.Count), this);
         }
 
-        public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
         public void SetAsFirstSibling() => SetSiblingIndex(0);
-
-        public bool IsChildOf(Transform other)
-        {
-            for (var t = this; t != null; t = t.parentRef) if (ReferenceEquals(t, other)) return true;
-            return false;
-        }
 
         /// <summary>Child by name, or by a "a/b/c" path of names.</summary>
         public Transform Find(string path)
@@ -208,11 +197,6 @@ namespace Trackfire.Engine.Scene
                 cur = next;
             }
             return cur;
-        }
-
-        public void DetachChildren()
-        {
-            for (int i = children.Count - 1; i >= 0; i--) children[i].SetParent(null, true);
         }
 
         public IEnumerator<Transform> GetEnumerator() => children.GetEnumerator();

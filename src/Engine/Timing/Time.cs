@@ -24,7 +24,6 @@ namespace Trackfire.Engine.Timing
         /// <summary>Unscaled time kept in double, so real-time waits do not drift by a frame over a long run.</summary>
         public static double unscaledTimeAsDouble { get; private set; }
         public static int frameCount { get; private set; }
-        public static float realtimeSinceStartup => unscaledTime;
 
         public static float timeScale
         {

@@ -10,9 +10,7 @@ namespace Trackfire.Engine.UI
     {
         [NonSerialized] readonly List<Action<T>> listeners = new List<Action<T>>();
         public void AddListener(Action<T> a) => listeners.Add(a);
-        public void RemoveListener(Action<T> a) => listeners.Remove(a);
         public void RemoveAllListeners() => listeners.Clear();
-        public int ListenerCount => listeners.Count;
         public void Invoke(T value)
         {
             for (int i = 0; i < listeners.Count; i++) listeners[i](value);
@@ -24,9 +22,7 @@ namespace Trackfire.Engine.UI
     {
         [NonSerialized] readonly List<Action> listeners = new List<Action>();
         public void AddListener(Action a) => listeners.Add(a);
-        public void RemoveListener(Action a) => listeners.Remove(a);
         public void RemoveAllListeners() => listeners.Clear();
-        public int ListenerCount => listeners.Count;
         public void Invoke()
         {
             for (int i = 0; i < listeners.Count; i++) listeners[i]();

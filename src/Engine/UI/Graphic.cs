@@ -13,7 +13,6 @@ namespace Trackfire.Engine.UI
         public Material material;
 
         public virtual Color color { get => colorValue; set => colorValue = value; }
-        public RectTransform rectTransform => transform as RectTransform;
 
         internal override void OnAttached() => owner.world.Registry<Graphic>().Add(this);
         internal override void OnRemoved() => owner.world?.Registry<Graphic>().Remove(this);

@@ -56,6 +56,7 @@ public static class GameScene
         AmmoContent.BuildScene(canvas, runner.transform);
         EconomyContent.BuildScene(managers.transform, canvas.Find("MenuScreen"), runner.transform);
         BuildFloatingTexts(canvas, gm);
+        HintModels.Build(canvas);
         BuildPanels(canvas, ui);
         // Settings, debug, rating and pause windows; the lobby's settings control opens this settings window.
         SettingsContent.BuildScene(gm, ui, audio);

@@ -176,7 +176,9 @@ public class GameManager : MonoBehaviour
 
     void ShowCompletionView()
     {
-        if (gameState == GameState.Completed) ToggleCam(compCam);
+        if (gameState != GameState.Completed) return;
+        ToggleCam(compCam);
+        if (UIManager.instance != null) UIManager.instance.PlayConfetti();
     }
 
     public void ShowAdMessage()
@@ -205,8 +207,6 @@ public class GameManager : MonoBehaviour
             PrefsData.LevelNumKey = lvlNum;
             if (FeatureHandler.instance != null) FeatureHandler.instance.SaveReward();
             gameState = GameState.Completed;
-            // A boss's confetti comes with its fall; an escaped boss earns none.
-            if (!isBossLevel && ui != null) ui.PlayConfetti();
         }
         else gameState = GameState.Failed;
         if (ui != null) StartCoroutine(ui.ShowCompleted(false, delay, gunUnlocked));

@@ -73,6 +73,8 @@ public class PausePanel : MonoBehaviour
         if (settings != null && settings.isOpen) { settings.Close(); return; }
         if (_paused) { Resume(); return; }
         if (IsRunning()) { Pause(); return; }
+        // A level that failed to load leaves only the failure panel's own two controls.
+        if (GameManager.instance != null && GameManager.instance.gameState == GameState.LoadFailed) return;
         if (settings != null) settings.Show();
     }
 

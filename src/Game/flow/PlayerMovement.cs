@@ -80,27 +80,8 @@ public class PlayerMovement : MonoBehaviour
             touchDeltaX = Mathf.Clamp(d, -maxTouchXDelta, maxTouchXDelta);
             lastMouseX = x;
         }
-        touchAcc = SmoothDamp(touchAcc, touchDeltaX, ref curTouchVelX, TouchSmoothTime, Time.deltaTime);
+        touchAcc = Mathf.SmoothDamp(touchAcc, touchDeltaX, ref curTouchVelX, TouchSmoothTime, Time.deltaTime);
         return touchAcc;
-    }
-
-    /// <summary>Critically damped spring step toward <paramref name="target"/>, never overshooting it.</summary>
-    internal static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = Mathf.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float e = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * e;
-        float result = target + (change + temp) * e;
-        if (target - current > 0f == result > target)
-        {
-            result = target;
-            velocity = dt > 0f ? (result - target) / dt : 0f;
-        }
-        return result;
     }
 
     internal void Damage(float damageVal, bool skipFallBack)

@@ -49,6 +49,10 @@ public class UIManager : MonoBehaviour
         bool showGun = gunUnlocked && PrizeGun() != null && weaponUnlockedUI != null;
         // A track's prize gun is shown at once; a boss's loot and the level-complete panel wait for the delay.
         if ((!showGun || GameManager.instance.isBossLevel) && delay > 0f) yield return WaitFor(delay);
+        // The win's burst falls once the completion view has settled; a boss's comes with its fall, and an
+        // escaped boss earns none.
+        var gm = GameManager.instance;
+        if (gm.gameState == GameState.Completed && !gm.isBossLevel) PlayConfetti();
         if (showGun)
         {
             OpenWeaponUI();

@@ -33,7 +33,7 @@ public class InterCollector : MonoBehaviour
         while (collects.Count < 2) collects.Add(new CollectRoutine());
         while (flights.Count < ReadyFlights) flights.Add(new FlyRoutine());
         // Collected rounds become children of the collector; room for a full grid keeps that from growing mid-level.
-        transform.children.EnsureCapacity(transform.childCount + totalSpace);
+        transform.EnsureChildCapacity(transform.childCount + totalSpace);
         FlashBlink.Prepare(ref fillFlash, transform);
     }
 

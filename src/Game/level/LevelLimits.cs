@@ -44,7 +44,10 @@ internal static class LevelLimits
     /// <summary>Entries in the feature file.</summary>
     public const int MaxFeatures = 1000;
 
-    /// <summary>After this many findings the reader stops and says so: a file that far gone gains nothing from more.</summary>
+    /// <summary>
+    /// After this many errors the reader stops and says so: a file that far gone gains nothing from more.
+    /// Warnings beyond this many are dropped.
+    /// </summary>
     public const int MaxFaults = 500;
 
     /// <summary>Track positions in metres, any axis (shipped: x within ±2.4, z up to 373).</summary>

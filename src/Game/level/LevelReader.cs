@@ -1,10 +1,8 @@
 using System;
 using System.Globalization;
 using System.IO;
-using System.Reflection;
 using System.Text.RegularExpressions;
 using System.Xml;
-using System.Xml.Serialization;
 
 /// <summary>
 /// Reads a level or feature file in one forward pass and checks it as it goes: well-formed XML with no
@@ -119,10 +117,18 @@ public static class LevelReader
 
         void Warn(int line, string message) => Add(new LevelFault(file, line, message, true));
 
+        int errors, warnings;
+
         void Add(LevelFault fault)
         {
+            // Warnings past the bound are dropped: they must never refuse a file that plays.
+            if (fault.IsWarning)
+            {
+                if (++warnings <= LevelLimits.MaxFaults) faults.Add(fault);
+                return;
+            }
             faults.Add(fault);
-            if (faults.Count < LevelLimits.MaxFaults) return;
+            if (++errors < LevelLimits.MaxFaults) return;
             faults.Add(new LevelFault(file, fault.Line, "too many faults (" + LevelLimits.MaxFaults + "); the rest of the file was not checked"));
             throw new TooManyFaults();
         }

@@ -100,9 +100,13 @@ public class BossManager : MonoBehaviour
         HapticHandler.Shake(killShake, killShakeSeconds);
         if (curBoss != null)
         {
+            // Three blasts over the body and a flash at its middle: a boss is big, one blast reads as a spark at its range.
             var t = curBoss.transform;
-            var centre = t.position + new Vector3(0f, curBoss.HeadHeight * t.lossyScale.y * 0.5f, 0f);
+            float h = curBoss.HeadHeight * t.lossyScale.y;
+            var centre = t.position + new Vector3(0f, h * 0.5f, 0f);
             Feedback.Burst(ParticleTypes.BlastFX, centre);
+            Feedback.Burst(ParticleTypes.BlastFX, centre + new Vector3(-0.35f * h, 0.25f * h, 0f));
+            Feedback.Burst(ParticleTypes.BlastFX, centre + new Vector3(0.35f * h, 0.3f * h, 0f));
             Feedback.Burst(ParticleTypes.GateDisAppearFX, centre);
         }
         if (!isLooping)

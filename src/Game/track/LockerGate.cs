@@ -58,7 +58,7 @@ public class LockerGate : Barricade
     protected override void Update()
     {
         if (wheel == null) return;
-        curRot = PlayerMovement.SmoothDamp(curRot, tarRot, ref rotVel, WheelSmoothTime, Time.deltaTime);
+        curRot = Mathf.SmoothDamp(curRot, tarRot, ref rotVel, WheelSmoothTime, Time.deltaTime);
         wheel.transform.localRotation = Quaternion.Euler(0f, 0f, curRot);
     }
 }

@@ -108,19 +108,40 @@ public static class EndAreaModels
         return marker.AddComponent<HighScore>();
     }
 
-    internal static ParticleSystem BuildConfetti(Transform runner)
+    /// <summary>The boss's burst: high over the runner, where the arena camera looks down on the fall.</summary>
+    internal static ParticleSystem BuildConfetti(Transform runner) => BuildConfetti(runner, "Confetti", new Vector3(0f, 6f, 2f), new Vector3(7f, 0.5f, 5f));
+
+    /// <summary>
+    /// The level-won burst, held by the completion camera: it starts just under the top of the picture, a
+    /// few units in front of the lens, and drifts down through all of it whatever the runner did last.
+    /// </summary>
+    internal static ParticleSystem BuildWinConfetti(Transform completionCamera)
     {
-        // Bursts over the runner, where the completion camera looks; three colour pairs make it festive.
-        var go = new GameObject("Confetti");
-        if (runner != null) go.transform.SetParent(runner, false);
-        go.transform.localPosition = new Vector3(0f, 6f, 2f);
+        var main = BuildConfetti(completionCamera, "WinConfetti", new Vector3(0f, 1.5f, 4.6f), new Vector3(2.6f, 0.3f, 2f));
+        foreach (var layer in main.GetComponentsInChildren<ParticleSystem>(true))
+        {
+            layer.startLifetimeMin = 2.6f;
+            layer.startLifetimeMax = 4f;
+            layer.startSpeedMin = 0.3f;
+            layer.startSpeedMax = 1.5f;
+        }
+        return main;
+    }
+
+    static ParticleSystem BuildConfetti(Transform parent, string name, Vector3 at, Vector3 box)
+    {
+        // Three colour pairs make it festive.
+        var go = new GameObject(name);
+        if (parent != null) go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
         var main = Confetti(go, Color.FromHex(0xFF4FA3), Color.FromHex(0xFFE14D));
-        var a = new GameObject("ConfettiB");
+        main.boxSize = box;
+        var a = new GameObject(name + "B");
         a.transform.SetParent(go.transform, false);
-        Confetti(a, Color.FromHex(0x35C0FF), Color.FromHex(0x4CD964));
-        var b = new GameObject("ConfettiC");
+        Confetti(a, Color.FromHex(0x35C0FF), Color.FromHex(0x4CD964)).boxSize = box;
+        var b = new GameObject(name + "C");
         b.transform.SetParent(go.transform, false);
-        Confetti(b, Color.FromHex(0x8E6CFF), Color.FromHex(0xFFFFFF));
+        Confetti(b, Color.FromHex(0x8E6CFF), Color.FromHex(0xFFFFFF)).boxSize = box;
         return main;
     }
 

@@ -95,9 +95,9 @@ public static class EndgameContent
         boss.soliderBoundaryX = BossTuning.SoldierBoundaryX;
         boss.endReachPos = EndReach;
         boss.confettiFX = BuildConfetti(runner);
-        // Every won level ends with the same burst; the boss's comes with its fall.
+        // Every won level ends in a burst in front of the completion camera; a boss also gets one at its fall.
         var ui = gm.GetComponent<UIManager>();
-        if (ui != null) ui.confettiFX = boss.confettiFX;
+        if (ui != null) ui.confettiFX = BuildWinConfetti(gm.compCam != null ? gm.compCam.transform : runner);
 
         root.SetActive(true);
         bossObj.SetActive(true);

@@ -61,6 +61,10 @@ namespace Quillon.GameUtils
             new[] { "ads_thank_you", "THANK YOU!", "¡GRACIAS!", "DANKE!", "MERCI !" },
             new[] { "ads_keep_free", "Short ads keep the game free.", "Los anuncios cortos mantienen el juego gratis.", "Kurze Werbung hält das Spiel kostenlos.", "De courtes pubs gardent le jeu gratuit." },
             new[] { "ads_between_levels", "One may play between levels.", "Puede aparecer uno entre niveles.", "Zwischen Levels kann eine kommen.", "Une peut passer entre les niveaux." },
+            // First-time hints
+            new[] { "hint_steer", "Drag to steer", "Arrastra para girar", "Ziehen zum Lenken", "Glissez pour diriger" },
+            new[] { "hint_glass", "Filled magazines charge the glass:\nbreak through it for extra barrels", "Los cargadores llenos cargan el cristal:\natraviésalo y gana cañones", "Volle Magazine laden das Glas:\nbrich durch für mehr Läufe", "Les chargeurs pleins chargent la vitre :\ntraversez-la pour plus de canons" },
+            new[] { "hint_tickets", "Stars are tickets: each one\npays for a bonus, no video", "Las estrellas son tickets:\ncada una paga un premio sin vídeo", "Sterne sind Tickets: jedes\nzahlt einen Bonus ohne Video", "Les étoiles sont des tickets :\nchacune paie un bonus sans vidéo" },
             // World labels
             new[] { "end_finish", "FINISH", "META", "ZIEL", "ARRIVÉE" },
             new[] { "end_best", "BEST", "RÉCORD", "BESTWERT", "RECORD" },

@@ -9,12 +9,19 @@ namespace Trackfire.Tests.Endgame
         readonly BossHealthBar bar;
         readonly BossNameCard card;
         readonly EndArea area;
+        readonly ParticleSpawner particles;
 
         public BossPresentationTests()
         {
             // The shaker runs the shake's clock; its saved vibration setting is on.
             PrefsData.HapticKey = 1f;
             new GameObject("Shaker").AddComponent<CameraShaker>();
+            // Built asleep, as a scene load does, so the spawner wakes with its effect list filled in.
+            FeedbackTemplates.Register();
+            var effects = new GameObject("Effects");
+            effects.SetActive(false);
+            particles = GameScene.BuildParticles(effects.transform);
+            effects.SetActive(true);
             var canvas = GameScene.BuildCanvas();
             RunFeedbackModels.Build(canvas);
             bar = BossHealthBar.instance;
@@ -28,6 +35,7 @@ namespace Trackfire.Tests.Endgame
 
         public void Dispose()
         {
+            ParticleSpawner.instance = null;
             HapticHandler.ResetShake();
             f.Dispose();
         }
@@ -104,6 +112,11 @@ namespace Trackfire.Tests.Endgame
 
             Assert.True(BossManager.instance.isKilled);
             Assert.True(HapticHandler.CurrentAmplitude > heaviest);
+            // A burst of blasts over the falling body.
+            int blasts = 0;
+            foreach (var fx in particles.GetComponentsInChildren<ParticleSystem>())
+                if (fx.gameObject.activeInHierarchy && fx.transform.parent.name == nameof(ParticleTypes.BlastFX)) blasts++;
+            Assert.True(blasts >= 3, blasts + " blasts");
             // The arena camera stays on the fall for a moment before the completion view.
             var gm = f.game;
             Assert.Same(gm.endAreaCam, gm.curCam);
