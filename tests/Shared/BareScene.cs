@@ -47,6 +47,27 @@ namespace Trackfire.Tests
             return bullets;
         }
 
+        /// <summary>
+        /// The runner as the track fixtures use it: tagged "Player", placed at <paramref name="position"/> before
+        /// it wakes, a box body, and (with <paramref name="bullets"/>) the shipped bullet fired into a pool of its own.
+        /// </summary>
+        public static PlayerMovement Runner(Vector3 position, Vector3 bodyCentre, Vector3 bodySize, bool trigger = true, bool bullets = true)
+        {
+            var go = new GameObject("Runner") { tag = "Player" };
+            go.transform.position = position;
+            var col = go.AddComponent<BoxCollider>();
+            col.isTrigger = trigger;
+            col.center = bodyCentre;
+            col.size = bodySize;
+            var runner = go.AddComponent<PlayerMovement>();
+            if (bullets)
+            {
+                runner.bulletObj = WeaponTemplates.LoadBullet();
+                runner.bulletContainer = new GameObject("Bullets").transform;
+            }
+            return runner;
+        }
+
         /// <summary>An inactive game flow singleton: it never loads the shipped levels, yet others still find it.</summary>
         public static GameManager InactiveGame()
         {

@@ -37,15 +37,8 @@ namespace Trackfire.Tests.Endgame
 
             bullets = BareScene.BulletsAtLevelZero();
 
-            var runnerObj = new GameObject("Runner") { tag = "Player" };
-            var col = runnerObj.AddComponent<BoxCollider>();
-            col.isTrigger = true;
-            col.center = new Vector3(0f, 1f, 0f);
-            col.size = new Vector3(0.9f, 2f, 0.8f);
-            runner = runnerObj.AddComponent<PlayerMovement>();
+            runner = BareScene.Runner(Vector3.zero, new Vector3(0f, 1f, 0f), new Vector3(0.9f, 2f, 0.8f));
             runner.verSpeed = 9f;
-            runner.bulletObj = WeaponTemplates.LoadBullet();
-            runner.bulletContainer = new GameObject("Bullets").transform;
         }
 
         static void ClearSingletons()

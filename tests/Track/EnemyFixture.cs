@@ -44,15 +44,7 @@ namespace Trackfire.Tests.Enemies
             new GameObject("Loaders").AddComponent<ObjectLoaders>();
             bullets = BareScene.BulletsAtLevelZero();
 
-            var runnerObj = new GameObject("Runner") { tag = "Player" };
-            runnerObj.transform.position = Parked;
-            var col = runnerObj.AddComponent<BoxCollider>();
-            col.isTrigger = true;
-            col.size = new Vector3(0.8f, 1.8f, 0.8f);
-            col.center = new Vector3(0f, 0.9f, 0f);
-            runner = runnerObj.AddComponent<PlayerMovement>();
-            runner.bulletObj = WeaponTemplates.LoadBullet();
-            runner.bulletContainer = new GameObject("Bullets").transform;
+            runner = BareScene.Runner(Parked, new Vector3(0f, 0.9f, 0f), new Vector3(0.8f, 1.8f, 0.8f));
 
             enemyBullets = new GameObject("EnemyBullets").AddComponent<EnemyBulletContainer>();
             enemyBullets.bulletObj = EnemyContent.LoadBullet();

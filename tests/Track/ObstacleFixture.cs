@@ -40,14 +40,7 @@ namespace Trackfire.Tests.Obstacles
             loaders = new GameObject("Loaders").AddComponent<ObjectLoaders>();
             bullets = BareScene.BulletsAtLevelZero();
 
-            var runnerObj = new GameObject("Runner") { tag = "Player" };
-            runnerObj.transform.position = parked;
-            var col = runnerObj.AddComponent<BoxCollider>();
-            col.size = new Vector3(0.8f, 1.8f, 0.8f);
-            col.center = new Vector3(0f, 0.9f, 0f);
-            runner = runnerObj.AddComponent<PlayerMovement>();
-            runner.bulletObj = WeaponTemplates.LoadBullet();
-            runner.bulletContainer = new GameObject("Bullets").transform;
+            runner = BareScene.Runner(parked, new Vector3(0f, 0.9f, 0f), new Vector3(0.8f, 1.8f, 0.8f), trigger: false);
             Step();
             // Room above the floor, so each contact's rate cost shows.
             bullets.bulletData.curRate = 6f;

@@ -57,12 +57,7 @@ namespace Trackfire.Tests.Economy
 
             bullets = BareScene.BulletsAtLevelZero();
 
-            var runnerObj = new GameObject("Runner") { tag = "Player" };
-            var col = runnerObj.AddComponent<BoxCollider>();
-            col.isTrigger = true;
-            col.center = new Vector3(0f, 1f, 0f);
-            col.size = new Vector3(0.9f, 2f, 0.8f);
-            runner = runnerObj.AddComponent<PlayerMovement>();
+            runner = BareScene.Runner(Vector3.zero, new Vector3(0f, 1f, 0f), new Vector3(0.9f, 2f, 0.8f), bullets: false);
             runner.verSpeed = 0f;
 
             var textsRt = UiKit.Fill(canvas, "ScreenTexts");
