@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
+using System.Threading;
 
 namespace Trackfire.Desktop
 {
@@ -17,6 +18,8 @@ namespace Trackfire.Desktop
 
         [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(string name);
         [DllImport("libX11.so.6")] static extern int XCloseDisplay(IntPtr display);
+
+        static IntPtr held;
 
         /// <summary>Null when a window can be opened on the environment's display, else the one line that says why not.</summary>
         public static string? Problem() => Problem(
@@ -35,7 +38,9 @@ namespace Trackfire.Desktop
                     IntPtr d = XOpenDisplay(display);
                     if (d != IntPtr.Zero)
                     {
-                        XCloseDisplay(d);
+                        // Kept open for the rest of the process: an X server with no client left resets itself
+                        // (Xvfb does), and a window opened while it resets fails to connect and crashes Raylib.
+                        if (Interlocked.CompareExchange(ref held, d, IntPtr.Zero) != IntPtr.Zero) XCloseDisplay(d);
                         return null;
                     }
                 }

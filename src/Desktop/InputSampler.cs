@@ -72,7 +72,7 @@ namespace Trackfire.Desktop
         /// <summary>The left button went down since the last frame, however briefly (for windows that read the mouse themselves).</summary>
         public bool LeftPressed => pointerWatch != null ? presses > 0 : Raylib.IsMouseButtonPressed(MouseButton.Left);
 
-        /// <summary>The left button is down now. Where the window system's events are read, they are the only true source: Raylib no longer sees the left button there.</summary>
+        /// <summary>The left button is down now, as the same source as <see cref="LeftPressed"/> has it, so a press and its hold never disagree.</summary>
         public bool LeftHeld => pointerWatch != null ? pointerWatch.Held : Raylib.IsMouseButtonDown(MouseButton.Left);
 
         /// <summary>The left button came up since the last frame.</summary>

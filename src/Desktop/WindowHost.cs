@@ -40,17 +40,21 @@ namespace Trackfire.Desktop
                 return 2;
             }
             RaylibLog.Install();
-            bool multisample = true;
-            if (!OpenWindow(multisample)) return 2;
+            // The renderer is known only once a window has a context, and Raylib adds config flags up
+            // rather than replacing them, so the first window is made hidden and without multisampling:
+            // a software renderer keeps it and smooths edges in one cheap pass; a graphics card gets the
+            // window made again with 4x multisampling. Either way it is shown only once it is final.
+            bool multisample = false;
+            if (!OpenWindow(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow)) return 2;
             if (IsSoftwareRenderer(RaylibLog.Renderer))
-            {
-                // The renderer is known only once a window has a context: reopen without multisampling and
-                // smooth the edges in one cheap pass instead.
                 Debug.Log("Software renderer (" + RaylibLog.Renderer + "): edges are smoothed by FXAA instead of 4x multisampling");
+            else
+            {
                 Raylib.CloseWindow();
-                multisample = false;
-                if (!OpenWindow(multisample)) return 2;
+                multisample = true;
+                if (!OpenWindow(ConfigFlags.Msaa4xHint)) return 2;
             }
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             try
             {
                 var session = new Session(options, buildScene, attachBot, profile, smoothEdges: !multisample);
@@ -67,10 +71,8 @@ namespace Trackfire.Desktop
             }
         }
 
-        static bool OpenWindow(bool multisample)
+        static bool OpenWindow(ConfigFlags flags)
         {
-            var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
-            if (multisample) flags |= ConfigFlags.Msaa4xHint;
             Raylib.SetConfigFlags(flags);
             RaylibLog.WatchingStart = true;
             Raylib.InitWindow(DefaultWidth, DefaultHeight, WindowTitle);

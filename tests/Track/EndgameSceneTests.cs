@@ -55,7 +55,9 @@ namespace Trackfire.Tests.Endgame
         [Fact]
         public void WeakRunIsStoppedByARockAndLeavesItsMark()
         {
-            using var s = new EndgameSceneFixture();
+            // Level 9: its track leaves an unsteered runner too weak for the whole field (the first levels
+            // end on a magazine that lets a runner in the middle lane win it).
+            using var s = new EndgameSceneFixture(() => PrefsData.LevelNumKey = 8);
             var area = EndArea.instance;
             Play(s);
 

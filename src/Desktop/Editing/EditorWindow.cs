@@ -75,6 +75,8 @@ namespace Trackfire.Desktop.Editing
             Raylib.SetTargetFPS(60);
             audio = RaylibAudioDevice.TryOpen();
             if (audio != null) AudioListener.Install(audio);
+            // Quick clicks that fall between two frames still count, as in the game's window.
+            input.AttachWindow();
             Layout();
             var level = editor.Level;
             view.Fit(-6f, 10f, level.platformStart, MathF.Min(level.platformEnd, level.platformStart + 42f));

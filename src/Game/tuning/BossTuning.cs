@@ -29,13 +29,13 @@ public static class BossTuning
     // report measures it); the first boss outlasts the firepower of a player who buys nothing.
     public static readonly Boss[] Bosses =
     {
-        new Boss { name = "Brute", health = 1000f, moveSpeed = 1.2f, boundaryX = 1.6f, spawnFreq = 4.5f, soldierSpeed = 2.8f, soldierTurn = 3f, soldierCash = 12f },
-        new Boss { name = "Warden", health = 6900f, moveSpeed = 1.8f, boundaryX = 1.9f, spawnFreq = 4f, soldierSpeed = 3.2f, soldierTurn = 3.5f, soldierCash = 20f },
-        new Boss { name = "Golem", health = 24500f, moveSpeed = 2.3f, boundaryX = 2.1f, spawnFreq = 3.5f, soldierSpeed = 3.6f, soldierTurn = 4f, soldierCash = 30f },
-        new Boss { name = "Cryomancer", health = 25000f, moveSpeed = 2.5f, boundaryX = 2.2f, spawnFreq = 3.4f, soldierSpeed = 3.8f, soldierTurn = 4.2f, soldierCash = 36f },
-        new Boss { name = "Corsair", health = 30000f, moveSpeed = 2.7f, boundaryX = 2.2f, spawnFreq = 3.2f, soldierSpeed = 4f, soldierTurn = 4.5f, soldierCash = 42f },
-        new Boss { name = "Plaguebringer", health = 47000f, moveSpeed = 2.8f, boundaryX = 2.3f, spawnFreq = 3f, soldierSpeed = 4.2f, soldierTurn = 4.8f, soldierCash = 50f },
-        new Boss { name = "Gearlord", health = 50000f, moveSpeed = 3f, boundaryX = 2.4f, spawnFreq = 2.8f, soldierSpeed = 4.4f, soldierTurn = 5f, soldierCash = 60f },
+        new Boss { name = "Brute", health = 4000f, moveSpeed = 1.2f, boundaryX = 1.6f, spawnFreq = 4.5f, soldierSpeed = 2.8f, soldierTurn = 3f, soldierCash = 12f },
+        new Boss { name = "Warden", health = 13300f, moveSpeed = 1.8f, boundaryX = 1.9f, spawnFreq = 4f, soldierSpeed = 3.2f, soldierTurn = 3.5f, soldierCash = 20f },
+        new Boss { name = "Golem", health = 29400f, moveSpeed = 2.3f, boundaryX = 2.1f, spawnFreq = 3.5f, soldierSpeed = 3.6f, soldierTurn = 4f, soldierCash = 30f },
+        new Boss { name = "Cryomancer", health = 36400f, moveSpeed = 2.5f, boundaryX = 2.2f, spawnFreq = 3.4f, soldierSpeed = 3.8f, soldierTurn = 4.2f, soldierCash = 36f },
+        new Boss { name = "Corsair", health = 38100f, moveSpeed = 2.7f, boundaryX = 2.2f, spawnFreq = 3.2f, soldierSpeed = 4f, soldierTurn = 4.5f, soldierCash = 42f },
+        new Boss { name = "Plaguebringer", health = 50700f, moveSpeed = 2.8f, boundaryX = 2.3f, spawnFreq = 3f, soldierSpeed = 4.2f, soldierTurn = 4.8f, soldierCash = 50f },
+        new Boss { name = "Gearlord", health = 58100f, moveSpeed = 3f, boundaryX = 2.4f, spawnFreq = 2.8f, soldierSpeed = 4.4f, soldierTurn = 5f, soldierCash = 60f },
     };
 
     /// <summary>Where the boss waits, units past the platform end, when the runner reaches the arena.</summary>
