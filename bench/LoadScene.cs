@@ -118,15 +118,21 @@ namespace Trackfire.Bench
         {
             var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             string self = typeof(LoadScene).Assembly.Location;
-            if (!Path.GetFileNameWithoutExtension(start.FileName).Equals("Trackfire.Bench", StringComparison.OrdinalIgnoreCase)) start.ArgumentList.Add(self);
+            // Run through the dotnet host, the child needs this assembly named; the benchmark's own executable does not.
+            if (Path.GetFileNameWithoutExtension(start.FileName).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) start.ArgumentList.Add(self);
             start.ArgumentList.Add(ColdArgument);
             using var child = Process.Start(start);
-            child.ErrorDataReceived += (_, _) => { };
+            var errors = new System.Text.StringBuilder();
+            child.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
             child.BeginErrorReadLine();
             string line = child.StandardOutput.ReadLine() ?? "";
             child.WaitForExit();
             var parts = line.Split(' ');
-            if (parts.Length != 2) return (double.NaN, double.NaN);
+            if (parts.Length != 2)
+            {
+                lock (errors) Console.Error.WriteLine("load: the cold-load child (" + start.FileName + ") printed \"" + line + "\", exit " + child.ExitCode + ": " + errors);
+                return (double.NaN, double.NaN);
+            }
             return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
         }
 
