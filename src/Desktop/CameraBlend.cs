@@ -22,7 +22,7 @@ namespace Trackfire.Desktop
     {
         public const float Duration = 0.5f;
 
-        object camera, world;
+        object? camera, world;
         ViewPose from, last;
         bool hasLast;
         float elapsed = Duration;

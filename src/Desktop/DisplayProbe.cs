@@ -22,13 +22,13 @@ namespace Trackfire.Desktop
         static IntPtr held;
 
         /// <summary>Null when a window can be opened on the environment's display, else the one line that says why not.</summary>
-        public static string Problem() => Problem(
+        public static string? Problem() => Problem(
             Environment.GetEnvironmentVariable("DISPLAY"),
             Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
             Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"));
 
         /// <summary>As <see cref="Problem()"/>, for the given values of DISPLAY, WAYLAND_DISPLAY and XDG_RUNTIME_DIR.</summary>
-        public static string Problem(string display, string wayland, string runtimeDir)
+        public static string? Problem(string? display, string? wayland, string? runtimeDir)
         {
             if (!string.IsNullOrEmpty(display))
             {

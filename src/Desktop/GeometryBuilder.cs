@@ -8,12 +8,12 @@ namespace Trackfire.Desktop
     /// <summary>Vertex arrays of one mesh in Raylib's frame, ready to copy into native buffers.</summary>
     public sealed class MeshData
     {
-        public float[] positions;
-        public float[] normals;
-        public float[] uvs;
-        public byte[] colors;
+        public float[] positions = Array.Empty<float>();
+        public float[] normals = Array.Empty<float>();
+        public float[] uvs = Array.Empty<float>();
+        public byte[] colors = Array.Empty<byte>();
         /// <summary>Null when the mesh has too many vertices for 16-bit indices and is stored as plain triangles.</summary>
-        public ushort[] indices;
+        public ushort[]? indices;
         public int vertexCount;
         public int triangleCount;
     }
@@ -110,28 +110,29 @@ namespace Trackfire.Desktop
             int first = positions.Count;
             var v = mesh.vertices;
             var t = mesh.triangles;
-            bool hasNormals = mesh.normals != null && mesh.normals.Length == v.Length;
-            bool hasUv = mesh.uv != null && mesh.uv.Length == v.Length;
-            bool hasColors = mesh.colors != null && mesh.colors.Length == v.Length;
+            // Per-vertex arrays that do not match the vertices are left out, as if the mesh had none.
+            var meshNormals = mesh.normals is { } mn && mn.Length == v.Length ? mn : null;
+            var meshUv = mesh.uv is { } mu && mu.Length == v.Length ? mu : null;
+            var meshColors = mesh.colors is { } mc && mc.Length == v.Length ? mc : null;
             for (int i = 0; i < v.Length; i++)
             {
                 positions.Add(v[i]);
-                normals.Add(hasNormals ? mesh.normals[i] : Vector3.zero);
-                uvs.Add(hasUv ? mesh.uv[i] : Vector2.zero);
-                colors.Add(hasColors ? mesh.colors[i] : Color.white);
+                normals.Add(meshNormals != null ? meshNormals[i] : Vector3.zero);
+                uvs.Add(meshUv != null ? meshUv[i] : Vector2.zero);
+                colors.Add(meshColors != null ? meshColors[i] : Color.white);
             }
             for (int i = 0; i + 2 < t.Length; i += 3)
             {
                 int a = t[i], b = t[i + 1], c = t[i + 2];
                 if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)c >= (uint)v.Length) continue;
                 triangles.Add(first + a); triangles.Add(first + b); triangles.Add(first + c);
-                if (!hasNormals)
+                if (meshNormals == null)
                 {
                     var n = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
                     normals[first + a] += n; normals[first + b] += n; normals[first + c] += n;
                 }
             }
-            if (!hasNormals)
+            if (meshNormals == null)
                 for (int i = first; i < positions.Count; i++) normals[i] = normals[i].normalized;
         }
 

@@ -129,7 +129,7 @@ namespace Trackfire.Desktop
         {
             public Texture2D gpu;
             public int version;
-            public byte[] scratch;
+            public required byte[] scratch;
             public FilterMode filter;
             public int lastUsed;
         }

@@ -38,13 +38,13 @@ namespace Trackfire.Desktop
         readonly char[] typed = new char[64];
         // Keys Raylib's queue reported since the last poll, by Raylib key number.
         readonly bool[] tapped = new bool[512];
-        X11PointerWatch pointerWatch;
+        X11PointerWatch? pointerWatch;
         int presses, releases;
 
         /// <summary>Starts reading the window's button events from the window system, where it offers them.</summary>
         public void AttachWindow()
         {
-            pointerWatch = X11PointerWatch.TryStart(out string why);
+            pointerWatch = X11PointerWatch.TryStart(out string? why);
             if (pointerWatch == null) Trackfire.Engine.Diagnostics.Debug.Log("Quick clicks read from Raylib only (" + why + ")");
         }
 

@@ -37,10 +37,10 @@ namespace Trackfire.Desktop
         {
             UILayout.CollectDrawOrder(world, order);
             var pressed = EventSystem.Pressed;
-            Graphic pressedLook = null;
+            Graphic? pressedLook = null;
             if (pressed != null && pressed.isPressed) pressedLook = pressed.targetGraphic != null ? pressed.targetGraphic : pressed.GetComponent<Image>();
             var focused = EventSystem.Focused;
-            Text caretText = focused != null && focused.isFocused ? focused.textComponent : null;
+            Text? caretText = focused != null && focused.isFocused ? focused.textComponent : null;
             bool caretPlaced = false;
             NVector2 caret = default;
             float caretHeight = 0f;
@@ -79,7 +79,7 @@ namespace Trackfire.Desktop
                     }
                 }
             }
-            if (caretPlaced && (int)(unscaledTime * 2f) % 2 == 0)
+            if (caretPlaced && caretText != null && (int)(unscaledTime * 2f) % 2 == 0)
                 Raylib.DrawRectangleRec(new Rectangle(caret.X + 2f, caret.Y, Math.Max(2f, caretHeight * 0.08f), caretHeight), TextPainter.ToRaylib(caretText.color, 1f));
             DrawOpenDropdowns(world);
             Rlgl.DrawRenderBatchActive();
@@ -92,9 +92,9 @@ namespace Trackfire.Desktop
         {
             var tint = TextPainter.ToRaylib(color, alpha);
             var sprite = img.sprite;
-            EngineTexture tex = sprite != null ? sprite.texture : null;
+            EngineTexture? tex = sprite != null ? sprite.texture : null;
             float x = r.x, y = r.y, w = r.width, h = r.height;
-            if (tex != null && img.preserveAspect && sprite.rect.width > 0 && sprite.rect.height > 0)
+            if (tex != null && sprite != null && img.preserveAspect && sprite.rect.width > 0 && sprite.rect.height > 0)
             {
                 float k = Math.Min(w / sprite.rect.width, h / sprite.rect.height);
                 float fw = sprite.rect.width * k, fh = sprite.rect.height * k;
@@ -129,7 +129,7 @@ namespace Trackfire.Desktop
                 if (sw <= 0 || sh <= 0) return;
                 Raylib.BeginScissorMode(sx, sy, sw, sh);
             }
-            if (tex != null)
+            if (tex != null && sprite != null)
             {
                 var gpu = textures.Get(tex);
                 var s = sprite.rect;
@@ -200,7 +200,7 @@ namespace Trackfire.Desktop
         /// Pie of a filled image, sweeping clockwise from the fill origin: the image's own triangles (rectangle,
         /// sprite, circle or shape) are clipped to the swept wedge, so a star fills as a star.
         /// </summary>
-        void DrawRadial(Image img, EngineTexture tex, Sprite sprite, float x, float y, float w, float h, float fill, float angle, Color tint)
+        void DrawRadial(Image img, EngineTexture? tex, Sprite? sprite, float x, float y, float w, float h, float fill, float angle, Color tint)
         {
             float cx = x + w * 0.5f, cy = y + h * 0.5f, hw = w * 0.5f, hh = h * 0.5f;
             int tris = ShapeTriangles(tex == null ? img.shape : ImageShape.Rectangle, hw, hh);
@@ -209,7 +209,7 @@ namespace Trackfire.Desktop
             float sweep = fill * MathF.PI * 2f;
             uint id = whiteId;
             float u0 = 0f, v0 = 0f, du = 0f, dv = 0f;
-            if (tex != null)
+            if (tex != null && sprite != null)
             {
                 var gpu = textures.Get(tex);
                 id = gpu.Id;

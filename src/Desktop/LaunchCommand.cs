@@ -72,7 +72,7 @@ namespace Trackfire.Desktop
         }
 
         /// <summary>The option's value, or false when it did not convert (that error is already reported).</summary>
-        static bool TryValue<T>(OptionResult r, out T value)
+        static bool TryValue<T>(OptionResult r, out T value) where T : struct
         {
             value = default;
             foreach (var _ in r.Errors) return false;

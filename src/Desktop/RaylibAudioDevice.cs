@@ -15,12 +15,12 @@ namespace Trackfire.Desktop
 
         sealed class ClipVoices
         {
-            public Sound[] voices;
+            public required Sound[] voices;
             public int next;
         }
 
         /// <summary>Marks a clip that could not be loaded, so it is not retried on every play.</summary>
-        static readonly ClipVoices Unplayable = new ClipVoices();
+        static readonly ClipVoices Unplayable = new ClipVoices { voices = Array.Empty<Sound>() };
 
         readonly List<ClipVoices> loaded = new List<ClipVoices>();
         bool open;
@@ -30,7 +30,7 @@ namespace Trackfire.Desktop
         public bool Available => open;
 
         /// <summary>Opens the default audio device, or returns null when there is none (no sound card, CI).</summary>
-        public static RaylibAudioDevice TryOpen()
+        public static RaylibAudioDevice? TryOpen()
         {
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady()) return null;
@@ -46,7 +46,7 @@ namespace Trackfire.Desktop
                 cv = Load(clip) ?? Unplayable;
                 clip.nativeHandle = cv;
             }
-            if (cv.voices == null) return;
+            if (cv.voices.Length == 0) return;
             Sound voice = cv.voices[cv.next];
             for (int i = 0; i < Voices; i++)
             {
@@ -59,7 +59,7 @@ namespace Trackfire.Desktop
             Raylib.PlaySound(voice);
         }
 
-        ClipVoices Load(AudioClip clip)
+        ClipVoices? Load(AudioClip clip)
         {
             var pcm = new short[clip.samples.Length];
             for (int i = 0; i < pcm.Length; i++)

@@ -14,7 +14,7 @@ namespace Trackfire.Desktop
     static unsafe class RaylibLog
     {
         public static bool WindowStartFailed { get; private set; }
-        public static string LastProblem { get; private set; }
+        public static string? LastProblem { get; private set; }
 
         /// <summary>Set while the window is being created, so later unrelated failures are not taken for a failed start.</summary>
         public static bool WatchingStart { get; set; }

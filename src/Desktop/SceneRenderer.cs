@@ -122,7 +122,7 @@ namespace Trackfire.Desktop
         void SetLighting(GameWorld world, EngineColor fog)
         {
             var lights = world.Registry<Light>();
-            Light light = null;
+            Light? light = null;
             for (int i = 0; i < lights.Count; i++)
                 if (lights[i].isActiveAndEnabled && lights[i].type == LightType.Directional) { light = lights[i]; break; }
             NVector3 dir, color, ambient;
@@ -197,7 +197,8 @@ namespace Trackfire.Desktop
             {
                 ref var d = ref opaque[i];
                 DrawMesh(d.renderer.mesh, d.renderer.sharedMaterial, d.model, d.color, d.detail);
-                d.renderer = null;
+                // The list is kept between frames; clearing the entry lets a destroyed renderer go.
+                d = default;
             }
         }
 
@@ -265,7 +266,7 @@ namespace Trackfire.Desktop
             return pixels > FineDetailPixels ? 0 : pixels > MediumDetailPixels ? 1 : 2;
         }
 
-        void DrawMesh(EngineMesh mesh, EngineMaterial mat, in Matrix4x4 model, EngineColor color, int detail)
+        void DrawMesh(EngineMesh mesh, EngineMaterial? mat, in Matrix4x4 model, EngineColor color, int detail)
         {
             if (!meshes.TryGet(mesh, detail, out var gpu)) return;
             DrawCalls++;
@@ -403,19 +404,21 @@ namespace Trackfire.Desktop
             Rlgl.DisableDepthMask();
             for (int i = 0; i < count; i++)
             {
-                var m = labels[i].mesh;
-                labels[i].mesh = null;
+                var label = labels[i];
+                // The list is kept between frames; clearing the entry lets a destroyed label go.
+                labels[i] = default;
+                var m = label.mesh;
                 float size = m.fontSize * screenScale;
-                if (m.scaleWithDistance && !view.orthographic) size *= LabelReferenceDistance / labels[i].depth;
+                if (m.scaleWithDistance && !view.orthographic) size *= LabelReferenceDistance / label.depth;
                 if (size < 3f) continue;
                 size = Math.Min(size, 400f);
                 float outline = m.outlineWidth * screenScale * Math.Clamp(size / (m.fontSize * screenScale), 0.5f, 1.5f);
                 // Slid toward the eye along its own sight line: the same screen point, but clear of the sign it sits on.
-                var toPoint = labels[i].point - eye;
+                var toPoint = label.point - eye;
                 float distance = toPoint.Length();
                 float slide = Math.Min(LabelDepthBias, distance * 0.5f);
                 var at = eye + toPoint * ((distance - slide) / distance);
-                float atDepth = labels[i].depth * (distance - slide) / distance;
+                float atDepth = label.depth * (distance - slide) / distance;
                 float pixel = view.orthographic ? 2f * view.orthographicSize / screenH : 2f * atDepth * tanHalf / screenH;
                 // Column-major: text x runs right, text y runs down the screen, the batch's own depth steps toward the eye.
                 basis[0] = right.X * pixel; basis[1] = right.Y * pixel; basis[2] = right.Z * pixel; basis[3] = 0f;

@@ -32,7 +32,7 @@ namespace Trackfire.Desktop
         /// Opens the window and runs the game in it. With <paramref name="profile"/> the frame rate is not
         /// capped and the run ends when the profile has measured enough frames.
         /// </summary>
-        public static int Run(LaunchOptions options, Action<GameWorld> buildScene, Action<GameHost> attachBot = null, WindowProfile profile = null)
+        public static int Run(LaunchOptions options, Action<GameWorld> buildScene, Action<GameHost>? attachBot = null, WindowProfile? profile = null)
         {
             if (DisplayProbe.Problem() is string noDisplay)
             {
@@ -91,7 +91,7 @@ namespace Trackfire.Desktop
         {
             readonly LaunchOptions options;
             readonly Action<GameWorld> buildScene;
-            readonly Action<GameHost> attachBot;
+            readonly Action<GameHost>? attachBot;
             readonly TextureCache textures = new TextureCache();
             readonly FontCache fonts;
             readonly TextPainter painter;
@@ -99,16 +99,16 @@ namespace Trackfire.Desktop
             readonly InterfaceRenderer ui;
             readonly InputSampler input = new InputSampler();
             readonly Action draw;
-            readonly WindowProfile profile;
-            readonly FxaaPass fxaa;
-            RaylibAudioDevice audio;
+            readonly WindowProfile? profile;
+            readonly FxaaPass? fxaa;
+            RaylibAudioDevice? audio;
             long drawTicks;
             float frameSeconds;
             bool captureThisFrame, captured, captureFailed, drew, drawErrorLogged;
 
             public bool SmoothsEdges => fxaa != null;
 
-            public Session(LaunchOptions options, Action<GameWorld> buildScene, Action<GameHost> attachBot, WindowProfile profile, bool smoothEdges)
+            public Session(LaunchOptions options, Action<GameWorld> buildScene, Action<GameHost>? attachBot, WindowProfile? profile, bool smoothEdges)
             {
                 this.profile = profile;
                 if (smoothEdges)

@@ -70,7 +70,7 @@ namespace Trackfire.Desktop
         [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
         delegate int XErrorHandler(IntPtr display, XErrorEventHead* error);
 
-        [DllImport(LibX11)] static extern IntPtr XOpenDisplay(string name);
+        [DllImport(LibX11)] static extern IntPtr XOpenDisplay(string? name);
         [DllImport(LibX11)] static extern int XCloseDisplay(IntPtr display);
         [DllImport(LibX11)] static extern int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
         [DllImport(LibX11)] static extern int XPending(IntPtr display);
@@ -105,7 +105,7 @@ namespace Trackfire.Desktop
         }
 
         /// <summary>Watches the left button on <c>DISPLAY</c>, or null where that cannot be done.</summary>
-        public static X11PointerWatch TryStart(out string why)
+        public static X11PointerWatch? TryStart(out string? why)
         {
             why = null;
             if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))

@@ -39,7 +39,7 @@ namespace Trackfire.Desktop.Editing
         readonly SceneRenderer scene;
         readonly InterfaceRenderer ui;
         readonly InputSampler input = new InputSampler();
-        RaylibAudioDevice audio;
+        RaylibAudioDevice? audio;
 
         SpawnType? placing;
         bool dragging, pressOnSelection, panning;
@@ -49,9 +49,9 @@ namespace Trackfire.Desktop.Editing
         string editText = "";
         List<EditableField> fields = new List<EditableField>();
         int fieldsFor = -1;
-        int[] fieldsPath;
+        int[]? fieldsPath;
         bool askingToQuit, quit, closeTaken;
-        PlayTest play;
+        PlayTest? play;
 
         public EditorWindow(LevelEditor editor, string title, int seed, Func<string, IReadOnlyList<string>> check)
         {
@@ -93,7 +93,7 @@ namespace Trackfire.Desktop.Editing
                     if (editor.Dirty) askingToQuit = true; else break;
                 }
                 Layout();
-                if (play != null) PlayFrame();
+                if (play != null) PlayFrame(play);
                 else EditFrame();
             }
             return 0;
@@ -112,12 +112,12 @@ namespace Trackfire.Desktop.Editing
 
         void StopPlay()
         {
-            play.Dispose();
+            play?.Dispose();
             play = null;
             editor.Select(editor.Selection);
         }
 
-        void PlayFrame()
+        void PlayFrame(PlayTest play)
         {
             if (input.Pressed(KeyboardKey.Escape))
             {
