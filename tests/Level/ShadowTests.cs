@@ -31,6 +31,17 @@ namespace Trackfire.Tests.Level
         }
 
         [Fact]
+        public void GlassAreaPostsEachCastAShadowAtTheirFeet()
+        {
+            SpawnableTemplates.Register();
+            var area = System.Array.Find(Resources.LoadAll<Spawnables>(LevelSpawner.TemplateFolder), t => t.spawnType == SpawnType.InterArea);
+            var shadows = area.GetComponentsInChildren<BlobShadow>(true);
+            Assert.Equal(2, shadows.Length);
+            Assert.Equal(-shadows[0].transform.localPosition.x, shadows[1].transform.localPosition.x, 4);
+            Assert.True(System.MathF.Abs(shadows[0].transform.localPosition.x) > 3.5f);
+        }
+
+        [Fact]
         public void FiguresRocksAndFieldPropsCastAShadow()
         {
             EnemyContent.Register();

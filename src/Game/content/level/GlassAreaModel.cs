@@ -51,6 +51,9 @@ public static class GlassAreaModel
         area.circleRevBG = BuildRingDisc(go.transform);
         area.capTxt = BuildCapLabel(go.transform);
         BuildCollector(go.transform);
+        // The frame's two posts stand on the road's edges; the pane itself is glass and casts none.
+        foreach (float x in new[] { -4.1f, 4.1f })
+            BlobShadow.Attach(go.transform, 1.1f, 1.0f).transform.localPosition = new Vector3(x, BlobShadow.Lift, 0f);
         return go;
     }
 
