@@ -5,6 +5,7 @@ using static EndAreaModels;
 using static GunModels;
 using static GunTemplate;
 using static RockModel;
+using static SpecialGunModels;
 
 /// <summary>
 /// Registers the content of the level ends (the numbered rock, the special guns won from bosses, the
