@@ -6,7 +6,7 @@ namespace Trackfire.Tests.Flow
     /// <summary>A save edited by hand or damaged on disk: the game starts on values it can use, and keeps the last good backup.</summary>
     public sealed class SavedValueLimitsTests : IDisposable
     {
-        const int LastGun = -1000, BossCount = -1001;
+        const int LastGun = -1000, BossCount = -1001, LastGloves = -1002, LastMagazine = -1003;
 
         readonly string dir = Path.Combine(Path.GetTempPath(), "tf-limits-" + Guid.NewGuid().ToString("N"));
         readonly List<string> warnings = new List<string>();
@@ -34,6 +34,13 @@ namespace Trackfire.Tests.Flow
             { "LevelNum", -5, 0 },
             { "LevelNum", int.MaxValue, PrefsData.MaxLevelNum },
             { "BossLevel", 1000, BossCount },
+            { "CurGlove", -2, 0 },
+            { "CurGlove", int.MaxValue, LastGloves },
+            { "MagLevel", -1, 0 },
+            { "MagLevel", int.MaxValue, LastMagazine },
+            { "UpgradeDamage", int.MaxValue, EconomyTuning.For(UpgradeType.Damage).maxLvl },
+            { "UpgradeFireRate", -7, 0 },
+            { "UpgradeRange", int.MinValue, 0 },
             { "TotalCoins", "NaN", "0" },
             { "TotalCoins", "-Infinity", "0" },
             { "TotalCoins", "Infinity", "10000000000000" },
@@ -62,6 +69,8 @@ namespace Trackfire.Tests.Flow
             {
                 if (e == LastGun) e = Resources.LoadAll<GunController>(WeaponTemplates.GunsFolder).Length - 1;
                 if (e == BossCount) e = Resources.LoadAll<BossEnemy>(BossManager.BossesFolder).Length;
+                if (e == LastGloves) e = Resources.LoadAll<GlovesData>("Data/GlovesData").Length - 1;
+                if (e == LastMagazine) e = Resources.LoadAll<MagazineData>("Data/MagazineData").Length - 1;
                 Assert.Equal(e, PlayerPrefs.GetInt(key, -12345));
                 Assert.Equal(e, new KeyValueStore(file).GetInt(key, -12345));
             }

@@ -19,7 +19,7 @@ namespace Trackfire.Engine.App
         public static string productName { get; set; } = "Trackfire";
         public static string persistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "trackfire");
         public static bool isFocused { get; set; } = true;
-        public static IPlatformServices Platform { get; set; }
+        public static IPlatformServices? Platform { get; set; }
 
         /// <summary>Addresses opened so far in this process, newest last; tests read it.</summary>
         public static readonly System.Collections.Generic.List<string> OpenedUrls = new System.Collections.Generic.List<string>();
@@ -51,7 +51,7 @@ namespace Trackfire.Engine.App
     /// <summary>Where the game keeps its files: $XDG_DATA_HOME/trackfire, else ~/.local/share/trackfire, unless overridden.</summary>
     public static class DataFolder
     {
-        public static string Resolve(string overrideDir)
+        public static string Resolve(string? overrideDir)
         {
             if (!string.IsNullOrEmpty(overrideDir)) return Path.GetFullPath(overrideDir);
             var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -10,7 +10,7 @@ namespace Trackfire.Engine.Audio
         public readonly float[] samples;
         public readonly int frequency;
         /// <summary>Backend handle, filled on first play.</summary>
-        [NonSerialized] public object nativeHandle;
+        [NonSerialized] public object? nativeHandle;
 
         AudioClip(string name, float[] samples, int frequency) { this.name = name; this.samples = samples; this.frequency = frequency; }
 
@@ -29,7 +29,7 @@ namespace Trackfire.Engine.Audio
     /// <summary>Master volume and the installed device.</summary>
     public static class AudioListener
     {
-        static IAudioDevice device;
+        static IAudioDevice? device;
         static bool warned;
 
         public static float volume { get; set; } = 1f;
@@ -38,9 +38,9 @@ namespace Trackfire.Engine.Audio
         /// <summary>Number of sounds started since the device was installed, for tests.</summary>
         public static int PlayCount { get; private set; }
 
-        public static void Install(IAudioDevice d) { device = d; warned = false; PlayCount = 0; }
+        public static void Install(IAudioDevice? d) { device = d; warned = false; PlayCount = 0; }
 
-        internal static void Play(AudioClip clip, float vol, float pitch)
+        internal static void Play(AudioClip? clip, float vol, float pitch)
         {
             if (clip == null || pause) return;
             PlayCount++;
@@ -58,7 +58,7 @@ namespace Trackfire.Engine.Audio
     /// <summary>Plays clips at a volume.</summary>
     public sealed class AudioSource : Behaviour
     {
-        public AudioClip clip;
+        public AudioClip? clip;
         public float volume = 1f;
         public float pitch = 1f;
         public bool loop;

@@ -9,8 +9,8 @@ namespace Trackfire.Engine.Diagnostics
     public static class Debug
     {
         static readonly object gate = new object();
-        static TextWriter file;
-        static string filePath;
+        static TextWriter? file;
+        static string? filePath;
 
         /// <summary>Where lines go besides the log file; standard error unless a host or test swaps it.</summary>
         public static TextWriter Console { get; set; } = System.Console.Error;
@@ -19,7 +19,7 @@ namespace Trackfire.Engine.Diagnostics
         public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
         /// <summary>Raised for every line, for tests that assert on diagnostics.</summary>
-        public static event Action<LogLevel, string> MessageLogged;
+        public static event Action<LogLevel, string>? MessageLogged;
 
         /// <summary>True while lines also go to the log file; false after it could not be opened or written.</summary>
         public static bool LogFileOpen { get { lock (gate) return file != null; } }
@@ -31,7 +31,8 @@ namespace Trackfire.Engine.Diagnostics
                 DropFile();
                 try
                 {
-                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path)));
+                    var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+                    if (folder != null) Directory.CreateDirectory(folder);
                     // No stream buffer under the writer's own: a failed flush then has nothing left to retry on close.
                     var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1);
                     file = new StreamWriter(stream) { AutoFlush = true };
@@ -70,7 +71,7 @@ namespace Trackfire.Engine.Diagnostics
                 {
                     // A full or vanished disk must not take the game down through its own log: the file is
                     // given up for this run and the lines keep going to standard error.
-                    string path = filePath;
+                    string? path = filePath;
                     DropFile();
                     TryConsole("[warning] log file " + path + " could not be written (" + e.Message + "); logging to standard error only");
                 }

@@ -17,12 +17,12 @@ namespace Trackfire.Engine.Hosting
     {
         readonly Action<GameWorld> buildScene;
 
-        public GameWorld World { get; private set; }
+        public GameWorld? World { get; private set; }
         public int SceneLoads { get; private set; }
         public bool QuitRequested => Application.QuitRequested;
 
         /// <summary>Called after each scene build, so tools (the bot) can attach to the new scene.</summary>
-        public event Action<GameWorld> SceneLoaded;
+        public event Action<GameWorld>? SceneLoaded;
 
         /// <summary>Supplies each frame's input; the default is no input at all.</summary>
         public Func<InputFrame> InputSource { get; set; } = () => default;
@@ -41,7 +41,9 @@ namespace Trackfire.Engine.Hosting
         }
 
         /// <summary>Builds the scene from scratch; the previous one is torn down first.</summary>
-        public void LoadScene()
+        public void LoadScene() => Load();
+
+        GameWorld Load()
         {
             // What the scene saved is on disk before it goes.
             Trackfire.Engine.Storage.PlayerPrefs.Flush();
@@ -55,16 +57,18 @@ namespace Trackfire.Engine.Hosting
             World = w;
             SceneLoads++;
             SceneLoaded?.Invoke(w);
+            return w;
         }
 
         /// <summary>One frame of <paramref name="realDeltaTime"/> real seconds, drawing through <paramref name="draw"/>.</summary>
-        public void Frame(float realDeltaTime, Action draw = null)
+        public void Frame(float realDeltaTime, Action? draw = null)
         {
-            if (World == null) LoadScene();
+            var world = World ?? Load();
             var input = InputSource();
             Input.Input.Apply(input, Math.Min(realDeltaTime, Time.maximumDeltaTime));
-            World.Step(realDeltaTime, draw);
-            if (World.ReloadRequested) LoadScene();
+            world.Step(realDeltaTime, draw);
+            // The step may have replaced the scene; the reload request is the current scene's.
+            if (World is { ReloadRequested: true }) LoadScene();
         }
 
         public void SetScreenSize(int width, int height) => Screen.SetSize(width, height);

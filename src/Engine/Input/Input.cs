@@ -17,9 +17,10 @@ namespace Trackfire.Engine.Input
         public Vector2 pointerPosition;
         /// <summary>-1, 0 or 1 from the keys, before smoothing.</summary>
         public float horizontalRaw;
-        public KeyCode[] keysDown;
-        public KeyCode[] keysHeld;
-        public string typed;
+        public KeyCode[]? keysDown;
+        public KeyCode[]? keysHeld;
+        /// <summary>Characters typed this frame, or null when none.</summary>
+        public string? typed;
     }
 
     /// <summary>

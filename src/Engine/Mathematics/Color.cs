@@ -28,7 +28,7 @@ namespace Trackfire.Engine.Mathematics
         public static Color FromHex(uint rgb) => FromBytes((int)(rgb >> 16) & 255, (int)(rgb >> 8) & 255, (int)rgb & 255);
         public Color WithAlpha(float alpha) => new Color(r, g, b, alpha);
         public bool Equals(Color o) => r == o.r && g == o.g && b == o.b && a == o.a;
-        public override bool Equals(object o) => o is Color c && Equals(c);
+        public override bool Equals(object? o) => o is Color c && Equals(c);
         public override int GetHashCode() => HashCode.Combine(r, g, b, a);
         public override string ToString() => $"RGBA({r:F3}, {g:F3}, {b:F3}, {a:F3})";
     }

@@ -194,7 +194,7 @@ namespace Trackfire.Engine.Mathematics
         }
 
         public bool Equals(Quaternion o) => x == o.x && y == o.y && z == o.z && w == o.w;
-        public override bool Equals(object o) => o is Quaternion q && Equals(q);
+        public override bool Equals(object? o) => o is Quaternion q && Equals(q);
         public override int GetHashCode() => HashCode.Combine(x, y, z, w);
         public override string ToString() => $"({x:F3}, {y:F3}, {z:F3}, {w:F3})";
     }

@@ -29,7 +29,7 @@ namespace Trackfire.Engine.Mathematics
         public static float Distance(Vector2 a, Vector2 b) => (a - b).magnitude;
         public static float Dot(Vector2 a, Vector2 b) => a.x * b.x + a.y * b.y;
         public bool Equals(Vector2 o) => x == o.x && y == o.y;
-        public override bool Equals(object o) => o is Vector2 v && Equals(v);
+        public override bool Equals(object? o) => o is Vector2 v && Equals(v);
         public override int GetHashCode() => HashCode.Combine(x, y);
         public override string ToString() => $"({x:F2}, {y:F2})";
     }

@@ -62,7 +62,7 @@ namespace Trackfire.Engine.Mathematics
         }
 
         public bool Equals(Vector3 o) => x == o.x && y == o.y && z == o.z;
-        public override bool Equals(object o) => o is Vector3 v && Equals(v);
+        public override bool Equals(object? o) => o is Vector3 v && Equals(v);
         public override int GetHashCode() => HashCode.Combine(x, y, z);
         public override string ToString() => $"({x:F2}, {y:F2}, {z:F2})";
     }

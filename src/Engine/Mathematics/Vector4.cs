@@ -12,7 +12,7 @@ namespace Trackfire.Engine.Mathematics
         public static Vector4 operator -(Vector4 a, Vector4 b) => new Vector4(a.x - b.x, a.y - b.y, a.z - b.z, a.w - b.w);
         public static Vector4 operator *(Vector4 a, float d) => new Vector4(a.x * d, a.y * d, a.z * d, a.w * d);
         public bool Equals(Vector4 o) => x == o.x && y == o.y && z == o.z && w == o.w;
-        public override bool Equals(object o) => o is Vector4 v && Equals(v);
+        public override bool Equals(object? o) => o is Vector4 v && Equals(v);
         public override int GetHashCode() => HashCode.Combine(x, y, z, w);
     }
 }

@@ -75,7 +75,7 @@ namespace Trackfire.Engine.Physics
     /// <summary>Keeps its body at a fixed placement relative to <see cref="connectedBody"/>.</summary>
     public sealed class FixedJoint : Component
     {
-        public Rigidbody connectedBody;
+        public Rigidbody? connectedBody;
         [NonSerialized] bool captured;
         [NonSerialized] Vector3 localOffset;
         [NonSerialized] Quaternion localTurn;

@@ -14,7 +14,7 @@ namespace Trackfire.Engine.Rendering
         readonly Dictionary<string, float> floats = new Dictionary<string, float>();
         readonly Dictionary<string, Color> colorProps = new Dictionary<string, Color>();
 
-        public Texture2D mainTexture;
+        public Texture2D? mainTexture;
         public Vector2 mainTextureOffset;
         public Vector2 mainTextureScale = Vector2.one;
         public bool unlit;

@@ -39,12 +39,12 @@ namespace Trackfire.Engine.Rendering
         public float coneAngle = 25f;
         public Vector3 boxSize = Vector3.one;
         public bool worldSpace = true;
-        public Gradient colorOverLifetime;
-        public AnimationCurve sizeOverLifetime;
+        public Gradient? colorOverLifetime;
+        public AnimationCurve? sizeOverLifetime;
         public PrimitiveType particleShape = PrimitiveType.Cube;
-        public Material particleMaterial;
+        public Material? particleMaterial;
 
-        [NonSerialized] Particle[] particles;
+        [NonSerialized] Particle[]? particles;
         [NonSerialized] int count;
         [NonSerialized] bool playing;
         [NonSerialized] float elapsed;
@@ -148,7 +148,8 @@ namespace Trackfire.Engine.Rendering
             }
             var g = new Vector3(0, -9.81f * gravityModifier, 0);
             float damp = drag > 0f ? MathF.Max(0f, 1f - drag * dt) : 1f;
-            for (int i = 0; i < count;)
+            // Nothing was emitted yet while the buffer is missing, so count is 0 then.
+            for (int i = 0; particles != null && i < count;)
             {
                 ref var p = ref particles[i];
                 p.age += dt;

@@ -63,7 +63,7 @@ namespace Trackfire.Engine.Rendering
     /// <summary>Off-screen image target. Copies into it are CPU resamples; that is all the game needs.</summary>
     public sealed class RenderTexture : Texture2D
     {
-        public static RenderTexture active { get; set; }
+        public static RenderTexture? active { get; set; }
         public readonly int depth;
 
         public RenderTexture(int width, int height, int depth) : base(width, height) { this.depth = depth; }
@@ -91,7 +91,7 @@ namespace Trackfire.Engine.Rendering
     /// <summary>Part of a texture used by interface images.</summary>
     public sealed class Sprite : EngineObject
     {
-        public Texture2D texture;
+        public Texture2D? texture;
         public Rect rect;
 
         public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot) => new Sprite { texture = texture, rect = rect, name = texture?.name };

@@ -14,7 +14,7 @@ namespace Trackfire.Engine.Rendering
         public float endWidth = 0f;
         public float minVertexDistance = 0.1f;
         public bool emitting = true;
-        public Gradient colorGradient;
+        public Gradient? colorGradient;
         public Color startColor = Color.white;
         public Color endColor = new Color(1, 1, 1, 0);
 

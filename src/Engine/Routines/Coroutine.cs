@@ -9,15 +9,15 @@ namespace Trackfire.Engine.Routines
     {
         internal enum Wait { None, NextFrame, EndOfFrame, ScaledTime, RealTime, Until, While, Child }
 
-        internal MonoBehaviour owner;
-        internal IEnumerator routine;
+        internal MonoBehaviour? owner;
+        internal IEnumerator? routine;
         internal Wait wait;
         internal int frame;
         internal int endOfFrameTicket;
         internal double until;
-        internal Func<bool> predicate;
-        internal Coroutine child;
-        internal Coroutine waiter;
+        internal Func<bool>? predicate;
+        internal Coroutine? child;
+        internal Coroutine? waiter;
         internal bool done;
         internal bool advancing;
         // Never handed out (nested routines, RunCoroutine): the scheduler may reuse it once it has ended.

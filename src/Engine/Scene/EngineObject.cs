@@ -15,13 +15,14 @@ namespace Trackfire.Engine.Scene
         [NonSerialized] internal bool destroyed;
         [NonSerialized] internal bool destroyPending;
         readonly int id = ++nextId;
-        string objName;
+        string? objName;
 
-        public virtual string name { get => objName; set => objName = value; }
+        /// <summary>Null for an object nobody named.</summary>
+        public virtual string? name { get => objName; set => objName = value; }
 
         public int GetInstanceID() => id;
 
-        public static bool operator ==(EngineObject a, EngineObject b)
+        public static bool operator ==(EngineObject? a, EngineObject? b)
         {
             bool aNull = a is null || a.destroyed;
             bool bNull = b is null || b.destroyed;
@@ -29,16 +30,16 @@ namespace Trackfire.Engine.Scene
             return ReferenceEquals(a, b);
         }
 
-        public static bool operator !=(EngineObject a, EngineObject b) => !(a == b);
+        public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
-        public static implicit operator bool(EngineObject o) => !(o is null) && !o.destroyed;
+        public static implicit operator bool(EngineObject? o) => !(o is null) && !o.destroyed;
 
-        public override bool Equals(object obj) => obj is EngineObject o ? this == o : obj is null && destroyed;
+        public override bool Equals(object? obj) => obj is EngineObject o ? this == o : obj is null && destroyed;
         public override int GetHashCode() => id;
         public override string ToString() => objName ?? GetType().Name;
 
         /// <summary>Removes the object at the end of the frame, or after <paramref name="delay"/> seconds of scaled time.</summary>
-        public static void Destroy(EngineObject obj, float delay = 0f)
+        public static void Destroy(EngineObject? obj, float delay = 0f)
         {
             if (obj is null || obj.destroyed) return;
             switch (obj)
@@ -51,7 +52,7 @@ namespace Trackfire.Engine.Scene
         }
 
         /// <summary>Removes the object now, running its teardown callbacks before returning.</summary>
-        public static void DestroyImmediate(EngineObject obj)
+        public static void DestroyImmediate(EngineObject? obj)
         {
             if (obj is null || obj.destroyed) return;
             switch (obj)
@@ -73,7 +74,7 @@ namespace Trackfire.Engine.Scene
             => Cloner.Instantiate(original, parent, true, position, rotation);
 
         /// <summary>First active component of type <typeparamref name="T"/> in the current scene, in creation order.</summary>
-        public static T FindObjectOfType<T>(bool includeInactive = false) where T : Component
+        public static T? FindObjectOfType<T>(bool includeInactive = false) where T : Component
             => GameWorld.Current?.FindFirst<T>(includeInactive);
 
         public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : Component

@@ -1,3 +1,6 @@
+// Nullable annotations are not written for this file yet; its members read as unannotated.
+#nullable disable
+
 using System;
 using System.Collections;
 using System.Reflection;

@@ -10,7 +10,7 @@ namespace Trackfire.Engine.UI
     {
         public Color colorValue = Color.white;
         public bool raycastTarget = true;
-        public Material material;
+        public Material? material;
 
         public virtual Color color { get => colorValue; set => colorValue = value; }
 
@@ -24,7 +24,7 @@ namespace Trackfire.Engine.UI
     /// <summary>A sprite or a plain coloured (optionally rounded) rectangle, with an optional fill amount.</summary>
     public sealed class Image : Graphic
     {
-        public Sprite sprite;
+        public Sprite? sprite;
         public ImageType type = ImageType.Simple;
         public FillMethod fillMethod = FillMethod.Horizontal;
         public int fillOrigin;

@@ -86,7 +86,9 @@ public static class PrefsData
         int bosses = Resources.LoadAll<BossEnemy>(BossManager.BossesFolder).Length;
         int specialGuns = Resources.LoadAll<GunController>(EndgameContent.SpecialGunsFolder).Length;
         if (specialGuns > 0 && (bosses == 0 || specialGuns < bosses)) bosses = specialGuns;
-        return ClampSavedValues(guns, bosses);
+        int gloves = Resources.LoadAll<GlovesData>("Data/GlovesData").Length;
+        int magazines = Resources.LoadAll<MagazineData>("Data/MagazineData").Length;
+        return ClampSavedValues(guns, bosses, gloves, magazines);
     }
 
     /// <summary>
@@ -94,7 +96,7 @@ public static class PrefsData
     /// unchecked. Returns how many values were out of range. When any was, the store keeps its backup:
     /// the file just read is not one to back up over the last good copy.
     /// </summary>
-    public static int ClampSavedValues(int gunCount, int bossCount)
+    public static int ClampSavedValues(int gunCount, int bossCount, int gloveCount = 0, int magazineCount = 0)
     {
         int fixedCount = 0;
         fixedCount += ClampInt(LevelNum, 0, 0, MaxLevelNum);
@@ -107,6 +109,11 @@ public static class PrefsData
             fixedCount += ClampInt(CurBarrelRollInd, 0, 0, gunCount - 1);
         }
         if (bossCount > 0) fixedCount += ClampInt(BossLevel, 0, 0, bossCount);
+        // The owned pair and magazine index their lists, and the next one on offer is read one past them.
+        if (gloveCount > 0) fixedCount += ClampInt(CurGloves, 0, 0, gloveCount - 1);
+        if (magazineCount > 0) fixedCount += ClampInt(MagLevel, 0, 0, magazineCount - 1);
+        // A bought level prices the next one and is shown plus one: below 0 it sells cheap, at int.MaxValue it wraps.
+        foreach (var up in EconomyContent.Upgrades) fixedCount += ClampInt(up.prefsStr, 0, 0, up.maxLvl);
         fixedCount += ClampCash();
         return fixedCount;
     }

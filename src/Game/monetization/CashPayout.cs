@@ -141,7 +141,7 @@ public sealed class CashPayout : MonoBehaviour
         landed++;
         pulseAge = 0f;
         ShowValue(landed >= notes.Length ? endValue : startValue + (endValue - startValue) * landed / notes.Length);
-        if (landSound != null && AudioManager.instance != null) AudioManager.instance.PlaySound(landSound, false);
+        if (landSound != null) Feedback.Sound(landSound, false);
         if (landed < notes.Length) return;
         running = false;
         var callback = done;
