@@ -36,7 +36,10 @@ namespace Trackfire.Bench
             using var trace = AllocationTrace.StartIfRequested();
             var started = System.Diagnostics.Stopwatch.StartNew();
             while (bot.LevelsCompleted < 1 || started.Elapsed.TotalSeconds < WarmupSeconds) host.Frame(host.FixedDeltaTime);
-            // Into the next level's play, past its first bullets.
+            // The clock stops the warm-up anywhere in a level; counting play frames from there could run the
+            // measured window over that level's end and the next scene load, which is not play. So start afresh
+            // with the next level and measure inside it, past its first bullets.
+            for (int loads = host.SceneLoads; host.SceneLoads == loads && !host.QuitRequested;) host.Frame(host.FixedDeltaTime);
             int playing = 0;
             while (playing < WarmupFrames)
             {
