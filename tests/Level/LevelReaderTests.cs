@@ -74,6 +74,25 @@ namespace Trackfire.Tests.Level
             Assert.StartsWith("Data/Limits.xml:" + line + ": ", first.ToString());
         }
 
+        // A million-character value must not carry into the message whole: the failure panel lays the message
+        // out, and a text that long kept the game from reaching its refusal for minutes.
+        [Theory]
+        [InlineData("<Pos><x>{0}z</x></Pos>", "Pos.x = \"1111", "is not a number")]
+        [InlineData("<Pos><z>{0}</z></Pos>", "Pos.z = 1111", "is not a finite number")]
+        public void AHugeQuotedValueIsShortenedKeepingWhatItNamesAndTheRule(string inside, string start, string end)
+        {
+            var path = WriteResource("Data/Long.xml", Head + Ramp(string.Format(inside, new string('1', 1_000_000))) + Tail);
+
+            var first = LevelReader.ReadFile<LevelDataContainer>(path, "Data/Long.xml").FirstError();
+
+            Assert.NotNull(first);
+            Assert.Equal(5, first.Line);
+            Assert.InRange(first.Message.Length, 1, LevelFault.MaxMessageLength);
+            Assert.StartsWith(start, first.Message);
+            Assert.EndsWith(end, first.Message);
+            Assert.Contains("characters left out", first.Message);
+        }
+
         [Fact]
         public void OneReadListsEveryFaultInFileOrderWithWarningsApart()
         {

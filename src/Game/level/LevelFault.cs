@@ -21,8 +21,27 @@ public sealed class LevelFault
     {
         File = file;
         Line = line;
-        Message = OneLine(message);
+        Message = OneLine(Shorten(message));
         IsWarning = isWarning;
+    }
+
+    /// <summary>Longest message kept whole; the failure panel lays its text out and the log and terminal show it.</summary>
+    public const int MaxMessageLength = 400;
+
+    const int KeptHead = 200, KeptTail = 150;
+
+    /// <summary>
+    /// A value quoted from the file can be megabytes long (a damaged file, a number of a million digits):
+    /// its middle is left out, so the finding keeps what it names and the rule it breaks.
+    /// </summary>
+    static string Shorten(string message)
+    {
+        if (message.Length <= MaxMessageLength) return message;
+        int head = KeptHead, tail = KeptTail;
+        if (char.IsHighSurrogate(message[head - 1])) head--;
+        if (char.IsLowSurrogate(message[message.Length - tail])) tail--;
+        int dropped = message.Length - head - tail;
+        return message.Substring(0, head) + " ... (" + dropped + " characters left out) ... " + message.Substring(message.Length - tail);
     }
 
     /// <summary>Control characters quoted from the file (a newline in a value) are spelled out, so a finding stays one line.</summary>
