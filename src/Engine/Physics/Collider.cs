@@ -1,6 +1,3 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System;
 using Trackfire.Engine.Mathematics;
 using Trackfire.Engine.Scene;

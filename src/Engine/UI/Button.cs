@@ -1,6 +1,3 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System;
 using System.Collections.Generic;
 using Trackfire.Engine.Mathematics;
@@ -37,7 +34,7 @@ namespace Trackfire.Engine.UI
     {
         public bool interactable = true;
         /// <summary>Graphic that shows the press; defaults to the image on the same object.</summary>
-        public Graphic targetGraphic;
+        public Graphic? targetGraphic;
 
         /// <summary>True between pointer down and up on this element, for the pressed look.</summary>
         [NonSerialized] public bool isPressed;
@@ -78,8 +75,8 @@ namespace Trackfire.Engine.UI
     {
         public string text = "";
         public int characterLimit;
-        public Text textComponent;
-        public Text placeholder;
+        public Text? textComponent;
+        public Text? placeholder;
         public bool isFocused;
         [NonSerialized] public UnityEventBase<string> onValueChanged = new UnityEventBase<string>();
         [NonSerialized] public UnityEventBase<string> onEndEdit = new UnityEventBase<string>();
@@ -119,15 +116,15 @@ namespace Trackfire.Engine.UI
         [Serializable]
         public sealed class OptionData
         {
-            public string text;
-            public Rendering.Sprite image;
+            public string text = "";
+            public Rendering.Sprite? image;
             public OptionData() { }
-            public OptionData(string text, Rendering.Sprite image = null) { this.text = text; this.image = image; }
+            public OptionData(string text, Rendering.Sprite? image = null) { this.text = text; this.image = image; }
         }
 
         public List<OptionData> options = new List<OptionData>();
-        public Text captionText;
-        public Image captionImage;
+        public Text? captionText;
+        public Image? captionImage;
         [NonSerialized] public UnityEventBase<int> onValueChanged = new UnityEventBase<int>();
         [NonSerialized] public bool expanded;
         int valueIndex;
