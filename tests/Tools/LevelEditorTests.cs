@@ -223,6 +223,28 @@ namespace Trackfire.Tests.Tools
             Assert.False(File.Exists(path + ".bak"));
             Assert.Empty(Directory.GetFiles(resourceDir, "*.tmp", SearchOption.AllDirectories));
         }
+
+        // A typed number the game's reader would refuse (past its documented limits) is a refused save, not a crash that loses the edits.
+        [Theory]
+        [InlineData(true, "pos.z", "1e30")]
+        [InlineData(false, "platformEnd", "50000000")]
+        public void ASaveOfAValueTheReaderRefusesLeavesTheFileAndTheEditsAsTheyWere(bool onObject, string field, string typed)
+        {
+            string path = WriteFixture();
+            string original = File.ReadAllText(path);
+            var editor = LevelEditor.Open(path, 1);
+            editor.Select(onObject ? Spikes : null);
+            Assert.True(editor.SetField(editor.Fields().Find(f => f.Label == field), typed));
+            string edited = Text(editor);
+
+            Assert.False(editor.Save(_ => System.Array.Empty<string>()));
+
+            Assert.Contains("outside the allowed range", editor.Status);
+            Assert.True(editor.Dirty);
+            Assert.Equal(edited, Text(editor));
+            Assert.Equal(original, File.ReadAllText(path));
+            Assert.False(File.Exists(path + ".bak"));
+        }
     }
 }
 

@@ -473,8 +473,11 @@ namespace Trackfire.Tools.Editor
         /// </summary>
         public bool Save(Func<string, IReadOnlyList<string>> check = null)
         {
-            // The scene's objects share and rewrite the records they are built from: give them a copy.
-            var placed = LevelReader.Read<LevelDataContainer>(LevelXml.ToText(Document), FilePath).DocumentOrThrow();
+            // The scene's objects share and rewrite the records they are built from: give them a copy. The copy
+            // goes through the game's reader, so a typed value past its limits is refused here, edits kept.
+            LevelDataContainer placed;
+            try { placed = LevelReader.Read<LevelDataContainer>(LevelXml.ToText(Document), FilePath).DocumentOrThrow(); }
+            catch (LevelLoadException e) { return Refuse("Not saved: " + e.Message); }
             var collected = new LevelDataContainer();
             using (var scene = new AuthoringScene())
             {
