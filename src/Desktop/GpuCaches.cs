@@ -69,11 +69,14 @@ namespace Trackfire.Desktop
             stale.Clear();
         }
 
-        static void Upload(EngineMesh mesh, Entry e, int detail)
+        readonly GeometryBuilder builder = new GeometryBuilder();
+        readonly MeshData built = new MeshData();
+
+        void Upload(EngineMesh mesh, Entry e, int detail)
         {
             e.built[detail] = true;
             MeshData data;
-            try { data = GeometryBuilder.Build(mesh, detail); }
+            try { data = builder.Rebuild(mesh, detail, built); }
             catch (Exception ex)
             {
                 Trackfire.Engine.Diagnostics.Debug.LogWarning($"Mesh {mesh.name} cannot be drawn: {ex.Message}");
@@ -91,14 +94,15 @@ namespace Trackfire.Desktop
             m.AllocNormals();
             m.AllocTexCoords();
             m.AllocColors();
-            d.positions.AsSpan().CopyTo(m.VerticesAs<float>());
-            d.normals.AsSpan().CopyTo(m.NormalsAs<float>());
-            d.uvs.AsSpan().CopyTo(m.TexCoordsAs<float>());
-            d.colors.AsSpan().CopyTo(m.ColorsAs<byte>());
+            int n = d.vertexCount;
+            d.positions.AsSpan(0, n * 3).CopyTo(m.VerticesAs<float>());
+            d.normals.AsSpan(0, n * 3).CopyTo(m.NormalsAs<float>());
+            d.uvs.AsSpan(0, n * 2).CopyTo(m.TexCoordsAs<float>());
+            d.colors.AsSpan(0, n * 4).CopyTo(m.ColorsAs<byte>());
             if (d.indices != null)
             {
                 m.AllocIndices();
-                d.indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
+                d.indices.AsSpan(0, d.triangleCount * 3).CopyTo(m.IndicesAs<ushort>());
             }
             Raylib.UploadMesh(ref m, false);
             return m;
