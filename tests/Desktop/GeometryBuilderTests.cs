@@ -177,7 +177,7 @@ namespace Trackfire.Tests.Desktop
             var last = At(d.positions, d.vertexCount - 1);
             Assert.Equal(quads, last.X, 3);
         }
-            static Mesh Quads(int quads)
+        static Mesh Quads(int quads)
         {
             var v = new Vector3[quads * 4];
             var t = new int[quads * 6];
