@@ -133,7 +133,6 @@ namespace Trackfire.Desktop
         {
             public Texture2D gpu;
             public int version;
-            public required byte[] scratch;
             public FilterMode filter;
             public int lastUsed;
         }
@@ -141,7 +140,15 @@ namespace Trackfire.Desktop
         const int EvictAfterFrames = 900;
         readonly Dictionary<EngineTexture, Entry> entries = new Dictionary<EngineTexture, Entry>(ReferenceEqualityComparer.Instance);
         readonly List<EngineTexture> stale = new List<EngineTexture>();
+        // One staging buffer for every texture: the pixels go to the GPU straight away, so none needs its own.
+        byte[] staging = Array.Empty<byte>();
         int frame;
+
+        Span<byte> Staging(int bytes)
+        {
+            if (staging.Length < bytes) staging = new byte[bytes];
+            return staging.AsSpan(0, bytes);
+        }
 
         /// <summary>Advances the frame counter and now and then releases textures that went unused.</summary>
         public void EndFrame()
@@ -163,9 +170,10 @@ namespace Trackfire.Desktop
         {
             if (!entries.TryGetValue(texture, out var e))
             {
-                e = new Entry { scratch = new byte[texture.width * texture.height * 4] };
-                Fill(texture, e.scratch);
-                fixed (byte* p = e.scratch)
+                e = new Entry();
+                var pixels = Staging(texture.width * texture.height * 4);
+                Fill(texture, pixels);
+                fixed (byte* p = pixels)
                 {
                     uint id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
                     e.gpu = new Texture2D { Id = id, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -178,8 +186,11 @@ namespace Trackfire.Desktop
             else if (e.version != texture.version)
             {
                 e.version = texture.version;
-                Fill(texture, e.scratch);
-                fixed (byte* p = e.scratch) Raylib.UpdateTexture(e.gpu, p);
+                // The size the GPU texture was made with, as before.
+                var pixels = Staging(e.gpu.Width * e.gpu.Height * 4);
+                if (texture.Pixels.Length * 4 < pixels.Length) pixels.Clear();
+                Fill(texture, pixels);
+                fixed (byte* p = pixels) Raylib.UpdateTexture(e.gpu, p);
             }
             if (e.filter != texture.filterMode)
             {
@@ -191,7 +202,7 @@ namespace Trackfire.Desktop
         }
 
         /// <summary>Rows go up bottom first, so texture coordinate v = 0 is the image's bottom as in the world.</summary>
-        static void Fill(EngineTexture t, byte[] dest)
+        static void Fill(EngineTexture t, Span<byte> dest)
         {
             var px = t.Pixels;
             for (int i = 0; i < px.Length && i * 4 + 3 < dest.Length; i++)
