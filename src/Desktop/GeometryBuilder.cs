@@ -5,7 +5,10 @@ using Trackfire.Engine.Rendering;
 
 namespace Trackfire.Desktop
 {
-    /// <summary>Vertex arrays of one mesh in Raylib's frame, ready to copy into native buffers.</summary>
+    /// <summary>
+    /// Vertex arrays of one mesh in Raylib's frame, ready to copy into native buffers. Filled again by a
+    /// reused builder, the arrays may be longer than the counts say; only the counted part is the mesh.
+    /// </summary>
     public sealed class MeshData
     {
         public float[] positions = Array.Empty<float>();
@@ -35,9 +38,12 @@ namespace Trackfire.Desktop
         static readonly int[] RoundAt = { RoundSegments, 18, 12 };
         static readonly int[] TubeAt = { 12, 8, 6 };
 
-        readonly int rings, segments, round, tube;
+        int rings, segments, round, tube;
+        int[] triangleScratch = Array.Empty<int>();
 
-        public GeometryBuilder(int detail = 0)
+        public GeometryBuilder(int detail = 0) { SetDetail(detail); }
+
+        void SetDetail(int detail)
         {
             detail = Math.Clamp(detail, 0, DetailLevels - 1);
             rings = RingsAt[detail]; segments = SegmentsAt[detail]; round = RoundAt[detail]; tube = TubeAt[detail];
@@ -62,14 +68,28 @@ namespace Trackfire.Desktop
 
         public int VertexCount => positions.Count;
 
-        public static MeshData Build(Mesh mesh, int detail = 0)
+        public static MeshData Build(Mesh mesh, int detail = 0) => new GeometryBuilder(detail).Fill(mesh).ToMeshData();
+
+        /// <summary>
+        /// Builds <paramref name="mesh"/> with this builder's lists and into <paramref name="into"/>'s arrays, both
+        /// kept from the last build: meshes reach the window a few at a time all through play (levels of detail
+        /// as things come near), and a fresh set of lists and arrays for each came to hundreds of kilobytes.
+        /// The result is valid until the next call.
+        /// </summary>
+        public MeshData Rebuild(Mesh mesh, int detail, MeshData into)
         {
-            var b = new GeometryBuilder(detail);
-            if (mesh.IsExplicit) b.AddExplicit(mesh);
+            SetDetail(detail);
+            positions.Clear(); normals.Clear(); uvs.Clear(); colors.Clear(); triangles.Clear();
+            return Fill(mesh).ToMeshData(into);
+        }
+
+        GeometryBuilder Fill(Mesh mesh)
+        {
+            if (mesh.IsExplicit) AddExplicit(mesh);
             else if (mesh.IsComposite)
-                foreach (var p in mesh.parts) b.AddPrimitive(p.primitive, p.position, p.rotation, p.scale, p.tint);
-            else b.AddPrimitive(mesh.primitive ?? PrimitiveType.Cube, Vector3.zero, Quaternion.identity, Vector3.one, Color.white);
-            return b.ToMeshData();
+                foreach (var p in mesh.parts) AddPrimitive(p.primitive, p.position, p.rotation, p.scale, p.tint);
+            else AddPrimitive(mesh.primitive ?? PrimitiveType.Cube, Vector3.zero, Quaternion.identity, Vector3.one, Color.white);
+            return this;
         }
 
         public static MeshData BuildPrimitive(PrimitiveType type, int detail = 0)
@@ -136,13 +156,20 @@ namespace Trackfire.Desktop
                 for (int i = first; i < positions.Count; i++) normals[i] = normals[i].normalized;
         }
 
-        public MeshData ToMeshData()
+        public MeshData ToMeshData() => ToMeshData(null);
+
+        /// <summary>With <paramref name="into"/>, its arrays are reused where they are long enough (and this builder's scratch too).</summary>
+        MeshData ToMeshData(MeshData? into)
         {
             int n = positions.Count;
-            var pos = new float[n * 3];
-            var nrm = new float[n * 3];
-            var uv = new float[n * 2];
-            var col = new byte[n * 4];
+            int t = triangles.Count;
+            bool indexed = n <= ushort.MaxValue + 1;
+            var data = into ?? new MeshData();
+            // Unindexed, the per-vertex arrays hold every triangle's corners, so the indexed ones are only a step.
+            var pos = Sized(indexed ? data.positions : null, n * 3);
+            var nrm = Sized(indexed ? data.normals : null, n * 3);
+            var uv = Sized(indexed ? data.uvs : null, n * 2);
+            var col = Sized(indexed ? data.colors : null, n * 4);
             for (int i = 0; i < n; i++)
             {
                 var p = RaylibSpace.ToRaylib(positions[i]);
@@ -153,21 +180,31 @@ namespace Trackfire.Desktop
                 var c = colors[i];
                 col[i * 4] = ToByte(c.r); col[i * 4 + 1] = ToByte(c.g); col[i * 4 + 2] = ToByte(c.b); col[i * 4 + 3] = ToByte(c.a);
             }
-            var tri = triangles.ToArray();
-            WindCounterClockwise(pos, nrm, tri);
-            var data = new MeshData { triangleCount = tri.Length / 3 };
-            if (n <= ushort.MaxValue + 1)
+            int[] tri;
+            if (into == null) tri = triangles.ToArray();
+            else
+            {
+                if (triangleScratch.Length < t) triangleScratch = new int[Math.Max(t, triangleScratch.Length * 2)];
+                triangles.CopyTo(triangleScratch);
+                tri = triangleScratch;
+            }
+            WindCounterClockwise(pos, nrm, tri, t);
+            data.triangleCount = t / 3;
+            if (indexed)
             {
                 data.positions = pos; data.normals = nrm; data.uvs = uv; data.colors = col;
                 data.vertexCount = n;
-                data.indices = new ushort[tri.Length];
-                for (int i = 0; i < tri.Length; i++) data.indices[i] = (ushort)tri[i];
+                var indices = into != null && data.indices != null && data.indices.Length >= t ? data.indices : new ushort[t];
+                for (int i = 0; i < t; i++) indices[i] = (ushort)tri[i];
+                data.indices = indices;
                 return data;
             }
             // Too many vertices for 16-bit indices: store every triangle's corners in order.
-            int m = tri.Length;
+            int m = t;
             data.vertexCount = m;
-            data.positions = new float[m * 3]; data.normals = new float[m * 3]; data.uvs = new float[m * 2]; data.colors = new byte[m * 4];
+            data.indices = null;
+            data.positions = Sized(into?.positions, m * 3); data.normals = Sized(into?.normals, m * 3);
+            data.uvs = Sized(into?.uvs, m * 2); data.colors = Sized(into?.colors, m * 4);
             for (int i = 0; i < m; i++)
             {
                 int s = tri[i];
@@ -180,9 +217,12 @@ namespace Trackfire.Desktop
         }
 
         /// <summary>Swaps the last two corners of every triangle whose face points against its vertex normals.</summary>
-        static void WindCounterClockwise(float[] pos, float[] nrm, int[] tri)
+        /// <summary>A kept array when it is long enough, else a new one of exactly <paramref name="length"/>.</summary>
+        static T[] Sized<T>(T[]? kept, int length) => kept != null && kept.Length >= length ? kept : new T[length];
+
+        static void WindCounterClockwise(float[] pos, float[] nrm, int[] tri, int count)
         {
-            for (int i = 0; i + 2 < tri.Length; i += 3)
+            for (int i = 0; i + 2 < count; i += 3)
             {
                 int a = tri[i] * 3, b = tri[i + 1] * 3, c = tri[i + 2] * 3;
                 float ux = pos[b] - pos[a], uy = pos[b + 1] - pos[a + 1], uz = pos[b + 2] - pos[a + 2];

@@ -69,11 +69,14 @@ namespace Trackfire.Desktop
             stale.Clear();
         }
 
-        static void Upload(EngineMesh mesh, Entry e, int detail)
+        readonly GeometryBuilder builder = new GeometryBuilder();
+        readonly MeshData built = new MeshData();
+
+        void Upload(EngineMesh mesh, Entry e, int detail)
         {
             e.built[detail] = true;
             MeshData data;
-            try { data = GeometryBuilder.Build(mesh, detail); }
+            try { data = builder.Rebuild(mesh, detail, built); }
             catch (Exception ex)
             {
                 Trackfire.Engine.Diagnostics.Debug.LogWarning($"Mesh {mesh.name} cannot be drawn: {ex.Message}");
@@ -91,14 +94,15 @@ namespace Trackfire.Desktop
             m.AllocNormals();
             m.AllocTexCoords();
             m.AllocColors();
-            d.positions.AsSpan().CopyTo(m.VerticesAs<float>());
-            d.normals.AsSpan().CopyTo(m.NormalsAs<float>());
-            d.uvs.AsSpan().CopyTo(m.TexCoordsAs<float>());
-            d.colors.AsSpan().CopyTo(m.ColorsAs<byte>());
+            int n = d.vertexCount;
+            d.positions.AsSpan(0, n * 3).CopyTo(m.VerticesAs<float>());
+            d.normals.AsSpan(0, n * 3).CopyTo(m.NormalsAs<float>());
+            d.uvs.AsSpan(0, n * 2).CopyTo(m.TexCoordsAs<float>());
+            d.colors.AsSpan(0, n * 4).CopyTo(m.ColorsAs<byte>());
             if (d.indices != null)
             {
                 m.AllocIndices();
-                d.indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
+                d.indices.AsSpan(0, d.triangleCount * 3).CopyTo(m.IndicesAs<ushort>());
             }
             Raylib.UploadMesh(ref m, false);
             return m;
@@ -129,7 +133,6 @@ namespace Trackfire.Desktop
         {
             public Texture2D gpu;
             public int version;
-            public required byte[] scratch;
             public FilterMode filter;
             public int lastUsed;
         }
@@ -137,7 +140,15 @@ namespace Trackfire.Desktop
         const int EvictAfterFrames = 900;
         readonly Dictionary<EngineTexture, Entry> entries = new Dictionary<EngineTexture, Entry>(ReferenceEqualityComparer.Instance);
         readonly List<EngineTexture> stale = new List<EngineTexture>();
+        // One staging buffer for every texture: the pixels go to the GPU straight away, so none needs its own.
+        byte[] staging = Array.Empty<byte>();
         int frame;
+
+        Span<byte> Staging(int bytes)
+        {
+            if (staging.Length < bytes) staging = new byte[bytes];
+            return staging.AsSpan(0, bytes);
+        }
 
         /// <summary>Advances the frame counter and now and then releases textures that went unused.</summary>
         public void EndFrame()
@@ -159,9 +170,10 @@ namespace Trackfire.Desktop
         {
             if (!entries.TryGetValue(texture, out var e))
             {
-                e = new Entry { scratch = new byte[texture.width * texture.height * 4] };
-                Fill(texture, e.scratch);
-                fixed (byte* p = e.scratch)
+                e = new Entry();
+                var pixels = Staging(texture.width * texture.height * 4);
+                Fill(texture, pixels);
+                fixed (byte* p = pixels)
                 {
                     uint id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
                     e.gpu = new Texture2D { Id = id, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -174,8 +186,11 @@ namespace Trackfire.Desktop
             else if (e.version != texture.version)
             {
                 e.version = texture.version;
-                Fill(texture, e.scratch);
-                fixed (byte* p = e.scratch) Raylib.UpdateTexture(e.gpu, p);
+                // The size the GPU texture was made with, as before.
+                var pixels = Staging(e.gpu.Width * e.gpu.Height * 4);
+                if (texture.Pixels.Length * 4 < pixels.Length) pixels.Clear();
+                Fill(texture, pixels);
+                fixed (byte* p = pixels) Raylib.UpdateTexture(e.gpu, p);
             }
             if (e.filter != texture.filterMode)
             {
@@ -187,7 +202,7 @@ namespace Trackfire.Desktop
         }
 
         /// <summary>Rows go up bottom first, so texture coordinate v = 0 is the image's bottom as in the world.</summary>
-        static void Fill(EngineTexture t, byte[] dest)
+        static void Fill(EngineTexture t, Span<byte> dest)
         {
             var px = t.Pixels;
             for (int i = 0; i < px.Length && i * 4 + 3 < dest.Length; i++)

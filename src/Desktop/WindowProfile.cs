@@ -12,7 +12,9 @@ namespace Trackfire.Desktop
     public sealed class WindowProfile
     {
         readonly double warmupSeconds, measureSeconds;
-        double[] frameMs = new double[4096];
+        // Long enough for a 20 s run at well over 200 fps, so growing it stays out of the allocation figure.
+        double[] frameMs = new double[8192];
+        long allocatedAtStart, allocated;
         double simMs, drawMs, drawCalls, triangles;
         long startTicks, lastTicks;
         TimeSpan cpuAtStart;
@@ -45,6 +47,7 @@ namespace Trackfire.Desktop
                 if (Stopwatch.GetElapsedTime(lastTicks, nowTicks).TotalSeconds < warmupSeconds) return;
                 startTicks = lastTicks = nowTicks;
                 cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                 return;
             }
             if (frames == frameMs.Length) Array.Resize(ref frameMs, frames * 2);
@@ -55,6 +58,8 @@ namespace Trackfire.Desktop
             drawCalls += frameDrawCalls;
             triangles += frameTriangles;
             Seconds = Stopwatch.GetElapsedTime(startTicks, nowTicks).TotalSeconds;
+            // Taken each frame, so a run the game ends early still has its figure.
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
             if (Seconds >= measureSeconds)
             {
                 Done = true;
@@ -77,6 +82,8 @@ namespace Trackfire.Desktop
         /// <summary>Meshes drawn in the 3D view per frame, and their triangles.</summary>
         public double MeshDrawsPerFrame => frames == 0 ? 0 : drawCalls / frames;
         public double TrianglesPerFrame => frames == 0 ? 0 : triangles / frames;
+        /// <summary>Managed bytes the frame thread allocated per measured frame (simulation and drawing).</summary>
+        public double BytesPerFrame => frames == 0 ? 0 : (double)allocated / frames;
 
         double Percentile(double p)
         {
@@ -87,9 +94,9 @@ namespace Trackfire.Desktop
         }
 
         public string ToJson(string scene) => string.Format(CultureInfo.InvariantCulture,
-            "{{\"scene\":\"{0}\",\"width\":{1},\"height\":{2},\"renderer\":\"{3}\",\"antiAliasing\":\"{4}\",\"seconds\":{5:0.0},\"frames\":{6},\"meanFps\":{7:0.0},\"p5Fps\":{8:0.0},\"worstMs\":{9:0.00},\"simMs\":{10:0.000},\"drawMs\":{11:0.000},\"cpuMs\":{14:0.0},\"meshDraws\":{12:0},\"triangles\":{13:0}}}",
+            "{{\"scene\":\"{0}\",\"width\":{1},\"height\":{2},\"renderer\":\"{3}\",\"antiAliasing\":\"{4}\",\"seconds\":{5:0.0},\"frames\":{6},\"meanFps\":{7:0.0},\"p5Fps\":{8:0.0},\"worstMs\":{9:0.00},\"simMs\":{10:0.000},\"drawMs\":{11:0.000},\"cpuMs\":{14:0.0},\"meshDraws\":{12:0},\"triangles\":{13:0},\"bytesPerFrame\":{15:0}}}",
             scene, Width, Height, Escape(Renderer), AntiAliasing, Seconds, frames, MeanFps, P5Fps, WorstMs, SimMsPerFrame, DrawMsPerFrame,
-            MeshDrawsPerFrame, TrianglesPerFrame, CpuMsPerFrame);
+            MeshDrawsPerFrame, TrianglesPerFrame, CpuMsPerFrame, BytesPerFrame);
 
         static string Escape(string s) => s.Replace("\\", "\\\\").Replace("\"", "\\\"");
     }

@@ -177,5 +177,51 @@ namespace Trackfire.Tests.Desktop
             var last = At(d.positions, d.vertexCount - 1);
             Assert.Equal(quads, last.X, 3);
         }
+        static Mesh Quads(int quads)
+        {
+            var v = new Vector3[quads * 4];
+            var t = new int[quads * 6];
+            for (int q = 0; q < quads; q++)
+            {
+                var o = new Vector3(q, 0, 0);
+                v[q * 4] = o; v[q * 4 + 1] = o + Vector3.forward; v[q * 4 + 2] = o + new Vector3(1, 0, 1); v[q * 4 + 3] = o + Vector3.right;
+                t[q * 6] = q * 4; t[q * 6 + 1] = q * 4 + 1; t[q * 6 + 2] = q * 4 + 2;
+                t[q * 6 + 3] = q * 4; t[q * 6 + 4] = q * 4 + 2; t[q * 6 + 5] = q * 4 + 3;
+            }
+            return new Mesh { vertices = v, triangles = t };
+        }
+
+        [Fact]
+        public void ReusedBuilderGivesWhatAFreshOneGivesWhateverCameBefore()
+        {
+            // Big, small, unindexed, then indexed again and at other details: what one build leaves behind
+            // (longer arrays, a coarser detail, the plain-triangle layout) must not leak into the next.
+            var cloud = Mesh.Composite("c", new[]
+            {
+                new MeshPart(PrimitiveType.Sphere, Vector3.zero, new Vector3(2f, 1f, 1f), Quaternion.identity, Color.white),
+                new MeshPart(PrimitiveType.Torus, Vector3.one, Vector3.one, Quaternion.identity, Color.red),
+            });
+            var steps = new (Mesh mesh, int detail)[]
+            {
+                (cloud, 0), (Mesh.Composite("cube", new[] { new MeshPart(PrimitiveType.Cube, Vector3.zero, Vector3.one, Quaternion.identity, Color.white) }), 0),
+                (cloud, 2), (Quads(17000), 0), (cloud, 1), (Quads(3), 0), (cloud, 0),
+            };
+            var builder = new GeometryBuilder();
+            var into = new MeshData();
+            foreach (var (mesh, detail) in steps)
+            {
+                var fresh = GeometryBuilder.Build(mesh, detail);
+                var reused = builder.Rebuild(mesh, detail, into);
+                Assert.Equal(fresh.vertexCount, reused.vertexCount);
+                Assert.Equal(fresh.triangleCount, reused.triangleCount);
+                int n = fresh.vertexCount;
+                Assert.Equal(fresh.positions, reused.positions.AsSpan(0, n * 3).ToArray());
+                Assert.Equal(fresh.normals, reused.normals.AsSpan(0, n * 3).ToArray());
+                Assert.Equal(fresh.uvs, reused.uvs.AsSpan(0, n * 2).ToArray());
+                Assert.Equal(fresh.colors, reused.colors.AsSpan(0, n * 4).ToArray());
+                if (fresh.indices == null) Assert.Null(reused.indices);
+                else Assert.Equal(fresh.indices, reused.indices!.AsSpan(0, fresh.triangleCount * 3).ToArray());
+            }
+        }
     }
 }

@@ -1,6 +1,3 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System;
 using Trackfire.Engine.Mathematics;
 using Trackfire.Engine.Scene;
@@ -37,13 +34,14 @@ namespace Trackfire.Engine.Rendering
         internal override void OnAttached() => owner.world.Registry<Camera>().Add(this);
         internal override void OnRemoved() => owner.world?.Registry<Camera>().Remove(this);
 
-        public static Camera main
+        /// <summary>The active camera of the highest depth in the current scene, or null when there is none.</summary>
+        public static Camera? main
         {
             get
             {
                 var w = GameWorld.Current;
                 if (w == null) return null;
-                Camera best = null;
+                Camera? best = null;
                 var list = w.Registry<Camera>();
                 for (int i = 0; i < list.Count; i++)
                 {

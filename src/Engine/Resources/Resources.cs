@@ -1,6 +1,3 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System;
 using System.Collections.Generic;
 using System.IO;
@@ -33,7 +30,7 @@ namespace Trackfire.Engine.Resources
         public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "resources");
 
         /// <summary>Called once before the first registered-asset look-up, so content can be built lazily.</summary>
-        public static Action Provider { get; set; }
+        public static Action? Provider { get; set; }
         static bool provided;
 
         /// <summary>Registers <paramref name="asset"/> as "folder/asset.name".</summary>
@@ -62,7 +59,7 @@ namespace Trackfire.Engine.Resources
         /// A text resource by path without extension ("Data/LevelData" reads "Data/LevelData.xml" or
         /// ".txt" or ".json"), or a registered asset. Null when nothing is there.
         /// </summary>
-        public static T Load<T>(string path) where T : EngineObject
+        public static T? Load<T>(string path) where T : EngineObject
         {
             path = path.Trim('/');
             if (typeof(T) == typeof(TextAsset) || typeof(T) == typeof(EngineObject))
@@ -77,7 +74,7 @@ namespace Trackfire.Engine.Resources
 
         static readonly string[] TextExtensions = { "", ".xml", ".txt", ".json" };
 
-        static TextAsset LoadText(string path)
+        static TextAsset? LoadText(string path)
         {
             if (path.Contains("..")) return null;
             foreach (var ext in TextExtensions)
@@ -93,7 +90,7 @@ namespace Trackfire.Engine.Resources
         /// it, for readers that stream the file themselves. Anything standing at a candidate name counts (a
         /// folder, a link to nowhere), so the reader can say what is wrong there; null when nothing is.
         /// </summary>
-        public static string FindTextFile(string path)
+        public static string? FindTextFile(string path)
         {
             path = path.Trim('/');
             if (path.Contains("..")) return null;

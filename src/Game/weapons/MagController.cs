@@ -177,7 +177,7 @@ public class MagController : SpawnProps
     {
         if (bulletTxt == null) return;
         int count = barrelBullets != null ? barrelBullets.Count : 0;
-        bulletTxt.text = (Capacity - count).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        bulletTxt.text = NumberTexts.Of(Capacity - count);
     }
 
     // Rounds settle and the magazine leaves through reused routines, so a hit allocates no routine.

@@ -8,6 +8,8 @@ public static class CloudModels
     {
         var mat = new Material("Cloud", Color.white);
         var parent = new GameObject("Clouds").transform;
+        // Three shapes shared by every cloud: the window builds and keeps a mesh's geometry once per mesh.
+        var shapes = new[] { CloudMesh(0), CloudMesh(1), CloudMesh(2) };
         // Below and beside the floating track, spread along its length, drifting slowly.
         for (int i = 0; i < 18; i++)
         {
@@ -23,7 +25,7 @@ public static class CloudModels
             var ren = cloud.AddComponent<MeshRenderer>();
             ren.castShadows = false;
             ren.sharedMaterial = mat;
-            ren.mesh = CloudMesh(i % 3);
+            ren.mesh = shapes[i % 3];
             var c = cloud.AddComponent<Cloud>();
             c.maxBoundary = 60f;
             c.moveSpeed = 0.8f + (i % 4) * 0.35f;
