@@ -3,21 +3,12 @@ using System.IO;
 using System.Linq;
 using Trackfire.Tests.Level;
 using Trackfire.Tools.Levels;
+using static Trackfire.Tests.LevelRecords;
 
 namespace Trackfire.Tests.Tools
 {
     public class LevelCheckTests : LevelTest
     {
-        static T Rec<T>(T record, SpawnType kind, float x, float z) where T : SpawnData
-        {
-            record.spawnType = kind;
-            record.pos = new Vector3(x, 0f, z);
-            record.scale = Vector3.one;
-            return record;
-        }
-
-        static ShootBoardData Board(float x, float z) => Rec(new ShootBoardData { health = 5f, moveableData = new MoveableData() }, SpawnType.ShootBoard, x, z);
-
         static LevelData Level(int num, float start, float end, params SpawnData[] records)
         {
             var level = new LevelData { levelNum = num, platformStart = start, platformEnd = end, sidePlatformStart = 20f, sidePlatformEnd = 90f, spawnableContainer = new SpawnableContainer() };

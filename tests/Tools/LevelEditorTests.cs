@@ -3,22 +3,12 @@ using System.Linq;
 using Trackfire.Tests.Level;
 using Trackfire.Tools.Editor;
 using Trackfire.Tools.Levels;
+using static Trackfire.Tests.LevelRecords;
 
 namespace Trackfire.Tests.Tools
 {
     public class LevelEditorTests : LevelTest
     {
-        static T Rec<T>(T record, SpawnType kind, float x, float z) where T : SpawnData
-        {
-            record.spawnType = kind;
-            record.pos = new Vector3(x, 0f, z);
-            record.scale = Vector3.one;
-            return record;
-        }
-
-        static ShootBoardData Board(float x, float z) => Rec(new ShootBoardData { health = 5f, moveableData = new MoveableData() }, SpawnType.ShootBoard, x, z);
-        static MultiplierData Gate(float x, float z) => Rec(new MultiplierData { curRate = 1f, maxRate = 3f, moveableData = new MoveableData() }, SpawnType.Multiplier, x, z);
-
         // Paths into the fixture's level.
         static readonly int[] Spikes = { 0 }, Pair = { 1 }, PairGate = { 1, 0 }, Group = { 2 }, GroupBoard = { 2, 0 }, Stand = { 3 }, StandTop = { 3, 0 }, Loose = { 4 };
 

@@ -1,22 +1,12 @@
 using System.IO;
 using Trackfire.Tests.Level;
 using Trackfire.Tools.Levels;
+using static Trackfire.Tests.LevelRecords;
 
 namespace Trackfire.Tests.Tools
 {
     public class RoundTripTests : LevelTest
     {
-        static T Rec<T>(T record, SpawnType kind, float x, float z, float rotY = 0f) where T : SpawnData
-        {
-            record.spawnType = kind;
-            record.pos = new Vector3(x, 0f, z);
-            record.rot = new Vector3(0f, rotY, 0f);
-            record.scale = Vector3.one;
-            return record;
-        }
-
-        static ShootBoardData Board(float x, float z) => Rec(new ShootBoardData { health = 5f, moveableData = new MoveableData() }, SpawnType.ShootBoard, x, z);
-
         /// <summary>One level with a plain group, a whack-a-mole field and a turned object: the cases the authoring operations lost.</summary>
         static LevelDataContainer Fixture()
         {
