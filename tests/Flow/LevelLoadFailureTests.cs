@@ -36,6 +36,8 @@ namespace Trackfire.Tests.Flow
             new object[] { "cut short", (Head + GoodRecord + Tail).Substring(0, 300), 0, "" },
             new object[] { "no levels", "<?xml version=\"1.0\"?>\n<LevelDataContainer><Levels /></LevelDataContainer>", 0, "holds no levels" },
             new object[] { "folder in its place", null, 0, "it is a folder" },
+            // Without a platform length the level would count as won the moment it started.
+            new object[] { "platform without an end", Head.Replace("PlatformEnd=\"230\"", "PlatformEnd=\"-20\"") + GoodRecord + Tail, 3, "the level has no end" },
         };
 
         void Write(string text)

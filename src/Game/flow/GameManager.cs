@@ -91,6 +91,14 @@ public class GameManager : MonoBehaviour
         // The kept records are shared by every load of the process: read them, never change them.
         levelDatas = read.Document.levelDatas;
         var kept = levelDatas[LoopLvlInd()];
+        // The end area stands behind the platform's end: a platform without length would be won the moment it starts.
+        if (!(kept.platformEnd > kept.platformStart))
+        {
+            var at = System.Globalization.CultureInfo.InvariantCulture;
+            RefuseLevel(new LevelFault(read.File, read.LineOf(kept), "the level has no end: its platform ends at "
+                + kept.platformEnd.ToString("0.##", at) + " m, not after its start at " + kept.platformStart.ToString("0.##", at) + " m"));
+            return;
+        }
         var unbuildable = LevelSpawner.FindUnbuildable(kept.spawnableContainer?.spawnDatas, read.File, read.LineOf);
         if (unbuildable != null) { RefuseLevel(unbuildable); return; }
 
