@@ -9,16 +9,16 @@ namespace Trackfire.Tools.Report
         public static double CheapestNext(int rateLvl, int rangeLvl, int damageLvl)
         {
             double best = double.PositiveInfinity;
-            foreach (var spec in EconomyTuning.Upgrades)
+            foreach (var upgrade in EconomyTuning.Upgrades)
             {
-                int lvl = spec.type switch
+                int lvl = upgrade.type switch
                 {
                     UpgradeType.FireRate => rateLvl,
                     UpgradeType.Range => rangeLvl,
                     _ => damageLvl,
                 };
-                if (lvl >= spec.maxLvl) continue;
-                var data = new UpgradeData { initialCost = spec.initialCost, expVal = spec.expVal };
+                if (lvl >= upgrade.maxLvl) continue;
+                var data = new UpgradeData { initialCost = upgrade.initialCost, expVal = upgrade.expVal };
                 best = Math.Min(best, data.CostAt(lvl));
             }
             return best;
