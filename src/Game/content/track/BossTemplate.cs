@@ -56,14 +56,7 @@ public static class BossTemplate
         var head = Limb(torso, "Head", f.neck - f.waist, f.head);
         var armL = Limb(torso, "ArmL", f.shoulderL - f.waist, f.armL);
         var armR = Limb(torso, "ArmR", f.shoulderR - f.waist, f.armR);
-        pose = root.AddComponent<BossPose>();
-        pose.rig = rig.transform;
-        pose.torso = torso;
-        pose.head = head;
-        pose.armL = armL;
-        pose.armR = armR;
-        pose.legL = legL;
-        pose.legR = legR;
+        pose = EnemyModels.AddPose<BossPose>(root, rig.transform, torso, head, armL, armR, legL, legR);
         pose.stride = f.stride;
         pose.bob = f.bob;
         pose.sway = f.sway;

@@ -6,6 +6,21 @@ using static MeshKit;
 /// <summary>The track enemies: their figures, guns, animator, health plate and bullet; how they fight is in <see cref="EnemyTuning"/>.</summary>
 public static class EnemyModels
 {
+    /// <summary>Adds a figure's pose and hands it the limbs it moves.</summary>
+    internal static T AddPose<T>(GameObject root, Transform rig, Transform torso, Transform head, Transform armL, Transform armR, Transform legL, Transform legR)
+        where T : FigurePose, new()
+    {
+        var pose = root.AddComponent<T>();
+        pose.rig = rig;
+        pose.torso = torso;
+        pose.head = head;
+        pose.armL = armL;
+        pose.armR = armR;
+        pose.legL = legL;
+        pose.legR = legR;
+        return pose;
+    }
+
     internal sealed class FigureSpec
     {
         public string name;
@@ -157,14 +172,7 @@ public static class EnemyModels
         var anim = root.AddComponent<Animator>();
         anim.runtimeAnimatorController = EnemyAnimator(f.name + "Anim");
 
-        var pose = root.AddComponent<EnemyPose>();
-        pose.rig = rig;
-        pose.torso = torso;
-        pose.head = head;
-        pose.armL = armL;
-        pose.armR = armR;
-        pose.legL = legL;
-        pose.legR = legR;
+        var pose = AddPose<EnemyPose>(root, rig, torso, head, armL, armR, legL, legR);
         pose.jet = jet;
         pose.stride = f.stride;
         pose.stepRate = f.stepRate;
