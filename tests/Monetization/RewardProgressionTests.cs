@@ -1,7 +1,8 @@
 using System.IO;
 using System.Text;
+using Trackfire.Tests.Flow;
 
-namespace Trackfire.Tests.Panels
+namespace Trackfire.Tests.Monetization
 {
     public class RewardProgressionTests
     {
