@@ -25,7 +25,7 @@ namespace Trackfire.Bench
             var dataDir = Prepare("load");
             try
             {
-                var host = new HeadlessHost(GameScene.Build, 7);
+                var host = new HeadlessHost(GameScene.For(Options), Options.Seed);
                 int level = WindowScene.BusiestLevel();
                 Load(host, level);
                 Load(host, level);
@@ -58,13 +58,15 @@ namespace Trackfire.Bench
             }
         }
 
+        /// <summary>The launch of a measured load: the lobby, no bot, no ads.</summary>
+        static LaunchOptions Options => new LaunchOptions { Autoplay = false, Levels = 1, AdsMode = "off", Seed = 7 };
+
         static string Prepare(string name)
         {
             var dataDir = Path.Combine(Path.GetTempPath(), "trackfire-bench-" + name + "-" + Environment.ProcessId);
             Directory.CreateDirectory(dataDir);
             Application.persistentDataPath = dataDir;
             PlayerPrefs.Store = new KeyValueStore(Path.Combine(dataDir, "prefs.json"), backgroundWriter: true);
-            LaunchOptions.Current = new LaunchOptions { Autoplay = false, Levels = 1, AdsMode = "off", Seed = 7 };
             return dataDir;
         }
 
@@ -143,7 +145,7 @@ namespace Trackfire.Bench
             var dataDir = Prepare("cold");
             try
             {
-                var host = new HeadlessHost(GameScene.Build, 7);
+                var host = new HeadlessHost(GameScene.For(Options), Options.Seed);
                 PrefsData.LevelNumKey = WindowScene.BusiestLevel();
                 long t0 = Stopwatch.GetTimestamp();
                 host.LoadScene();

@@ -17,7 +17,6 @@ namespace Trackfire.Desktop.Editing
         readonly string folder;
         readonly string savedOverride, savedDataPath;
         readonly KeyValueStore savedStore;
-        readonly LaunchOptions savedOptions;
 
         public GameHost Host { get; }
 
@@ -31,17 +30,16 @@ namespace Trackfire.Desktop.Editing
             savedOverride = LevelFiles.LevelFileOverride;
             savedStore = PlayerPrefs.Store;
             savedDataPath = EngineApp.persistentDataPath;
-            savedOptions = LaunchOptions.Current;
             LevelFiles.LevelFileOverride = levels;
             EngineApp.persistentDataPath = Path.Combine(folder, "player");
             Directory.CreateDirectory(EngineApp.persistentDataPath);
             PlayerPrefs.Store = new KeyValueStore();
             PrefsData.LevelNumKey = editor.LevelIndex;
             // No interstitials in the way of a test run.
-            LaunchOptions.Current = new LaunchOptions { Seed = seed, AdsMode = LaunchOptions.AdsOff, DataDir = EngineApp.persistentDataPath };
+            var options = new LaunchOptions { Seed = seed, AdsMode = LaunchOptions.AdsOff, DataDir = EngineApp.persistentDataPath };
 
             GameHost.ResetProcessState(seed);
-            Host = new GameHost(GameScene.Build) { InputSource = input };
+            Host = new GameHost(GameScene.For(options)) { InputSource = input };
         }
 
         public void Dispose()
@@ -50,7 +48,6 @@ namespace Trackfire.Desktop.Editing
             LevelFiles.LevelFileOverride = savedOverride;
             EngineApp.persistentDataPath = savedDataPath;
             PlayerPrefs.Store = savedStore;
-            LaunchOptions.Current = savedOptions;
             GameManager.instance = null;
             PlayerMovement.instance = null;
             Trackfire.Engine.Timing.Time.timeScale = 1f;
