@@ -32,7 +32,6 @@ namespace Trackfire.Desktop
             var store = new KeyValueStore(Path.Combine(options.DataDir, "prefs.json"), backgroundWriter: true);
             PlayerPrefs.Store = store;
             Application.Platform = new SystemOpener();
-            LevelFiles.LevelFileOverride = options.LevelFile;
             Debug.Log($"{Application.productName} {Application.version}: seed {options.Seed}, data in {options.DataDir}");
             try
             {

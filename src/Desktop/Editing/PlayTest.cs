@@ -15,7 +15,7 @@ namespace Trackfire.Desktop.Editing
     sealed class PlayTest : IDisposable
     {
         readonly string folder;
-        readonly string savedOverride, savedDataPath;
+        readonly string savedDataPath;
         readonly KeyValueStore savedStore;
 
         public GameHost Host { get; }
@@ -27,16 +27,14 @@ namespace Trackfire.Desktop.Editing
             string levels = Path.Combine(folder, Path.GetFileName(editor.FilePath));
             LevelDataContainer.Save(levels, editor.Document);
 
-            savedOverride = LevelFiles.LevelFileOverride;
             savedStore = PlayerPrefs.Store;
             savedDataPath = EngineApp.persistentDataPath;
-            LevelFiles.LevelFileOverride = levels;
             EngineApp.persistentDataPath = Path.Combine(folder, "player");
             Directory.CreateDirectory(EngineApp.persistentDataPath);
             PlayerPrefs.Store = new KeyValueStore();
             PrefsData.LevelNumKey = editor.LevelIndex;
             // No interstitials in the way of a test run.
-            var options = new LaunchOptions { Seed = seed, AdsMode = LaunchOptions.AdsOff, DataDir = EngineApp.persistentDataPath };
+            var options = new LaunchOptions { Seed = seed, AdsMode = LaunchOptions.AdsOff, DataDir = EngineApp.persistentDataPath, LevelFile = levels };
 
             GameHost.ResetProcessState(seed);
             Host = new GameHost(GameScene.For(options)) { InputSource = input };
@@ -45,7 +43,6 @@ namespace Trackfire.Desktop.Editing
         public void Dispose()
         {
             Host.World?.Unload();
-            LevelFiles.LevelFileOverride = savedOverride;
             EngineApp.persistentDataPath = savedDataPath;
             PlayerPrefs.Store = savedStore;
             GameManager.instance = null;

@@ -39,6 +39,7 @@ public static class GameScene
         foreach (var adScaler in managers.GetComponentsInChildren<CanvasScaler>(true))
             if (adScaler.GetComponent<PortraitCanvasFit>() == null) adScaler.gameObject.AddComponent<PortraitCanvasFit>().scaler = adScaler;
 
+        gm.levelFile = options.LevelFile;
         gm.popCurve = PopCurve();
         gm.dePopCurve = DePopCurve();
         gm.bossLvlCount = BossLevelCount;
