@@ -51,10 +51,14 @@ namespace Trackfire.Tests.Flow
             PrefsData.TotalSkipItKey = 3;
         }
 
-        static void AssertProgressKept()
+        static void AssertProgressKept(int gamesPlayed = 0)
         {
             Assert.Equal((4, "120.5", 3), (PrefsData.LevelNumKey, PrefsData.TotalCoinsKey, PrefsData.TotalSkipItKey));
             Assert.False(File.Exists(Path.Combine(Application.persistentDataPath, "rewardDatas.json")));
+            // A refused start is no game for the analytics either: neither its counter nor its event.
+            Assert.Equal(gamesPlayed, PlayerPrefs.GetInt(DataManager.GAMES_NB, 0));
+            string events = File.Exists(AnalyticsPlatform.FilePath) ? File.ReadAllText(AnalyticsPlatform.FilePath) : "";
+            Assert.Equal(gamesPlayed, events.Split("\"event\":\"level_start\"").Length - 1);
         }
 
         [Theory]
@@ -112,6 +116,7 @@ namespace Trackfire.Tests.Flow
             Assert.Null(game.Gm.levelLoadFault);
             Assert.Single(EngineObject.FindObjectsOfType<RampController>());
             Assert.False(GameFixture.Find("Level Load Failure").GetComponent<LevelLoadPanel>().panel.activeSelf);
+            AssertProgressKept(gamesPlayed: 1);
 
             // Quit from the panel: broken again, then the second control ends the game without a fault code.
             Write("<LevelDataContainer>");
@@ -122,7 +127,7 @@ namespace Trackfire.Tests.Flow
             game.Tap(panel.bQuit.gameObject);
             Assert.True(game.host.QuitRequested);
             Assert.Equal(0, Application.ExitCode);
-            AssertProgressKept();
+            AssertProgressKept(gamesPlayed: 1);
         }
     }
 }

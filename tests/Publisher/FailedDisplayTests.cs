@@ -1,6 +1,7 @@
 using System.Linq;
 using Quillon.GameUtils;
-using Trackfire.Tests.Panels;
+using Trackfire.Tests.Flow;
+using Trackfire.Tests.Monetization;
 
 namespace Trackfire.Tests.Publisher
 {

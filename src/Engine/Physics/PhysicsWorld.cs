@@ -1,6 +1,3 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System;
 using System.Collections.Generic;
 using System.Runtime.InteropServices;
@@ -47,15 +44,15 @@ namespace Trackfire.Engine.Physics
         /// <summary>The scratch arrays of a cleared world, waiting for the next world.</summary>
         sealed class Scratch
         {
-            public ShapeData[] shapes;
-            public Collider[] live;
-            public int[] contact, ownerOf, cellX0, cellX1, cellZ0, cellZ1;
-            public bool[] trigger, isLarge;
-            public int[] entryShape, entryX, entryZ, entryBucket, sortedShape, sortedX, sortedZ, bucketStart;
-            public HashSet<long> current, previous;
+            public required ShapeData[] shapes;
+            public required Collider[] live;
+            public required int[] contact, ownerOf, cellX0, cellX1, cellZ0, cellZ1;
+            public required bool[] trigger, isLarge;
+            public required int[] entryShape, entryX, entryZ, entryBucket, sortedShape, sortedX, sortedZ, bucketStart;
+            public required HashSet<long> current, previous;
         }
 
-        static Scratch spare;
+        static Scratch? spare;
         static readonly object spareGate = new object();
 
         HashSet<long> current, previous;
@@ -75,7 +72,7 @@ namespace Trackfire.Engine.Physics
         internal PhysicsWorld(GameWorld world)
         {
             this.world = world;
-            Scratch s;
+            Scratch? s;
             lock (spareGate) { s = spare; spare = null; }
             if (s != null)
             {
