@@ -178,7 +178,7 @@ namespace Trackfire.Desktop
                 if (!Visible(centre, radius) || BeyondFog(centre, radius)) continue;
                 var item = new Deferred
                 {
-                    renderer = r, mesh = mesh, color = color, distance = NVector3.DistanceSquared(centre, eye), detail = Detail(centre, radius),
+                    renderer = r, mesh = mesh, color = color, distance = NVector3.DistanceSquared(centre, eye), detail = Detail(centre, radius, meshes.CurvedShare(mesh)),
                     model = RaylibSpace.ModelMatrix(pos, rot, scale),
                 };
                 if (color.a < 0.995f) { transparent.Add(item); continue; }
@@ -268,17 +268,19 @@ namespace Trackfire.Desktop
 
         /// <summary>
         /// Level of detail for a bounding sphere: the coarser shapes are chosen only where their facets stay
-        /// within about a pixel of the true outline.
+        /// within about a pixel of the true outline. A composite's facets are those of its largest round part
+        /// (<paramref name="curvedShare"/> of the whole), which may be at the near side of its bounds.
         /// </summary>
-        int Detail(NVector3 centre, float radius)
+        int Detail(NVector3 centre, float radius, float curvedShare = 1f)
         {
             float pixels;
-            if (view.orthographic) pixels = radius * screenHeight / (2f * Math.Max(0.01f, view.orthographicSize));
+            if (view.orthographic) pixels = radius * curvedShare * screenHeight / (2f * Math.Max(0.01f, view.orthographicSize));
             else
             {
                 float depth = NVector3.Dot(centre - eye, forward);
                 if (depth <= radius) return 0;
-                pixels = radius * screenHeight * 0.5f / (depth * tanHalfFov);
+                float nearest = curvedShare < 1f ? depth - radius * (1f - curvedShare) : depth;
+                pixels = radius * curvedShare * screenHeight * 0.5f / (nearest * tanHalfFov);
             }
             return pixels > FineDetailPixels ? 0 : pixels > MediumDetailPixels ? 1 : 2;
         }
