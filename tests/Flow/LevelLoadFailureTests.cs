@@ -18,14 +18,12 @@ namespace Trackfire.Tests.Flow
         {
             Directory.CreateDirectory(dir);
             file = Path.Combine(dir, "levels.xml");
-            LevelFiles.LevelFileOverride = file;
             LevelFiles.Forget();
         }
 
         public void Dispose()
         {
             GameWorld.Current?.Unload();
-            LevelFiles.LevelFileOverride = null;
             LevelFiles.Forget();
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
@@ -70,7 +68,7 @@ namespace Trackfire.Tests.Flow
             FlowState.Reset(5);
             SeedProgress();
             Write(text);
-            var host = new HeadlessHost(GameScene.Build, 5);
+            var host = new HeadlessHost(GameScene.For(new LaunchOptions { LevelFile = file }), 5);
             var output = new StringWriter();
             new AutoPlayBot(host, 3, output, AutoPlayBot.Style.Frugal);
 
@@ -91,7 +89,7 @@ namespace Trackfire.Tests.Flow
         public void PanelNamesFileAndLineRetryReadsTheFixedFileAndQuitEnds()
         {
             Write(Head + GoodRecord.Replace("IsPos=\"true\"", "IsPos=\"maybe\"") + Tail);
-            using var game = new GameFixture();
+            using var game = new GameFixture(launch: new LaunchOptions { LevelFile = file });
             SeedProgress();
             var panel = GameFixture.Find("Level Load Failure").GetComponent<LevelLoadPanel>();
             Assert.True(panel.panel.activeInHierarchy);

@@ -227,7 +227,7 @@ namespace Trackfire.Engine.Physics
                 c.Snapshot(ref shapes[n]);
                 live[n] = c;
                 contact[n] = c.contactId;
-                ownerOf[n] = c.owner.GetInstanceID();
+                ownerOf[n] = c.gameObject.GetInstanceID();
                 trigger[n] = c.isTrigger;
                 n++;
             }
@@ -351,7 +351,7 @@ namespace Trackfire.Engine.Physics
             for (int i = 0; i < colliders.Count; i++)
             {
                 var c = colliders[i];
-                if (!c.IsLive || (layerMask & (1 << c.owner.layer)) == 0) continue;
+                if (!c.IsLive || (layerMask & (1 << c.gameObject.layer)) == 0) continue;
                 c.Snapshot(ref s);
                 if (ShapeData.Overlap(probe, s)) result.Add(c);
             }
