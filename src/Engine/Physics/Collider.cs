@@ -26,6 +26,31 @@ namespace Trackfire.Engine.Physics
         [NonSerialized] internal int stepContact;
         [NonSerialized] internal bool stepTrigger;
         [NonSerialized] internal int stepSeen;
+        // The inputs stepShape was made from: the transform's version and the volume's own measures. While
+        // they hold, the snapshot is the same and is not worked out again.
+        [NonSerialized] internal int stepVersion;
+        [NonSerialized] internal Vector3 stepCenter, stepMeasure;
+
+        /// <summary>The volume's own measure besides its centre: a box's size, a ball's radius.</summary>
+        internal abstract Vector3 Measure { get; }
+
+        /// <summary>
+        /// This step's world-space volume: the kept one when neither the placement (its transform, which
+        /// counts every change of its own or a parent's placement) nor the measures changed since it was made.
+        /// </summary>
+        internal void SnapshotForStep(ref ShapeData shape)
+        {
+            var t = owner.transform;
+            if (stepContact != 0 && t.version == stepVersion && ShapeData.Same(center, stepCenter) && ShapeData.Same(Measure, stepMeasure))
+            {
+                shape = stepShape;
+                return;
+            }
+            Snapshot(ref shape);
+            stepVersion = t.version;
+            stepCenter = center;
+            stepMeasure = Measure;
+        }
 
         // The overlapping pairs of the physics world's contact set this collider is in: each pair's key and
         // the other collider. Kept between steps so a pair can be dropped without searching the whole set.
@@ -104,6 +129,8 @@ namespace Trackfire.Engine.Physics
     {
         public Vector3 size = Vector3.one;
 
+        internal override Vector3 Measure => size;
+
         public override Bounds bounds
         {
             get
@@ -148,6 +175,8 @@ namespace Trackfire.Engine.Physics
     public sealed class SphereCollider : Collider
     {
         public float radius = 0.5f;
+
+        internal override Vector3 Measure => new Vector3(radius, 0f, 0f);
 
         public override Bounds bounds
         {
@@ -213,7 +242,7 @@ namespace Trackfire.Engine.Physics
             return Same(a.ax, b.ax) && Same(a.ay, b.ay) && Same(a.az, b.az) && Same(a.half, b.half);
         }
 
-        static bool Same(in Vector3 a, in Vector3 b)
+        internal static bool Same(in Vector3 a, in Vector3 b)
             => BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
                && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
                && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z);

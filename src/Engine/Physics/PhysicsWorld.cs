@@ -311,7 +311,7 @@ namespace Trackfire.Engine.Physics
                 var c = colliders[i];
                 if (!c.IsLive) continue;
                 ref var shape = ref shapes[n];
-                c.Snapshot(ref shape);
+                c.SnapshotForStep(ref shape);
                 live[n] = c;
                 contact[n] = c.contactId;
                 ownerOf[n] = c.owner.GetInstanceID();
