@@ -27,9 +27,9 @@ namespace Trackfire.Bench
             Application.persistentDataPath = dataDir;
             using var store = new KeyValueStore(Path.Combine(dataDir, "prefs.json"), backgroundWriter: true);
             PlayerPrefs.Store = store;
-            LaunchOptions.Current = new LaunchOptions { Autoplay = true, Levels = 1000, AdsMode = "off", Seed = 7 };
+            var options = new LaunchOptions { Autoplay = true, Levels = 1000, AdsMode = "off", Seed = 7 };
 
-            var host = new HeadlessHost(GameScene.Build, 7);
+            var host = new HeadlessHost(GameScene.For(options), options.Seed);
             var bot = new AutoPlayBot(host, 1000, TextWriter.Null, AutoPlayBot.Style.Frugal);
             var stats = new FrameStats(MeasuredFrames);
             int bullets = 0;

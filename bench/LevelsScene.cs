@@ -28,9 +28,9 @@ namespace Trackfire.Bench
             Application.persistentDataPath = dataDir;
             using var store = new KeyValueStore(Path.Combine(dataDir, "prefs.json"), backgroundWriter: true);
             PlayerPrefs.Store = store;
-            LaunchOptions.Current = new LaunchOptions { Autoplay = true, Levels = Levels, AdsMode = "off", Seed = 7 };
+            var options = new LaunchOptions { Autoplay = true, Levels = Levels, AdsMode = "off", Seed = 7 };
 
-            var host = new HeadlessHost(GameScene.Build, 7);
+            var host = new HeadlessHost(GameScene.For(options), options.Seed);
             var bot = new AutoPlayBot(host, Levels, TextWriter.Null, AutoPlayBot.Style.Frugal);
             using var trace = AllocationTrace.StartIfRequested();
             var frameMs = new double[MaxFrames];

@@ -25,7 +25,7 @@ namespace Trackfire.Bench
             var dataDir = Prepare("load");
             try
             {
-                var host = new HeadlessHost(GameScene.Build, 7);
+                var host = new HeadlessHost(GameScene.For(Options()), 7);
                 int level = WindowScene.BusiestLevel();
                 Load(host, level);
                 Load(host, level);
@@ -36,11 +36,14 @@ namespace Trackfire.Bench
 
                 string big = Path.Combine(dataDir, "LevelData10x.xml");
                 WriteTenfold(level, big);
-                LevelFiles.LevelFileOverride = big;
-                Load(host, level);
-                var tenfold = Measure(host, level, Program.Quick ? BigWarmLoads / 3 : BigWarmLoads);
-                LevelFiles.LevelFileOverride = null;
                 host.World?.Unload();
+                // The tenfold file is another launch: a host of its own, as the option would start one.
+                var bigOptions = Options();
+                bigOptions.LevelFile = big;
+                var bigHost = new HeadlessHost(GameScene.For(bigOptions), bigOptions.Seed);
+                Load(bigHost, level);
+                var tenfold = Measure(bigHost, level, Program.Quick ? BigWarmLoads / 3 : BigWarmLoads);
+                bigHost.World?.Unload();
 
                 var cold = RunCold();
                 return string.Format(CultureInfo.InvariantCulture,
@@ -51,12 +54,14 @@ namespace Trackfire.Bench
             }
             finally
             {
-                LevelFiles.LevelFileOverride = null;
                 PlayerPrefs.Store.Dispose();
                 PlayerPrefs.Store = new KeyValueStore();
                 try { Directory.Delete(dataDir, true); } catch (IOException) { }
             }
         }
+
+        /// <summary>The launch of a measured load: the lobby, no bot, no ads.</summary>
+        static LaunchOptions Options() => new LaunchOptions { Autoplay = false, Levels = 1, AdsMode = "off", Seed = 7 };
 
         static string Prepare(string name)
         {
@@ -64,7 +69,6 @@ namespace Trackfire.Bench
             Directory.CreateDirectory(dataDir);
             Application.persistentDataPath = dataDir;
             PlayerPrefs.Store = new KeyValueStore(Path.Combine(dataDir, "prefs.json"), backgroundWriter: true);
-            LaunchOptions.Current = new LaunchOptions { Autoplay = false, Levels = 1, AdsMode = "off", Seed = 7 };
             return dataDir;
         }
 
@@ -143,7 +147,7 @@ namespace Trackfire.Bench
             var dataDir = Prepare("cold");
             try
             {
-                var host = new HeadlessHost(GameScene.Build, 7);
+                var host = new HeadlessHost(GameScene.For(Options()), 7);
                 PrefsData.LevelNumKey = WindowScene.BusiestLevel();
                 long t0 = Stopwatch.GetTimestamp();
                 host.LoadScene();

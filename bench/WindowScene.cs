@@ -30,9 +30,8 @@ namespace Trackfire.Bench
                 int level = BusiestLevel();
                 PrefsData.LevelNumKey = level;
                 var options = new LaunchOptions { Autoplay = true, Levels = 1000, AdsMode = "off", Seed = 7, DataDir = dataDir };
-                LaunchOptions.Current = options;
                 var profile = new WindowProfile(warmupSeconds: 2.0, measureSeconds: seconds);
-                int code = WindowHost.Run(options, GameScene.Build, host => _ = new AutoPlayBot(host, 1000, TextWriter.Null, AutoPlayBot.Style.Frugal), profile);
+                int code = WindowHost.Run(options, GameScene.For(options), host => _ = new AutoPlayBot(host, 1000, TextWriter.Null, AutoPlayBot.Style.Frugal), profile);
                 if (code != 0 || profile.Frames == 0)
                     return "{\"scene\":\"window\",\"skipped\":\"the window could not be opened (exit " + code + ")\"}";
                 return profile.ToJson("window").Replace("{\"scene\":\"window\",", "{\"scene\":\"window\",\"level\":" + (level + 1) + ",");

@@ -124,9 +124,10 @@ namespace Trackfire.Desktop
             }
         }
 
-        /// <summary>Adds an explicit mesh; missing normals are taken from the faces (clockwise fronts, as the world draws them).</summary>
+        /// <summary>Adds an explicit mesh (one without vertices and triangles adds nothing); missing normals are taken from the faces (clockwise fronts, as the world draws them).</summary>
         public void AddExplicit(Mesh mesh)
         {
+            if (!mesh.IsExplicit) return;
             int first = positions.Count;
             var v = mesh.vertices;
             var t = mesh.triangles;

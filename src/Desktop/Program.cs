@@ -32,12 +32,10 @@ namespace Trackfire.Desktop
             var store = new KeyValueStore(Path.Combine(options.DataDir, "prefs.json"), backgroundWriter: true);
             PlayerPrefs.Store = store;
             Application.Platform = new SystemOpener();
-            LaunchOptions.Current = options;
-            LevelFiles.LevelFileOverride = options.LevelFile;
             Debug.Log($"{Application.productName} {Application.version}: seed {options.Seed}, data in {options.DataDir}");
             try
             {
-                return options.Headless ? RunHeadless(options) : WindowHost.Run(options, GameScene.Build, host => AutoPlayBot.AttachIfRequested(host));
+                return options.Headless ? RunHeadless(options) : WindowHost.Run(options, GameScene.For(options), host => AutoPlayBot.AttachIfRequested(host, options));
             }
             finally
             {
@@ -48,8 +46,8 @@ namespace Trackfire.Desktop
 
         static int RunHeadless(LaunchOptions options)
         {
-            var host = new HeadlessHost(GameScene.Build, options.Seed);
-            AutoPlayBot.AttachIfRequested(host);
+            var host = new HeadlessHost(GameScene.For(options), options.Seed);
+            AutoPlayBot.AttachIfRequested(host, options);
             if (options.Frames > 0) host.Run(options.Frames);
             else while (!host.QuitRequested) host.Run(3600);
             return Application.ExitCode;

@@ -32,7 +32,7 @@ namespace Trackfire.Desktop
         /// <summary>Projected radius (pixels) above which a mesh is drawn at full detail, and above which at medium.</summary>
         const float FineDetailPixels = 60f, MediumDetailPixels = 22f;
 
-        struct Deferred { public MeshRenderer renderer; public float distance; public EngineColor color; public int detail; public Matrix4x4 model; }
+        struct Deferred { public MeshRenderer renderer; public EngineMesh mesh; public float distance; public EngineColor color; public int detail; public Matrix4x4 model; }
         struct Label { public TextMesh mesh; public float depth; public NVector3 point; }
 
         readonly MeshCache meshes = new MeshCache();
@@ -167,7 +167,7 @@ namespace Trackfire.Desktop
                 if (!Visible(centre, radius) || BeyondFog(centre, radius)) continue;
                 var item = new Deferred
                 {
-                    renderer = r, color = color, distance = NVector3.DistanceSquared(centre, eye), detail = Detail(centre, radius),
+                    renderer = r, mesh = mesh, color = color, distance = NVector3.DistanceSquared(centre, eye), detail = Detail(centre, radius),
                     model = RaylibSpace.ModelMatrix(pos, rot, scale),
                 };
                 if (color.a < 0.995f) { transparent.Add(item); continue; }
@@ -196,7 +196,7 @@ namespace Trackfire.Desktop
             for (int i = 0; i < opaqueCount; i++)
             {
                 ref var d = ref opaque[i];
-                DrawMesh(d.renderer.mesh, d.renderer.sharedMaterial, d.model, d.color, d.detail);
+                DrawMesh(d.mesh, d.renderer.sharedMaterial, d.model, d.color, d.detail);
                 // The list is kept between frames; clearing the entry lets a destroyed renderer go.
                 d = default;
             }
@@ -210,7 +210,7 @@ namespace Trackfire.Desktop
             for (int i = 0; i < transparent.Count; i++)
             {
                 var d = transparent[i];
-                DrawMesh(d.renderer.mesh, d.renderer.sharedMaterial, d.model, d.color, d.detail);
+                DrawMesh(d.mesh, d.renderer.sharedMaterial, d.model, d.color, d.detail);
             }
             Rlgl.EnableDepthMask();
             transparent.Clear();

@@ -3,7 +3,7 @@ using System.IO;
 using System.Text.Json;
 using Quillon.GameUtils;
 using Trackfire.Tests.Flow;
-using DataFolder = Trackfire.Tests.Panels.DataFolder;
+using DataFolder = Trackfire.Tests.Monetization.DataFolder;
 
 namespace Trackfire.Tests.Bot
 {

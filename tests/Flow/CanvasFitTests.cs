@@ -1,4 +1,5 @@
-namespace Trackfire.Tests.Panels
+using Trackfire.Tests.Monetization;
+namespace Trackfire.Tests.Flow
 {
     public class CanvasFitTests
     {

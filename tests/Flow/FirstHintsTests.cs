@@ -1,4 +1,4 @@
-using Trackfire.Tests.Panels;
+using Trackfire.Tests.Monetization;
 
 namespace Trackfire.Tests.Flow
 {

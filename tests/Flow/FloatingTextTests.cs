@@ -1,6 +1,7 @@
 using System;
+using Trackfire.Tests.Util;
 
-namespace Trackfire.Tests.Utils
+namespace Trackfire.Tests.Flow
 {
     public sealed class FloatingTextTests : IDisposable
     {

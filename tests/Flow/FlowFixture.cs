@@ -37,10 +37,11 @@ namespace Trackfire.Tests.Flow
         public readonly HeadlessHost host;
         InputFrame next;
 
-        public GameFixture(int seed = 3)
+        /// <param name="launch">The options the scene is built with; the defaults when null.</param>
+        public GameFixture(int seed = 3, LaunchOptions launch = null)
         {
             FlowState.Reset(seed);
-            host = new HeadlessHost(GameScene.Build, seed);
+            host = new HeadlessHost(GameScene.For(launch), seed);
             host.InputSource = TakeInput;
             host.Run(2);
         }

@@ -18,14 +18,12 @@ namespace Trackfire.Tests.Flow
         {
             Directory.CreateDirectory(dir);
             file = Path.Combine(dir, "levels.xml");
-            LevelFiles.LevelFileOverride = file;
             LevelFiles.Forget();
         }
 
         public void Dispose()
         {
             GameWorld.Current?.Unload();
-            LevelFiles.LevelFileOverride = null;
             LevelFiles.Forget();
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
@@ -53,10 +51,14 @@ namespace Trackfire.Tests.Flow
             PrefsData.TotalSkipItKey = 3;
         }
 
-        static void AssertProgressKept()
+        static void AssertProgressKept(int gamesPlayed = 0)
         {
             Assert.Equal((4, "120.5", 3), (PrefsData.LevelNumKey, PrefsData.TotalCoinsKey, PrefsData.TotalSkipItKey));
             Assert.False(File.Exists(Path.Combine(Application.persistentDataPath, "rewardDatas.json")));
+            // A refused start is no game for the analytics either: neither its counter nor its event.
+            Assert.Equal(gamesPlayed, PlayerPrefs.GetInt(DataManager.GAMES_NB, 0));
+            string events = File.Exists(AnalyticsPlatform.FilePath) ? File.ReadAllText(AnalyticsPlatform.FilePath) : "";
+            Assert.Equal(gamesPlayed, events.Split("\"event\":\"level_start\"").Length - 1);
         }
 
         [Theory]
@@ -66,7 +68,7 @@ namespace Trackfire.Tests.Flow
             FlowState.Reset(5);
             SeedProgress();
             Write(text);
-            var host = new HeadlessHost(GameScene.Build, 5);
+            var host = new HeadlessHost(GameScene.For(new LaunchOptions { LevelFile = file }), 5);
             var output = new StringWriter();
             new AutoPlayBot(host, 3, output, AutoPlayBot.Style.Frugal);
 
@@ -87,7 +89,7 @@ namespace Trackfire.Tests.Flow
         public void PanelNamesFileAndLineRetryReadsTheFixedFileAndQuitEnds()
         {
             Write(Head + GoodRecord.Replace("IsPos=\"true\"", "IsPos=\"maybe\"") + Tail);
-            using var game = new GameFixture();
+            using var game = new GameFixture(launch: new LaunchOptions { LevelFile = file });
             SeedProgress();
             var panel = GameFixture.Find("Level Load Failure").GetComponent<LevelLoadPanel>();
             Assert.True(panel.panel.activeInHierarchy);
@@ -114,6 +116,7 @@ namespace Trackfire.Tests.Flow
             Assert.Null(game.Gm.levelLoadFault);
             Assert.Single(EngineObject.FindObjectsOfType<RampController>());
             Assert.False(GameFixture.Find("Level Load Failure").GetComponent<LevelLoadPanel>().panel.activeSelf);
+            AssertProgressKept(gamesPlayed: 1);
 
             // Quit from the panel: broken again, then the second control ends the game without a fault code.
             Write("<LevelDataContainer>");
@@ -124,7 +127,7 @@ namespace Trackfire.Tests.Flow
             game.Tap(panel.bQuit.gameObject);
             Assert.True(game.host.QuitRequested);
             Assert.Equal(0, Application.ExitCode);
-            AssertProgressKept();
+            AssertProgressKept(gamesPlayed: 1);
         }
     }
 }

@@ -1,4 +1,5 @@
-namespace Trackfire.Tests.Settings
+using Trackfire.Tests.Publisher;
+namespace Trackfire.Tests.Flow
 {
     /// <summary>The mute key is the settings' sound switch: the switch, the saved setting and the speaker sign follow it.</summary>
     public sealed class MuteKeyTests

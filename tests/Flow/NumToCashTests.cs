@@ -1,4 +1,5 @@
-namespace Trackfire.Tests.Utils
+using Trackfire.Tests.Util;
+namespace Trackfire.Tests.Flow
 {
     public sealed class NumToCashTests
     {

@@ -1,7 +1,7 @@
 using Quillon.GameUtils;
-using Trackfire.Tests.Flow;
+using Trackfire.Tests.Publisher;
 
-namespace Trackfire.Tests.Settings
+namespace Trackfire.Tests.Flow
 {
     public class PauseTests
     {

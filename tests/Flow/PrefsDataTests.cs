@@ -2,8 +2,9 @@ using System;
 using System.IO;
 using System.Reflection;
 using Trackfire.Engine.Storage;
+using Trackfire.Tests.Util;
 
-namespace Trackfire.Tests.Utils
+namespace Trackfire.Tests.Flow
 {
     public sealed class PrefsDataTests : IDisposable
     {

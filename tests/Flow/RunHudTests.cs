@@ -1,5 +1,5 @@
 using System;
-using Trackfire.Tests.Panels;
+using Trackfire.Tests.Monetization;
 
 namespace Trackfire.Tests.Flow
 {

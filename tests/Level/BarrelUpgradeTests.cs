@@ -1,6 +1,7 @@
 using Quillon.GameUtils;
+using Trackfire.Tests.Weapons;
 
-namespace Trackfire.Tests.Ammo
+namespace Trackfire.Tests.Level
 {
     public class BarrelUpgradeTests
     {

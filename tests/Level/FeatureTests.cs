@@ -1,7 +1,7 @@
 using System.IO;
-using Trackfire.Tests.Level;
+using Trackfire.Tests.Track;
 
-namespace Trackfire.Tests.Enemies
+namespace Trackfire.Tests.Level
 {
     public class FeatureTests : LevelTest
     {

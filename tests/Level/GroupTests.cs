@@ -1,6 +1,7 @@
 using System;
+using Trackfire.Tests.Track;
 
-namespace Trackfire.Tests.Enemies
+namespace Trackfire.Tests.Level
 {
     public class GroupTests : IDisposable
     {

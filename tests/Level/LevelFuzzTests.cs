@@ -1,6 +1,6 @@
 using System;
 using System.IO;
-using Trackfire.Tests.Enemies;
+using Trackfire.Tests.Track;
 
 namespace Trackfire.Tests.Level
 {

@@ -1,6 +1,6 @@
-using Trackfire.Tests.Level;
+using Trackfire.Tests.Track;
 
-namespace Trackfire.Tests.Enemies
+namespace Trackfire.Tests.Level
 {
     public class MalformedGroupTests : LevelTest
     {

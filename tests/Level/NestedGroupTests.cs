@@ -1,8 +1,9 @@
 using System;
 using System.IO;
 using System.Linq;
+using Trackfire.Tests.Track;
 
-namespace Trackfire.Tests.Enemies
+namespace Trackfire.Tests.Level
 {
     /// <summary>Groups inside groups and members of any kind, read from a file and built by the spawner.</summary>
     public class NestedGroupTests : IDisposable

@@ -1,4 +1,4 @@
-namespace Trackfire.Tests.Economy
+namespace Trackfire.Tests.Monetization
 {
     public class CashDropTests
     {

@@ -1,7 +1,7 @@
 using System;
 using Quillon.GameUtils;
 
-namespace Trackfire.Tests.Economy
+namespace Trackfire.Tests.Monetization
 {
     /// <summary>
     /// A bare scene for cash and upgrades: a parked flow singleton holding the state, cash and labels;

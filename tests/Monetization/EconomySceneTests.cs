@@ -1,7 +1,7 @@
 using System;
 using Trackfire.Tests.Flow;
 
-namespace Trackfire.Tests.Economy
+namespace Trackfire.Tests.Monetization
 {
     /// <summary>The whole game scene with the economy added, as the game scene will build it.</summary>
     sealed class EconomyScene : IDisposable

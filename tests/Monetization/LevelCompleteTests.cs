@@ -2,7 +2,7 @@ using System.IO;
 using Quillon.GameUtils;
 using Trackfire.Tests.Flow;
 
-namespace Trackfire.Tests.Panels
+namespace Trackfire.Tests.Monetization
 {
     public class LevelCompleteTests
     {

@@ -1,7 +1,7 @@
 using System.IO;
 using Trackfire.Tests.Flow;
 
-namespace Trackfire.Tests.Panels
+namespace Trackfire.Tests.Monetization
 {
     public class GlovesOfferTests
     {

@@ -1,4 +1,5 @@
-namespace Trackfire.Tests.Panels
+using Trackfire.Tests.Flow;
+namespace Trackfire.Tests.Monetization
 {
     /// <summary>A lobby with only what the notice rules read: the parked flow singleton and a hidden notice.</summary>
     sealed class LobbyWorld : System.IDisposable

@@ -4,7 +4,7 @@ using Quillon.GameUtils;
 using Trackfire.Engine.Diagnostics;
 using Trackfire.Tests.Flow;
 
-namespace Trackfire.Tests.Panels
+namespace Trackfire.Tests.Monetization
 {
     /// <summary>Gives a test its own data folder (the reward file lives there) and records what was logged.</summary>
     sealed class DataFolder : IDisposable

@@ -1,7 +1,8 @@
 using System.IO;
 using System.Text;
+using Trackfire.Tests.Flow;
 
-namespace Trackfire.Tests.Panels
+namespace Trackfire.Tests.Monetization
 {
     public class RewardProgressionTests
     {
@@ -245,6 +246,27 @@ namespace Trackfire.Tests.Panels
 
             Assert.Equal(before, w.FileText);
             Assert.Contains(w.data.errors, e => e.StartsWith("Could not save the reward file"));
+        }
+
+        [Fact]
+        public void AFailingDiskIsReportedOnceUntilASaveWorksAgain()
+        {
+            using var w = new RewardWorld(Gloves, Mags);
+            w.LevelEnd(1);
+            Directory.CreateDirectory(w.data.RewardFile + ".tmp");
+
+            // Later scenes build new handlers; the refusal is still the same one.
+            w.json.SaveToJson();
+            w.LevelEnd(2);
+            w.json.SaveToJson();
+            Assert.Single(w.data.errors, e => e.StartsWith("Could not save the reward file"));
+
+            Directory.Delete(w.data.RewardFile + ".tmp");
+            w.json.SaveToJson();
+            Directory.CreateDirectory(w.data.RewardFile + ".tmp");
+            w.json.SaveToJson();
+            w.json.SaveToJson();
+            Assert.Equal(2, w.data.errors.Count);
         }
     }
 }

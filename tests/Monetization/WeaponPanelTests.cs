@@ -1,5 +1,6 @@
+using Trackfire.Tests.Flow;
 
-namespace Trackfire.Tests.Panels
+namespace Trackfire.Tests.Monetization
 {
     public class WeaponPanelTests
     {

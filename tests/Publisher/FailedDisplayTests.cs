@@ -1,6 +1,7 @@
 using System.Linq;
 using Quillon.GameUtils;
-using Trackfire.Tests.Panels;
+using Trackfire.Tests.Flow;
+using Trackfire.Tests.Monetization;
 
 namespace Trackfire.Tests.Publisher
 {
@@ -120,24 +121,17 @@ namespace Trackfire.Tests.Publisher
         [Fact]
         public void StandInFollowsTheRunSeedAndReachesBothPrivacyBranches()
         {
-            var saved = LaunchOptions.Current;
-            try
+            var seen = new Dictionary<int, ConsentFlowUserGeography>();
+            for (int seed = 1; seed <= 30; seed++)
             {
-                var seen = new Dictionary<int, ConsentFlowUserGeography>();
-                for (int seed = 1; seed <= 30; seed++)
-                {
-                    LaunchOptions.Current = new LaunchOptions { Seed = seed };
-                    using var f = new PublisherFixture(AdsMode.Always);
-                    seen[seed] = AdMediation.GetSdkConfiguration().ConsentFlowUserGeography;
-                }
-                Assert.Contains(ConsentFlowUserGeography.Gdpr, seen.Values);
-                Assert.Contains(ConsentFlowUserGeography.Other, seen.Values);
-
-                LaunchOptions.Current = new LaunchOptions { Seed = 17 };
-                using var again = new PublisherFixture(AdsMode.Always);
-                Assert.Equal(seen[17], AdMediation.GetSdkConfiguration().ConsentFlowUserGeography);
+                using var f = new PublisherFixture(AdsMode.Always, launch: new LaunchOptions { Seed = seed });
+                seen[seed] = AdMediation.GetSdkConfiguration().ConsentFlowUserGeography;
             }
-            finally { LaunchOptions.Current = saved; }
+            Assert.Contains(ConsentFlowUserGeography.Gdpr, seen.Values);
+            Assert.Contains(ConsentFlowUserGeography.Other, seen.Values);
+
+            using var again = new PublisherFixture(AdsMode.Always, launch: new LaunchOptions { Seed = 17 });
+            Assert.Equal(seen[17], AdMediation.GetSdkConfiguration().ConsentFlowUserGeography);
         }
     }
 }

@@ -21,9 +21,13 @@ namespace Trackfire.Tests.Publisher
 
         public const float Frame = 1f / 60f;
 
-        /// <summary>Resets the run; <paramref name="configure"/> sets the stand-in and configuration before the scene is built.</summary>
-        public PublisherFixture(AdsMode mode = AdsMode.Always, Action configure = null, bool withFlow = false, int tickets = 0, int level = 0, bool firstStart = false)
+        /// <summary>
+        /// Resets the run; <paramref name="configure"/> sets the stand-in and configuration before the scene is built,
+        /// which is built with <paramref name="launch"/> when given.
+        /// </summary>
+        public PublisherFixture(AdsMode mode = AdsMode.Always, Action configure = null, bool withFlow = false, int tickets = 0, int level = 0, bool firstStart = false, LaunchOptions launch = null)
         {
+            this.launch = launch;
             host = new HeadlessHost(Build, 3);
             GameWorld.RethrowScriptErrors = true;
             PlayerPrefs.Store = new KeyValueStore();
@@ -55,9 +59,11 @@ namespace Trackfire.Tests.Publisher
 
         readonly bool withFlow;
         readonly int tickets, level;
+        readonly LaunchOptions launch;
 
         void Build(GameWorld world)
         {
+            if (launch != null) SceneLaunchOptions.AddTo(world, new GameObject("Launch"), launch);
             PublisherScene.Build(null);
             if (!withFlow) return;
             // Parked (inactive) so their scene set-up does not run; the rules only need their state and operations.

@@ -1,7 +1,8 @@
 using System.Linq;
 using Quillon.GameUtils;
+using Trackfire.Tests.Flow;
 
-namespace Trackfire.Tests.Settings
+namespace Trackfire.Tests.Publisher
 {
     public class RatePopupTests
     {

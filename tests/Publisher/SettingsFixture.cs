@@ -2,7 +2,7 @@ using System;
 using Quillon.GameUtils;
 using Trackfire.Tests.Flow;
 
-namespace Trackfire.Tests.Settings
+namespace Trackfire.Tests.Publisher
 {
     /// <summary>
     /// A fresh run on the headless host, with the player's finger and keyboard: the whole game scene, or

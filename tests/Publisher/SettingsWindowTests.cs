@@ -2,7 +2,7 @@ using System.Linq;
 using Quillon.GameUtils;
 using Trackfire.Tests.Flow;
 
-namespace Trackfire.Tests.Settings
+namespace Trackfire.Tests.Publisher
 {
     public class SettingsWindowTests
     {

@@ -1,8 +1,9 @@
 using System.Linq;
 using Quillon.GameUtils;
-using Trackfire.Tests.Panels;
+using Trackfire.Tests.Flow;
+using Trackfire.Tests.Monetization;
 
-namespace Trackfire.Tests.Settings
+namespace Trackfire.Tests.Publisher
 {
     public class TranslationTests : System.IDisposable
     {

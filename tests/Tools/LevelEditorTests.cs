@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO;
 using System.Linq;
 using Trackfire.Tests.Level;
@@ -120,6 +121,7 @@ namespace Trackfire.Tests.Tools
         {
             new object[] { PairGate, "delete" }, new object[] { PairGate, "leave" }, new object[] { PairGate, "duplicate" },
             new object[] { StandTop, "delete" }, new object[] { StandTop, "duplicate" }, new object[] { Stand, "join" },
+            new object[] { Spikes, "add angle" }, new object[] { null, "remove angle" },
         };
 
         [Theory]
@@ -134,6 +136,8 @@ namespace Trackfire.Tests.Tools
                 "delete" => editor.Delete(),
                 "leave" => editor.LeaveGroup(),
                 "duplicate" => editor.Duplicate(),
+                "add angle" => editor.AddAngle(),
+                "remove angle" => editor.RemoveAngle(),
                 _ => editor.JoinNearestGroup(),
             };
             Assert.False(done);
@@ -214,17 +218,50 @@ namespace Trackfire.Tests.Tools
             Assert.Empty(Directory.GetFiles(resourceDir, "*.tmp", SearchOption.AllDirectories));
         }
 
-        // A typed number the game's reader would refuse (past its documented limits) is a refused save, not a crash that loses the edits.
+        // A typed number the game's reader would refuse is refused at once, with the reader's own range: the object
+        // keeps its value, nothing is recorded, and an edit beside it saves.
         [Theory]
-        [InlineData(true, "pos.z", "1e30")]
-        [InlineData(false, "platformEnd", "50000000")]
-        public void ASaveOfAValueTheReaderRefusesLeavesTheFileAndTheEditsAsTheyWere(bool onObject, string field, string typed)
+        [InlineData(new[] { 0 }, "pos.z", "20000", typeof(SpawnData), "pos")]
+        [InlineData(new[] { 0 }, "rot.y", "-4000", typeof(SpawnData), "rot")]
+        [InlineData(new[] { 1, 0 }, "moveableData.moveSpeed", "1e30", typeof(MoveableData), "moveSpeed")]
+        [InlineData(new[] { 3 }, "heightCols", "17", typeof(HexStandData), "heightCols")]
+        [InlineData(null, "platformEnd", "50000000", typeof(LevelData), "platformEnd")]
+        public void ATypedValuePastTheReadersRangeIsRefusedAtOnceAndTheRestStillSaves(int[] path, string label, string typed, System.Type holder, string name)
+        {
+            string file = WriteFixture();
+            var editor = LevelEditor.Open(file, 1);
+            editor.Select(path);
+            var field = editor.Fields().Find(f => f.Label == label);
+            string before = field.Text(editor.FieldOwner);
+            var range = LevelLimits.NumberFor(holder, name);
+
+            Assert.False(editor.SetField(field, typed));
+            Assert.Contains("outside the allowed range " + range.Min.ToString(CultureInfo.InvariantCulture) + " to " + range.Max.ToString(CultureInfo.InvariantCulture), editor.Status);
+            Assert.Equal(before, field.Text(editor.FieldOwner));
+            Assert.Equal(0, editor.UndoCount);
+            Assert.False(editor.Dirty);
+
+            var other = editor.Fields().Find(f => f.Label == (path == null ? "platformStart" : "pos.x"));
+            Assert.True(editor.SetField(other, "-1.6"));
+            Assert.True(editor.Save(_ => System.Array.Empty<string>()), editor.Status);
+            var reopened = LevelEditor.Open(file, 1);
+            reopened.Select(path);
+            Assert.Equal(before, reopened.Fields().Find(f => f.Label == label).Text(reopened.FieldOwner));
+            Assert.Equal("-1.6", reopened.Fields().Find(f => f.Label == other.Label).Text(reopened.FieldOwner));
+
+            // The range's own end is a value the reader takes.
+            Assert.True(editor.SetField(field, range.Max.ToString(CultureInfo.InvariantCulture)), editor.Status);
+        }
+
+        // The save still goes through the reader, so a value that got past the panel is a refused save, not a crash that loses the edits.
+        [Fact]
+        public void ASaveOfAValueTheReaderRefusesLeavesTheFileAndTheEditsAsTheyWere()
         {
             string path = WriteFixture();
             string original = File.ReadAllText(path);
             var editor = LevelEditor.Open(path, 1);
-            editor.Select(onObject ? Spikes : null);
-            Assert.True(editor.SetField(editor.Fields().Find(f => f.Label == field), typed));
+            editor.Place(SpawnType.Spikes, 0f, 90f);
+            editor.Level.platformEnd = 5e7f;
             string edited = Text(editor);
 
             Assert.False(editor.Save(_ => System.Array.Empty<string>()));
@@ -234,6 +271,41 @@ namespace Trackfire.Tests.Tools
             Assert.Equal(edited, Text(editor));
             Assert.Equal(original, File.ReadAllText(path));
             Assert.False(File.Exists(path + ".bak"));
+        }
+
+        [Fact]
+        public void ASplittersDirectionsAreAddedUpToTheReadersCapAndRemovedDownToOne()
+        {
+            string path = WriteFixture();
+            var editor = LevelEditor.Open(path, 1);
+            var at = editor.Place(SpawnType.BulletSplitter, 0f, 100f);
+            var splitter = (BulletSplitterData)editor.Selected;
+
+            Assert.True(editor.AddAngle());
+            Assert.True(editor.AddAngle());
+            Assert.True(editor.AddAngle());
+            Assert.Equal(new[] { 0f, 15f, 30f }, splitter.angle);
+            Assert.Contains("angle[2]", editor.Fields().Select(f => f.Label));
+
+            while (editor.AddAngle()) { }
+            var range = LevelLimits.NumberFor(typeof(BulletSplitterData), nameof(BulletSplitterData.angle));
+            Assert.Equal(LevelLimits.MaxAngles, splitter.angle.Count);
+            Assert.Contains("at most " + LevelLimits.MaxAngles, editor.Status);
+            Assert.All(splitter.angle, a => Assert.True(range.Holds(a)));
+            // Past the range's end the fan widens on its other side instead of piling up directions.
+            Assert.Equal(splitter.angle.Count, splitter.angle.Distinct().Count());
+
+            Assert.True(editor.RemoveAngle(1));
+            Assert.Equal(new[] { 0f, 30f, 45f }, splitter.angle.Take(3));
+            while (editor.RemoveAngle()) { }
+            Assert.Equal(new[] { 0f }, splitter.angle);
+            Assert.Contains("at least one", editor.Status);
+
+            Assert.True(editor.Save(_ => System.Array.Empty<string>()), editor.Status);
+            var reopened = LevelEditor.Open(path, 1);
+            Assert.Equal(new[] { 0f }, ((BulletSplitterData)reopened.Resolve(at, out _, out _)).angle);
+            Assert.True(editor.Undo());
+            Assert.Equal(2, ((BulletSplitterData)editor.Selected).angle.Count);
         }
     }
 }

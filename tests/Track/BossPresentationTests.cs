@@ -1,6 +1,6 @@
 using System;
 
-namespace Trackfire.Tests.Endgame
+namespace Trackfire.Tests.Track
 {
     /// <summary>How a boss fight looks: the name card as it starts, the bar over the boss's head, the shake when it falls.</summary>
     public sealed class BossPresentationTests : IDisposable

@@ -1,4 +1,4 @@
-namespace Trackfire.Tests.Endgame
+namespace Trackfire.Tests.Track
 {
     /// <summary>Boss levels: choosing the boss, the fight (retreat, soldiers, shrinking), the kill and the escape.</summary>
     public class BossTests

@@ -1,4 +1,4 @@
-namespace Trackfire.Tests.Endgame
+namespace Trackfire.Tests.Track
 {
     /// <summary>The rock field: its layout by gun index, hits, the stopping rock and the finish line.</summary>
     public class EndAreaTests

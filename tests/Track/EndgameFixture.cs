@@ -1,6 +1,6 @@
 using System;
 
-namespace Trackfire.Tests.Endgame
+namespace Trackfire.Tests.Track
 {
     /// <summary>
     /// A bare scene for the level ends: a parked flow singleton carrying the state, the main platform's

@@ -1,6 +1,6 @@
 using System;
 
-namespace Trackfire.Tests.Endgame
+namespace Trackfire.Tests.Track
 {
     /// <summary>The level ends inside the real game scene, played without steering.</summary>
     public class EndgameSceneTests

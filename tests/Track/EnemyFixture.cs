@@ -1,6 +1,7 @@
 using System;
+using Trackfire.Tests.Level;
 
-namespace Trackfire.Tests.Enemies
+namespace Trackfire.Tests.Track
 {
     /// <summary>
     /// A bare track: bullet statistics, a runner parked far behind with its bullet pool, the enemy

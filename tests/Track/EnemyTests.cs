@@ -1,6 +1,7 @@
 using System;
+using Trackfire.Tests.Level;
 
-namespace Trackfire.Tests.Enemies
+namespace Trackfire.Tests.Track
 {
     public class EnemyTests : IDisposable
     {

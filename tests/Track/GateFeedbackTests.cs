@@ -1,7 +1,7 @@
 using System;
 using Quillon.GameUtils;
 
-namespace Trackfire.Tests.Obstacles
+namespace Trackfire.Tests.Track
 {
     /// <summary>What the player reads when the runner takes a gate: the change rises from the runner in the gate's colour.</summary>
     public sealed class GateFeedbackTests : IDisposable

@@ -1,6 +1,6 @@
 using System;
 
-namespace Trackfire.Tests.Obstacles
+namespace Trackfire.Tests.Track
 {
     public sealed class HazardTests : IDisposable
     {

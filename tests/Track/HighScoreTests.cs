@@ -1,4 +1,4 @@
-namespace Trackfire.Tests.Endgame
+namespace Trackfire.Tests.Track
 {
     /// <summary>The best-depth marker: when it shows, when a run moves it, and when it is cleared.</summary>
     public class HighScoreTests

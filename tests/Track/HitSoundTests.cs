@@ -1,6 +1,6 @@
 using Trackfire.Engine.Audio;
 
-namespace Trackfire.Tests.Endgame
+namespace Trackfire.Tests.Track
 {
     public class HitSoundTests
     {

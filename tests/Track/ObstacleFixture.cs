@@ -1,6 +1,6 @@
 using System;
 
-namespace Trackfire.Tests.Obstacles
+namespace Trackfire.Tests.Track
 {
     /// <summary>
     /// A bare scene for track objects: the bullet statistics, a runner with its bullet pool (standing

@@ -1,7 +1,8 @@
 using System;
 using System.Linq;
+using Trackfire.Tests.Flow;
 
-namespace Trackfire.Tests.Utils
+namespace Trackfire.Tests.Util
 {
     public sealed class CurveMathTests : IDisposable
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Trackfire.Tests.Flow;
 
-namespace Trackfire.Tests.Utils
+namespace Trackfire.Tests.Util
 {
     public sealed class NumberTextsTests
     {

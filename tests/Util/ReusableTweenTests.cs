@@ -1,6 +1,7 @@
 using System;
+using Trackfire.Tests.Flow;
 
-namespace Trackfire.Tests.Utils
+namespace Trackfire.Tests.Util
 {
     /// <summary>The reusable per-hit routines show frame by frame what the tween routines they replace showed.</summary>
     public sealed class ReusableTweenTests : IDisposable

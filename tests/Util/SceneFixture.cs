@@ -1,7 +1,8 @@
 using System;
 using Trackfire.Engine.Storage;
+using Trackfire.Tests.Flow;
 
-namespace Trackfire.Tests.Utils
+namespace Trackfire.Tests.Util
 {
     /// <summary>Starts a queued routine from its Update, as game components do.</summary>
     sealed class RoutineHost : MonoBehaviour

@@ -1,6 +1,7 @@
 using System;
+using Trackfire.Tests.Flow;
 
-namespace Trackfire.Tests.Utils
+namespace Trackfire.Tests.Util
 {
     public sealed class TextureTests : IDisposable
     {

@@ -1,6 +1,7 @@
 using System;
+using Trackfire.Tests.Flow;
 
-namespace Trackfire.Tests.Utils
+namespace Trackfire.Tests.Util
 {
     /// <summary>
     /// Tweens started from an Update take two steps in their first frame (the start and the end-of-frame

@@ -1,7 +1,8 @@
 using System;
 using Trackfire.Engine.Storage;
+using Trackfire.Tests.Level;
 
-namespace Trackfire.Tests.Ammo
+namespace Trackfire.Tests.Weapons
 {
     /// <summary>
     /// A bare scene with the weapon and ammunition content registered, the runner's bullet pool and an

@@ -1,7 +1,8 @@
 using System;
 using Trackfire.Tests.Flow;
+using Trackfire.Tests.Level;
 
-namespace Trackfire.Tests.Ammo
+namespace Trackfire.Tests.Weapons
 {
     public class AmmoRunTests
     {

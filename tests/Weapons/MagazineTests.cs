@@ -1,6 +1,7 @@
 using System;
+using Trackfire.Tests.Level;
 
-namespace Trackfire.Tests.Ammo
+namespace Trackfire.Tests.Weapons
 {
     public class MagazineTests
     {

@@ -50,8 +50,15 @@ namespace Trackfire.Desktop.Editing
         List<EditableField> fields = new List<EditableField>();
         int fieldsFor = -1;
         int[]? fieldsPath;
-        bool askingToQuit, quit, closeTaken;
+        readonly QuitPrompt quitPrompt = new QuitPrompt();
         PlayTest? play;
+        // The typed text's fault, worked out when the text changes.
+        string? typingProblem;
+        string checkedText = "";
+        // A typed value that was refused when the author clicked away: the field shows why until the next change.
+        string? rejectedLabel, rejectedReason;
+        object? rejectedOwner;
+        int rejectedAt;
 
         public EditorWindow(LevelEditor editor, string title, int seed, Func<string, IReadOnlyList<string>> check)
         {
@@ -80,17 +87,16 @@ namespace Trackfire.Desktop.Editing
             Layout();
             var level = editor.Level;
             view.Fit(-6f, 10f, level.platformStart, MathF.Min(level.platformEnd, level.platformStart + 42f));
-            while (!quit)
+            while (!quitPrompt.Quitting)
             {
                 input.Poll();
                 TrackModifiers();
-                // The close button asks too when there are unsaved changes. Raylib keeps reporting a close once
-                // asked, so it is taken once; after a cancel, Ctrl+Q or Esc quits.
-                if (Raylib.WindowShouldClose() && !closeTaken)
+                // Raylib reports each press of the close button for one frame; every one asks while edits are unsaved.
+                if (Raylib.WindowShouldClose())
                 {
-                    closeTaken = true;
                     if (play != null) StopPlay();
-                    if (editor.Dirty) askingToQuit = true; else break;
+                    quitPrompt.Request(editor.Dirty);
+                    if (quitPrompt.Quitting) break;
                 }
                 Layout();
                 if (play != null) PlayFrame(play);
@@ -154,7 +160,7 @@ namespace Trackfire.Desktop.Editing
 
         void EditFrame()
         {
-            if (askingToQuit) QuitDialogKeys();
+            if (quitPrompt.Asking) QuitDialogKeys();
             else
             {
                 if (editingField >= 0) FieldTyping();
@@ -210,6 +216,8 @@ namespace Trackfire.Desktop.Editing
             if (Pressed(KeyboardKey.E)) editor.Rotate(Shift ? 90f : 15f);
             if (input.Pressed(KeyboardKey.Delete) || input.Pressed(KeyboardKey.Backspace)) editor.Delete();
             if (input.Pressed(KeyboardKey.G)) { if (Shift) editor.LeaveGroup(); else editor.JoinNearestGroup(); }
+            if (Pressed(KeyboardKey.RightBracket)) editor.AddAngle();
+            if (Pressed(KeyboardKey.LeftBracket)) editor.RemoveAngle();
             if (input.Pressed(KeyboardKey.N)) editor.Snap = !editor.Snap;
             if (input.Pressed(KeyboardKey.P)) { StartPlay(); return; }
             if (input.Pressed(KeyboardKey.Escape))
@@ -226,37 +234,23 @@ namespace Trackfire.Desktop.Editing
             view.Fit(-6f, 10f, level.platformStart, level.platformEnd + 5f);
         }
 
-        void RequestQuit()
-        {
-            if (editor.Dirty) askingToQuit = true;
-            else quit = true;
-        }
+        void RequestQuit() => quitPrompt.Request(editor.Dirty);
 
         void QuitDialogKeys()
         {
-            if (input.Pressed(KeyboardKey.S) || input.Pressed(KeyboardKey.Y)) QuitChoice(0);
-            else if (input.Pressed(KeyboardKey.D) || input.Pressed(KeyboardKey.N)) QuitChoice(1);
-            else if (input.Pressed(KeyboardKey.Escape) || input.Pressed(KeyboardKey.C)) QuitChoice(2);
+            if (input.Pressed(KeyboardKey.S) || input.Pressed(KeyboardKey.Y)) Choose(QuitChoice.Save);
+            else if (input.Pressed(KeyboardKey.D) || input.Pressed(KeyboardKey.N)) Choose(QuitChoice.Discard);
+            else if (input.Pressed(KeyboardKey.Escape) || input.Pressed(KeyboardKey.C)) Choose(QuitChoice.Cancel);
             if (input.LeftPressed)
             {
                 var m = Raylib.GetMousePosition();
                 for (int i = 0; i < 3; i++)
-                    if (Raylib.CheckCollisionPointRec(m, QuitButton(i))) QuitChoice(i);
+                    if (Raylib.CheckCollisionPointRec(m, QuitButton(i))) Choose((QuitChoice)i);
             }
         }
 
-        void QuitChoice(int choice)
-        {
-            switch (choice)
-            {
-                case 0:
-                    // A save that was refused keeps the editor open, with the reason on the status line.
-                    if (editor.Save(check)) quit = true; else askingToQuit = false;
-                    break;
-                case 1: quit = true; break;
-                default: askingToQuit = false; break;
-            }
-        }
+        // A save that was refused keeps the editor open, with the reason on the status line.
+        void Choose(QuitChoice choice) => quitPrompt.Choose(choice, () => editor.Save(check));
 
         Rectangle QuitButton(int i)
         {
@@ -269,8 +263,22 @@ namespace Trackfire.Desktop.Editing
             for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
                 if (c < 128 && (char.IsLetterOrDigit((char)c) || c == '.' || c == '-' || c == '+' || c == 'e')) editText += (char)c;
             if (Pressed(KeyboardKey.Backspace) && editText.Length > 0) editText = editText.Substring(0, editText.Length - 1);
-            if (input.Pressed(KeyboardKey.Enter) || input.Pressed(KeyboardKey.KpEnter)) CommitTyping();
+            if (input.Pressed(KeyboardKey.Enter) || input.Pressed(KeyboardKey.KpEnter))
+            {
+                // Enter keeps a value the level can hold; one it cannot stays open for mending, the reason beside it.
+                if (editingField < fields.Count && fields[editingField].Problem(editText, out _) is not null) editor.SetField(fields[editingField], editText);
+                else CommitTyping();
+            }
             else if (input.Pressed(KeyboardKey.Escape)) editingField = -1;
+        }
+
+        void StartTyping(int i)
+        {
+            editingField = i;
+            editText = fields[i].Text(editor.FieldOwner);
+            checkedText = editText;
+            typingProblem = null;
+            if (rejectedLabel == fields[i].Label) rejectedLabel = null;
         }
 
         void CancelEdits()
@@ -286,6 +294,12 @@ namespace Trackfire.Desktop.Editing
             var m = Raylib.GetMousePosition();
             float wheel = Raylib.GetMouseWheelMove();
             if (wheel != 0f && view.Inside(m.X, m.Y)) view.ZoomAt(m.X, m.Y, MathF.Pow(1.15f, wheel));
+            // The wheel over the panel brings the fields that do not fit into sight.
+            if (wheel != 0f && m.X >= Raylib.GetScreenWidth() - PanelWidth)
+            {
+                RefreshFields();
+                fieldScroll = Math.Clamp(fieldScroll - (int)MathF.Round(wheel * 2f), 0, MaxScroll);
+            }
 
             // Right or middle drag pans the view.
             if ((Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle)) && view.Inside(m.X, m.Y))
@@ -362,30 +376,51 @@ namespace Trackfire.Desktop.Editing
         {
             RefreshFields();
             CommitTyping();
-            int i = (int)((m.Y - FieldsTop) / RowHeight);
+            if (m.Y < FieldsTop || m.Y >= FieldsTop + VisibleRows * RowHeight) return;
+            int i = (int)MathF.Floor((m.Y - FieldsTop) / RowHeight) + fieldScroll;
+            if (i == fields.Count && step > 0 && editor.Selected is BulletSplitterData) { editor.AddAngle(); return; }
             if (i < 0 || i >= fields.Count) return;
             var f = fields[i];
+            if (f.ListIndex >= 0 && m.X >= RemoveButtonLeft) { editor.RemoveAngle(f.ListIndex); return; }
             if (f.Kind is FieldKind.Choice or FieldKind.Toggle) editor.SetField(f, f.Next(editor.FieldOwner, step));
-            else if (step > 0)
-            {
-                editingField = i;
-                editText = f.Text(editor.FieldOwner);
-            }
+            else if (step > 0) StartTyping(i);
         }
 
-        /// <summary>Clicking elsewhere keeps what was typed, as Enter does.</summary>
+        float RemoveButtonLeft => Raylib.GetScreenWidth() - 34;
+
+        /// <summary>
+        /// Clicking elsewhere keeps what was typed, as Enter does. A value the level cannot hold is not kept:
+        /// the object keeps its last good value and the field says why until the next change.
+        /// </summary>
         void CommitTyping()
         {
-            if (editingField >= 0 && editingField < fields.Count) editor.SetField(fields[editingField], editText);
+            if (editingField >= 0 && editingField < fields.Count)
+            {
+                var f = fields[editingField];
+                if (!editor.SetField(f, editText))
+                {
+                    rejectedLabel = f.Label;
+                    rejectedOwner = editor.FieldOwner;
+                    rejectedReason = f.Problem(editText, out _) + "; kept " + f.Text(editor.FieldOwner);
+                    rejectedAt = editor.Changes;
+                }
+            }
             editingField = -1;
         }
 
         const int FieldsTop = BarHeight + 92;
 
+        // Rows of fields the panel has room for, and how far they are scrolled.
+        int VisibleRows => Math.Max(1, (Raylib.GetScreenHeight() - StatusHeight - FieldsTop - 18) / RowHeight);
+        int MaxScroll => Math.Max(0, fields.Count + (editor.Selected is BulletSplitterData ? 1 : 0) - VisibleRows);
+        int fieldScroll;
+
         void RefreshFields()
         {
             if (fieldsFor == editor.Changes && ReferenceEquals(fieldsPath, editor.Selection)) return;
+            if (!ReferenceEquals(fieldsPath, editor.Selection)) fieldScroll = 0;
             fields = editor.Fields();
+            fieldScroll = Math.Min(fieldScroll, MaxScroll);
             fieldsFor = editor.Changes;
             fieldsPath = editor.Selection;
             if (editingField >= fields.Count) editingField = -1;
@@ -417,7 +452,7 @@ namespace Trackfire.Desktop.Editing
             DrawPalette();
             DrawPanel();
             DrawBars();
-            if (askingToQuit) DrawQuitDialog();
+            if (quitPrompt.Asking) DrawQuitDialog();
             Raylib.EndDrawing();
         }
 
@@ -581,7 +616,8 @@ namespace Trackfire.Desktop.Editing
                 {
                     "Click: select   Drag: move", "Right/middle drag, arrows, WASD: pan", "Wheel, + and -: zoom   Home: whole level",
                     "Q / E: turn 15° (Shift: 90°)", "Delete: delete   Ctrl+D: duplicate", "Ctrl+Z: undo   Ctrl+Y, Ctrl+Shift+Z: redo",
-                    "G: into the nearest group", "Shift+G: out of its group", "N: snapping on/off", "P: play-test (Esc returns)",
+                    "G: into the nearest group", "Shift+G: out of its group", "[ / ]: a splitter's directions: fewer / more",
+                    "N: snapping on/off", "P: play-test (Esc returns)",
                     "Ctrl+S: save   Ctrl+Q, Esc: quit",
                 };
                 float top = FieldsTop + fields.Count * RowHeight + 24;
@@ -596,24 +632,93 @@ namespace Trackfire.Desktop.Editing
             DrawFields(r, x, h);
         }
 
+        static readonly Color Invalid = new Color(214, 58, 58, 255);
+
         void DrawFields(object owner, int x, int h)
         {
             var light = new Color(230, 234, 240, 255);
             var dim = new Color(150, 160, 172, 255);
+            bool listButtons = owner is BulletSplitterData;
+            float problemY = -1f;
+            string? problem = null;
             for (int i = 0; i < fields.Count; i++)
             {
-                float y = FieldsTop + i * RowHeight;
-                if (y > BarHeight + h - RowHeight) break;
+                if (i < fieldScroll) continue;
+                if (i - fieldScroll >= VisibleRows) break;
+                float y = FieldsTop + (i - fieldScroll) * RowHeight;
+                var f = fields[i];
                 if (i % 2 == 0) Raylib.DrawRectangle(x + 4, (int)y, PanelWidth - 8, RowHeight, new Color(34, 39, 46, 255));
-                Text(fields[i].Label, x + 12, y + 5, 14, dim);
+                Text(f.Label, x + 12, y + 5, 14, dim);
+                float boxWidth = PanelWidth - 190 - (f.ListIndex >= 0 ? 32 : 0);
                 if (i == editingField)
                 {
-                    Raylib.DrawRectangle(x + 180, (int)y + 2, PanelWidth - 190, RowHeight - 4, new Color(250, 250, 250, 255));
+                    if (editText != checkedText)
+                    {
+                        checkedText = editText;
+                        typingProblem = f.Problem(editText, out _);
+                    }
+                    bool bad = typingProblem != null;
+                    var box = new Rectangle(x + 180, y + 2, boxWidth, RowHeight - 4);
+                    Raylib.DrawRectangleRec(box, bad ? new Color(255, 226, 226, 255) : new Color(250, 250, 250, 255));
+                    if (bad) { Raylib.DrawRectangleLinesEx(box, 2f, Invalid); problem = typingProblem; problemY = y + RowHeight; }
                     bool caret = ((int)(Raylib.GetTime() * 2)) % 2 == 0;
-                    Text(editText + (caret ? "|" : ""), x + 184, y + 4, 15, Color.Black);
+                    Text(editText + (caret ? "|" : ""), x + 184, y + 4, 15, bad ? new Color(150, 20, 20, 255) : Color.Black);
                 }
-                else Text(fields[i].Text(owner), x + 184, y + 4, 15, light, true);
+                else
+                {
+                    bool rejected = rejectedLabel == f.Label && ReferenceEquals(rejectedOwner, owner) && rejectedAt == editor.Changes;
+                    if (rejected)
+                    {
+                        Raylib.DrawRectangleLinesEx(new Rectangle(x + 180, y + 2, boxWidth, RowHeight - 4), 2f, Invalid);
+                        problem = rejectedReason;
+                        problemY = y + RowHeight;
+                    }
+                    Text(f.Text(owner), x + 184, y + 4, 15, light, true);
+                }
+                if (f.ListIndex >= 0 && listButtons)
+                {
+                    var remove = new Rectangle(RemoveButtonLeft, y + 3, 26, RowHeight - 6);
+                    Raylib.DrawRectangleRec(remove, new Color(86, 52, 58, 255));
+                    Text("×", remove.X + 8, y + 3, 17, new Color(255, 200, 200, 255), true);
+                }
             }
+            if (listButtons && editor.Selected is BulletSplitterData splitter)
+            {
+                float y = FieldsTop + (fields.Count - fieldScroll) * RowHeight;
+                if (fields.Count - fieldScroll < VisibleRows)
+                {
+                    int count = splitter.angle?.Count ?? 0;
+                    bool room = count < LevelEditor.MaxAngles;
+                    var add = new Rectangle(x + 12, y + 3, 150, RowHeight - 6);
+                    Raylib.DrawRectangleRec(add, room ? new Color(47, 96, 160, 255) : new Color(60, 66, 76, 255));
+                    Text("+ direction  ( ] )", add.X + 10, y + 5, 14, room ? Color.White : dim, true);
+                    Text(count + " of at most " + LevelEditor.MaxAngles + "   [ : fewer", x + 176, y + 6, 13, dim);
+                }
+            }
+            if (MaxScroll > 0)
+            {
+                string more = fieldScroll < MaxScroll ? "more below: mouse wheel" : "more above: mouse wheel";
+                Text(more, x + PanelWidth - TextWidth(more, 12) - 12, BarHeight + h - 16, 12, dim);
+            }
+            if (problem != null) DrawProblem(problem, x + 8, problemY);
+        }
+
+        /// <summary>Why a typed value cannot be kept, under its field, over the rows below it.</summary>
+        void DrawProblem(string why, float x, float y)
+        {
+            const float size = 13f, line = 17f;
+            float width = PanelWidth - 16;
+            var lines = new List<string>();
+            string current = "";
+            foreach (var word in why.Split(' '))
+            {
+                string next = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && TextWidth(next, size) > width - 16) { lines.Add(current); current = word; }
+                else current = next;
+            }
+            if (current.Length > 0) lines.Add(current);
+            Raylib.DrawRectangleRec(new Rectangle(x, y, width, lines.Count * line + 8), new Color(120, 28, 32, 245));
+            for (int i = 0; i < lines.Count; i++) Text(lines[i], x + 8, y + 4 + i * line, size, new Color(255, 232, 232, 255));
         }
 
         void DrawBars()
@@ -625,7 +730,7 @@ namespace Trackfire.Desktop.Editing
             Raylib.DrawRectangle(0, hgt - StatusHeight, w, StatusHeight, new Color(20, 23, 28, 255));
             string right = "snap " + (editor.Snap ? "on" : "off") + "   undo " + editor.UndoCount + "   redo " + editor.RedoCount
                            + string.Format(CultureInfo.InvariantCulture, "   zoom {0:0} px/m", view.Zoom);
-            Text(editor.Status, 10, hgt - StatusHeight + 6, 14, new Color(220, 226, 234, 255));
+            Text(editor.Status, 10, hgt - StatusHeight + 6, 14, editor.Refused ? new Color(255, 140, 120, 255) : new Color(220, 226, 234, 255));
             Text(right, w - TextWidth(right, 14) - 12, hgt - StatusHeight + 6, 14, new Color(150, 160, 172, 255));
         }
 

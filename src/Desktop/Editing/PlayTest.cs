@@ -15,9 +15,8 @@ namespace Trackfire.Desktop.Editing
     sealed class PlayTest : IDisposable
     {
         readonly string folder;
-        readonly string savedOverride, savedDataPath;
+        readonly string savedDataPath;
         readonly KeyValueStore savedStore;
-        readonly LaunchOptions savedOptions;
 
         public GameHost Host { get; }
 
@@ -28,29 +27,24 @@ namespace Trackfire.Desktop.Editing
             string levels = Path.Combine(folder, Path.GetFileName(editor.FilePath));
             LevelDataContainer.Save(levels, editor.Document);
 
-            savedOverride = LevelFiles.LevelFileOverride;
             savedStore = PlayerPrefs.Store;
             savedDataPath = EngineApp.persistentDataPath;
-            savedOptions = LaunchOptions.Current;
-            LevelFiles.LevelFileOverride = levels;
             EngineApp.persistentDataPath = Path.Combine(folder, "player");
             Directory.CreateDirectory(EngineApp.persistentDataPath);
             PlayerPrefs.Store = new KeyValueStore();
             PrefsData.LevelNumKey = editor.LevelIndex;
             // No interstitials in the way of a test run.
-            LaunchOptions.Current = new LaunchOptions { Seed = seed, AdsMode = LaunchOptions.AdsOff, DataDir = EngineApp.persistentDataPath };
+            var options = new LaunchOptions { Seed = seed, AdsMode = LaunchOptions.AdsOff, DataDir = EngineApp.persistentDataPath, LevelFile = levels };
 
             GameHost.ResetProcessState(seed);
-            Host = new GameHost(GameScene.Build) { InputSource = input };
+            Host = new GameHost(GameScene.For(options)) { InputSource = input };
         }
 
         public void Dispose()
         {
             Host.World?.Unload();
-            LevelFiles.LevelFileOverride = savedOverride;
             EngineApp.persistentDataPath = savedDataPath;
             PlayerPrefs.Store = savedStore;
-            LaunchOptions.Current = savedOptions;
             GameManager.instance = null;
             PlayerMovement.instance = null;
             Trackfire.Engine.Timing.Time.timeScale = 1f;

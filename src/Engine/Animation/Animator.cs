@@ -1,6 +1,3 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System;
 using System.Collections.Generic;
 using System.Reflection;
@@ -15,7 +12,7 @@ namespace Trackfire.Engine.Animation
     [Serializable]
     public sealed class AnimatorCondition
     {
-        public string parameter;
+        public string parameter = "";
         public ConditionMode mode;
         public float threshold;
     }
@@ -24,8 +21,8 @@ namespace Trackfire.Engine.Animation
     [Serializable]
     public sealed class AnimatorTransition
     {
-        public string from;
-        public string to;
+        public string? from;
+        public string to = "";
         public List<AnimatorCondition> conditions = new List<AnimatorCondition>();
         /// <summary>When set, also waits until the source state has played this fraction of its length.</summary>
         public float exitTime = -1f;
@@ -36,13 +33,13 @@ namespace Trackfire.Engine.Animation
     public sealed class AnimationEvent
     {
         public float normalizedTime;
-        public string functionName;
+        public string functionName = "";
     }
 
     [Serializable]
     public sealed class AnimatorState
     {
-        public string name;
+        public string name = "";
         public float length = 1f;
         public bool loop = true;
         public int layer;
@@ -55,7 +52,8 @@ namespace Trackfire.Engine.Animation
         public readonly List<AnimatorState> states = new List<AnimatorState>();
         public readonly List<AnimatorTransition> transitions = new List<AnimatorTransition>();
         public readonly Dictionary<string, AnimatorParameterType> parameters = new Dictionary<string, AnimatorParameterType>();
-        public string defaultState;
+        /// <summary>The first state added, unless set; null while the controller has no states.</summary>
+        public string? defaultState;
         public int layerCount = 1;
 
         public AnimatorController Param(string p, AnimatorParameterType t) { parameters[p] = t; return this; }
@@ -73,7 +71,7 @@ namespace Trackfire.Engine.Animation
             return this;
         }
 
-        public AnimatorController Transition(string from, string to, string parameter, ConditionMode mode, float threshold = 0f, float exitTime = -1f)
+        public AnimatorController Transition(string? from, string to, string? parameter, ConditionMode mode, float threshold = 0f, float exitTime = -1f)
         {
             var t = new AnimatorTransition { from = from, to = to, exitTime = exitTime };
             if (parameter != null) t.conditions.Add(new AnimatorCondition { parameter = parameter, mode = mode, threshold = threshold });
@@ -81,7 +79,7 @@ namespace Trackfire.Engine.Animation
             return this;
         }
 
-        public AnimatorState FindState(string stateName)
+        public AnimatorState? FindState(string? stateName)
         {
             foreach (var s in states) if (s.name == stateName) return s;
             return null;
@@ -91,7 +89,8 @@ namespace Trackfire.Engine.Animation
     /// <summary>What a layer is playing now.</summary>
     public struct AnimatorStateInfo
     {
-        public string name;
+        /// <summary>Null when the layer plays nothing.</summary>
+        public string? name;
         public float normalizedTime;
         public float length;
         public bool loop;
@@ -112,13 +111,13 @@ namespace Trackfire.Engine.Animation
     /// </summary>
     public sealed class Animator : MonoBehaviour
     {
-        public AnimatorController runtimeAnimatorController;
+        public AnimatorController? runtimeAnimatorController;
         public float speed = 1f;
 
         [NonSerialized] readonly Dictionary<string, float> floats = new Dictionary<string, float>();
         [NonSerialized] readonly Dictionary<string, bool> bools = new Dictionary<string, bool>();
         [NonSerialized] readonly HashSet<string> triggers = new HashSet<string>();
-        [NonSerialized] AnimatorState[] current = new AnimatorState[4];
+        [NonSerialized] AnimatorState?[] current = new AnimatorState?[4];
         [NonSerialized] float[] stateTime = new float[4];
         [NonSerialized] float[] layerWeights = { 1f, 0f, 0f, 0f };
 
@@ -177,7 +176,7 @@ namespace Trackfire.Engine.Animation
                 float before = stateTime[l];
                 stateTime[l] += dt;
                 FireEvents(s, before, stateTime[l]);
-                TryTransition(c, l);
+                TryTransition(c, s, l);
             }
         }
 
@@ -210,9 +209,8 @@ namespace Trackfire.Engine.Animation
             }
         }
 
-        void TryTransition(AnimatorController c, int layer)
+        void TryTransition(AnimatorController c, AnimatorState s, int layer)
         {
-            var s = current[layer];
             foreach (var t in c.transitions)
             {
                 if (t.from != null && t.from != s.name) continue;

@@ -40,7 +40,7 @@ namespace Trackfire.Engine.Physics
         /// </summary>
         internal void SnapshotForStep(ref ShapeData shape)
         {
-            var t = owner.transform;
+            var t = gameObject.transform;
             if (stepContact != 0 && t.version == stepVersion && ShapeData.Same(center, stepCenter) && ShapeData.Same(Measure, stepMeasure))
             {
                 shape = stepShape;
@@ -107,16 +107,16 @@ namespace Trackfire.Engine.Physics
         internal bool InContact(int contact)
         {
             if (contact != contactId || !IsLive || destroyPending) return false;
-            for (var t = owner.transform; t != null; t = t.parentRef)
-                if (t.owner.destroyPending) return false;
+            for (Transform? t = transform; t != null; t = t.parentRef)
+                if (t.gameObject.destroyPending) return false;
             return true;
         }
 
         /// <summary>World-space axis-aligned bounds of the volume.</summary>
         public abstract Bounds bounds { get; }
 
-        internal override void OnAttached() => owner.world.Physics.Add(this);
-        internal override void OnRemoved() => owner.world?.Physics.Remove(this);
+        internal override void OnAttached() => gameObject.world.Physics.Add(this);
+        internal override void OnRemoved() => gameObject.world.Physics.Remove(this);
 
         /// <summary>Closest point of the volume to <paramref name="p"/> (the point itself when inside).</summary>
         public abstract Vector3 ClosestPoint(Vector3 p);
@@ -143,7 +143,7 @@ namespace Trackfire.Engine.Physics
 
         internal override void Snapshot(ref ShapeData shape)
         {
-            owner.transform.GetWorld(out var pos, out var rot, out var scale);
+            transform.GetWorld(out var pos, out var rot, out var scale);
             shape.isSphere = false;
             shape.center = pos + rot * Vector3.Scale(scale, center);
             // The box axes are the columns of the rotation matrix.
@@ -190,7 +190,7 @@ namespace Trackfire.Engine.Physics
 
         internal override void Snapshot(ref ShapeData shape)
         {
-            owner.transform.GetWorld(out var pos, out var rot, out var sc);
+            transform.GetWorld(out var pos, out var rot, out var sc);
             shape.isSphere = true;
             shape.center = pos + rot * Vector3.Scale(sc, center);
             shape.radius = radius * MathF.Max(MathF.Abs(sc.x), MathF.Max(MathF.Abs(sc.y), MathF.Abs(sc.z)));

@@ -1,6 +1,3 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System;
 using System.Collections.Generic;
 using System.Runtime.InteropServices;
@@ -53,15 +50,15 @@ namespace Trackfire.Engine.Physics
         /// <summary>The scratch arrays of a cleared world, waiting for the next world.</summary>
         sealed class Scratch
         {
-            public ShapeData[] shapes;
-            public Collider[] live;
-            public int[] contact, ownerOf, cellX0, cellX1, cellZ0, cellZ1;
-            public bool[] trigger, isLarge, changed;
-            public int[] entryShape, entryX, entryZ, entryBucket, sortedShape, sortedX, sortedZ, bucketStart;
-            public HashSet<long> contacts, found;
+            public required ShapeData[] shapes;
+            public required Collider[] live;
+            public required int[] contact, ownerOf, cellX0, cellX1, cellZ0, cellZ1;
+            public required bool[] trigger, isLarge, changed;
+            public required int[] entryShape, entryX, entryZ, entryBucket, sortedShape, sortedX, sortedZ, bucketStart;
+            public required HashSet<long> contacts, found;
         }
 
-        static Scratch spare;
+        static Scratch? spare;
         static readonly object spareGate = new object();
 
         // The pairs that overlapped in the last step (by contact ids), kept from step to step: a step
@@ -86,7 +83,7 @@ namespace Trackfire.Engine.Physics
         internal PhysicsWorld(GameWorld world)
         {
             this.world = world;
-            Scratch s;
+            Scratch? s;
             lock (spareGate) { s = spare; spare = null; }
             if (s != null)
             {
@@ -314,7 +311,7 @@ namespace Trackfire.Engine.Physics
                 c.SnapshotForStep(ref shape);
                 live[n] = c;
                 contact[n] = c.contactId;
-                ownerOf[n] = c.owner.GetInstanceID();
+                ownerOf[n] = c.gameObject.GetInstanceID();
                 trigger[n] = c.isTrigger;
                 bool same = c.stepContact == c.contactId && c.stepTrigger == c.isTrigger && ShapeData.Same(c.stepShape, shape);
                 if (!same)
@@ -450,7 +447,7 @@ namespace Trackfire.Engine.Physics
             for (int i = 0; i < colliders.Count; i++)
             {
                 var c = colliders[i];
-                if (!c.IsLive || (layerMask & (1 << c.owner.layer)) == 0) continue;
+                if (!c.IsLive || (layerMask & (1 << c.gameObject.layer)) == 0) continue;
                 c.Snapshot(ref s);
                 if (ShapeData.Overlap(probe, s)) result.Add(c);
             }

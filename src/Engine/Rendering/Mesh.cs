@@ -1,8 +1,6 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using Trackfire.Engine.Mathematics;
 using Trackfire.Engine.Scene;
 
@@ -36,11 +34,12 @@ namespace Trackfire.Engine.Rendering
 
         public PrimitiveType? primitive;
         public readonly List<MeshPart> parts = new List<MeshPart>();
-        public Vector3[] vertices;
-        public Vector3[] normals;
-        public Vector2[] uv;
-        public Color[] colors;
-        public int[] triangles;
+        // Explicit shape data; a primitive or composite mesh has none.
+        public Vector3[]? vertices;
+        public Vector3[]? normals;
+        public Vector2[]? uv;
+        public Color[]? colors;
+        public int[]? triangles;
         public int version;
         Bounds localBounds;
         bool boundsKnown;
@@ -67,6 +66,7 @@ namespace Trackfire.Engine.Rendering
         }
 
         public bool IsComposite => parts.Count > 0;
+        [MemberNotNullWhen(true, nameof(vertices), nameof(triangles))]
         public bool IsExplicit => vertices != null && triangles != null;
 
         public Bounds bounds

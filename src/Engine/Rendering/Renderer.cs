@@ -1,6 +1,3 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System;
 using Trackfire.Engine.Mathematics;
 using Trackfire.Engine.Scene;
@@ -11,16 +8,17 @@ namespace Trackfire.Engine.Rendering
     public abstract class Renderer : Component
     {
         bool enabledValue = true;
-        Material shared;
+        Material? shared;
         [NonSerialized] bool ownsMaterial;
         public bool castShadows = true;
 
         public bool enabled { get => enabledValue; set => enabledValue = value; }
         public bool isVisible => enabledValue && owner != null && owner.activeInHierarchy;
 
-        public Material sharedMaterial { get => shared; set { shared = value; ownsMaterial = false; } }
+        /// <summary>Null until a look is given; the backend then draws a plain grey.</summary>
+        public Material? sharedMaterial { get => shared; set { shared = value; ownsMaterial = false; } }
 
-        public Material material
+        public Material? material
         {
             get
             {
@@ -31,7 +29,7 @@ namespace Trackfire.Engine.Rendering
             set { shared = value; ownsMaterial = true; }
         }
 
-        public Material[] materials { get => new[] { material }; set { if (value != null && value.Length > 0) material = value[0]; } }
+        public Material?[] materials { get => new[] { material }; set { if (value != null && value.Length > 0) material = value[0]; } }
 
         public abstract Bounds bounds { get; }
 
@@ -47,12 +45,13 @@ namespace Trackfire.Engine.Rendering
     /// <summary>Draws a mesh at its object's transform with its material.</summary>
     public sealed class MeshRenderer : Renderer
     {
-        public Mesh mesh;
+        /// <summary>Null until a shape is given; a renderer without one draws nothing.</summary>
+        public Mesh? mesh;
 
-        public Mesh sharedMesh { get => mesh; set => mesh = value; }
+        public Mesh? sharedMesh { get => mesh; set => mesh = value; }
 
-        internal override void OnAttached() => owner.world.Registry<MeshRenderer>().Add(this);
-        internal override void OnRemoved() => owner.world?.Unregister<MeshRenderer>(this);
+        internal override void OnAttached() => gameObject.world.Registry<MeshRenderer>().Add(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<MeshRenderer>(this);
 
         /// <summary>World bounds of the transformed mesh bounds.</summary>
         public override Bounds bounds

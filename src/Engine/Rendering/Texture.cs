@@ -1,4 +1,5 @@
 using System;
+using System.Threading;
 using Trackfire.Engine.Mathematics;
 using Trackfire.Engine.Scene;
 
@@ -7,7 +8,11 @@ namespace Trackfire.Engine.Rendering
     public enum FilterMode { Point, Bilinear, Trilinear }
     public enum TextureFormat { RGBA32, ARGB32, RGB24 }
 
-    /// <summary>CPU-side image; the backend uploads it when <see cref="version"/> changes.</summary>
+    /// <summary>
+    /// CPU-side image; the backend uploads it when <see cref="version"/> changes. An image made with a
+    /// painter is painted when its pixels are first read or written, so images nothing shows yet cost
+    /// nothing at load.
+    /// </summary>
     public class Texture2D : EngineObject
     {
         public readonly int width;
@@ -16,7 +21,10 @@ namespace Trackfire.Engine.Rendering
         public bool mipChain;
         public FilterMode filterMode = FilterMode.Bilinear;
         public int version;
-        protected Color[] pixels;
+        Color[]? pixels;
+        Action<Texture2D>? painter;
+        bool painting;
+        static readonly object PaintLock = new object();
 
         public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, false) { }
 
@@ -29,12 +37,50 @@ namespace Trackfire.Engine.Rendering
             pixels = new Color[this.width * this.height];
         }
 
+        /// <summary>
+        /// An image that <paramref name="paint"/> fills, once, on the first look at or change of its pixels.
+        /// The painter must depend on nothing that changes later: it may run long after this call, or never.
+        /// </summary>
+        public Texture2D(int width, int height, Action<Texture2D> paint)
+        {
+            this.width = Math.Max(1, width);
+            this.height = Math.Max(1, height);
+            format = TextureFormat.RGBA32;
+            painter = paint;
+        }
+
+        /// <summary>Whether the pixels are still to be painted.</summary>
+        public bool PaintPending => Volatile.Read(ref painter) != null;
+
+        Color[] Px
+        {
+            get
+            {
+                if (Volatile.Read(ref painter) != null) Paint();
+                return pixels!;
+            }
+        }
+
+        void Paint()
+        {
+            // Images are shared by every scene of the process, so two threads may ask for one at once;
+            // the painter's own writes come back here on its thread and find the paint under way.
+            lock (PaintLock)
+            {
+                if (painter == null || painting) return;
+                painting = true;
+                pixels ??= new Color[width * height];
+                try { painter(this); }
+                finally { painting = false; Volatile.Write(ref painter, null); }
+            }
+        }
+
         /// <summary>Pixel at (x, y), origin bottom-left; coordinates are clamped to the image.</summary>
-        public Color GetPixel(int x, int y) => pixels[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
-        public void SetPixel(int x, int y, Color c) { if (x >= 0 && y >= 0 && x < width && y < height) pixels[y * width + x] = c; }
-        public Color[] GetPixels() => (Color[])pixels.Clone();
-        public void SetPixels(Color[] colors) { Array.Copy(colors, pixels, Math.Min(colors.Length, pixels.Length)); }
-        public ReadOnlySpan<Color> Pixels => pixels;
+        public Color GetPixel(int x, int y) => Px[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
+        public void SetPixel(int x, int y, Color c) { if (x >= 0 && y >= 0 && x < width && y < height) Px[y * width + x] = c; }
+        public Color[] GetPixels() => (Color[])Px.Clone();
+        public void SetPixels(Color[] colors) { var px = Px; Array.Copy(colors, px, Math.Min(colors.Length, px.Length)); }
+        public ReadOnlySpan<Color> Pixels => Px;
         public void Apply() => version++;
         public void Apply(bool updateMipmaps) => version++;
 

@@ -1,6 +1,3 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System;
 using System.Collections;
 using System.Collections.Generic;
@@ -145,13 +142,16 @@ namespace Trackfire.Engine.Routines
 
         void AdvanceLoop(Coroutine co)
         {
+            // Only a recycled handle lacks these, and a recycled handle is on no list that resumes routines.
+            var owner = co.owner ?? throw new InvalidOperationException("A recycled routine handle was resumed");
+            var routine = co.routine ?? throw new InvalidOperationException("A recycled routine handle was resumed");
             while (true)
             {
                 bool more;
-                Exception failure = null;
+                Exception? failure = null;
                 try
                 {
-                    more = co.routine.MoveNext();
+                    more = routine.MoveNext();
                 }
                 catch (Exception e)
                 {
@@ -168,7 +168,7 @@ namespace Trackfire.Engine.Routines
                 if (co.done) return;
                 if (!more) { Finish(co); return; }
 
-                object y = co.routine.Current;
+                object? y = routine.Current;
                 co.frame = Time.frameCount;
                 switch (y)
                 {
@@ -202,7 +202,7 @@ namespace Trackfire.Engine.Routines
                         handle.waiter = co;
                         return;
                     case IEnumerator nested:
-                        var child = AddPooled(co.owner, nested);
+                        var child = AddPooled(owner, nested);
                         co.wait = Coroutine.Wait.Child;
                         co.child = child;
                         child.waiter = co;
@@ -234,7 +234,7 @@ namespace Trackfire.Engine.Routines
         bool OwnerGone(Coroutine co)
         {
             var o = co.owner;
-            if (o is null || o.destroyed || o.gameObject is null || !o.gameObject.activeInHierarchy)
+            if (o is null || o.destroyed || o.owner is null || !o.owner.activeInHierarchy)
             {
                 Stop(co);
                 return true;
@@ -277,7 +277,8 @@ namespace Trackfire.Engine.Routines
         bool? Predicate(Coroutine co)
         {
             Exception failure;
-            try { return co.predicate(); }
+            // A wait made with a null condition fails here like a condition that throws.
+            try { return co.predicate is { } holds ? holds() : throw new InvalidOperationException("A routine waits on a null condition"); }
             catch (Exception e) { failure = e; }
             Finish(co);
             GameWorld.ReportScriptError(failure);

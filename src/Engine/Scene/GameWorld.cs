@@ -1,6 +1,3 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System;
 using System.Collections.Generic;
 using System.Reflection;
@@ -21,17 +18,18 @@ namespace Trackfire.Engine.Scene
 
         sealed class PendingInvoke
         {
-            public MonoBehaviour target;
-            public MethodInfo method;
+            public required MonoBehaviour target;
+            public required MethodInfo method;
             public double due;
             public float repeat;
             public bool cancelled;
         }
 
-        static GameWorld creationOverride;
+        static GameWorld? creationOverride;
         static readonly GameWorld templates = new GameWorld(true);
 
-        public static GameWorld Current { get; private set; }
+        /// <summary>Null before the first scene is made current and after it is unloaded.</summary>
+        public static GameWorld? Current { get; private set; }
 
         /// <summary>When true, exceptions from game callbacks propagate instead of being logged; tests turn it on.</summary>
         public static bool RethrowScriptErrors { get; set; }
@@ -39,7 +37,7 @@ namespace Trackfire.Engine.Scene
         /// <summary>Number of game callback exceptions logged since start.</summary>
         public static int ScriptErrorCount { get; private set; }
 
-        internal static GameWorld CreationTarget => creationOverride ?? Current;
+        internal static GameWorld? CreationTarget => creationOverride ?? Current;
 
         readonly List<GameObject> objects = new List<GameObject>(1024);
         readonly List<Component> components = new List<Component>(4096);
@@ -90,7 +88,7 @@ namespace Trackfire.Engine.Scene
 
         sealed class Scope : IDisposable
         {
-            Action onDispose;
+            Action? onDispose;
             public Scope(Action a) { onDispose = a; }
             public void Dispose() { onDispose?.Invoke(); onDispose = null; }
         }
@@ -153,7 +151,7 @@ namespace Trackfire.Engine.Scene
         {
             if (IsTemplateStore) return;
             if (loading) { deferred.Add(c); return; }
-            if (c.owner.activeInHierarchy) Wake(c);
+            if (c.gameObject.activeInHierarchy) Wake(c);
         }
 
         void Wake(Component c)
@@ -162,7 +160,7 @@ namespace Trackfire.Engine.Scene
             {
                 c.awoken = true;
                 Guard(c, static x => x.InvokeAwake());
-                if (c.destroyed || !c.owner.activeInHierarchy) return;
+                if (c.destroyed || !c.gameObject.activeInHierarchy) return;
             }
             if (c.WantsEnableCallbacks && c.IsEnabledSelf && !c.enabledCalled)
             {
@@ -191,7 +189,7 @@ namespace Trackfire.Engine.Scene
 
         internal void OnComponentEnabledChanged(Behaviour b)
         {
-            if (IsTemplateStore || loading || b.destroyed || !b.owner.activeInHierarchy) return;
+            if (IsTemplateStore || loading || b.destroyed || !b.gameObject.activeInHierarchy) return;
             if (b.enabledFlag) Wake(b);
             else Sleep(b);
         }
@@ -199,7 +197,7 @@ namespace Trackfire.Engine.Scene
         internal void RefreshActivation(GameObject go)
         {
             var parent = go.transform.parentRef;
-            bool now = go.activeSelfFlag && (parent == null || parent.owner.activeInHierarchyFlag);
+            bool now = go.activeSelfFlag && (parent == null || parent.gameObject.activeInHierarchyFlag);
             ApplyActivation(go, now);
         }
 
@@ -222,14 +220,14 @@ namespace Trackfire.Engine.Scene
             var kids = go.transform.children;
             for (int i = 0; i < kids.Count; i++)
             {
-                var child = kids[i].owner;
+                var child = kids[i].gameObject;
                 ApplyActivation(child, now && child.activeSelfFlag);
                 if (go.activeInHierarchyFlag != now) return;
             }
         }
 
         /// <summary>Steps one frame: clocks, starts, triggers, updates, routines; then <paramref name="draw"/>; then end-of-frame work.</summary>
-        public void Step(float realDeltaTime, Action draw = null)
+        public void Step(float realDeltaTime, Action? draw = null)
         {
             BeginFrame(realDeltaTime);
             draw?.Invoke();
@@ -271,7 +269,7 @@ namespace Trackfire.Engine.Scene
             for (int i = 0; i < updaters.Count; i++)
             {
                 var b = updaters[i];
-                if (!b.started || b.destroyed || !b.enabledFlag || !b.owner.activeInHierarchyFlag) continue;
+                if (!b.started || b.destroyed || !b.enabledFlag || !b.gameObject.activeInHierarchyFlag) continue;
                 if (RethrowScriptErrors) b.InvokeUpdate();
                 else
                 {
@@ -284,12 +282,12 @@ namespace Trackfire.Engine.Scene
         /// <summary>Calls OnTriggerEnter(other) on the enabled behaviours of <paramref name="self"/>'s object while it stays in contact.</summary>
         internal void DispatchTrigger(Collider self, Collider other, int selfContact)
         {
-            var list = self.owner.components;
+            var list = self.gameObject.components;
             for (int i = 0; i < list.Count; i++)
             {
                 if (!self.InContact(selfContact)) return;
                 if (!(list[i] is MonoBehaviour mb) || !mb.HasTrigger) continue;
-                if (!mb.started || mb.destroyed || !mb.enabledFlag || !mb.owner.activeInHierarchyFlag) continue;
+                if (!mb.started || mb.destroyed || !mb.enabledFlag || !mb.gameObject.activeInHierarchyFlag) continue;
                 if (RethrowScriptErrors) mb.InvokeTriggerEnter(other);
                 else
                 {
@@ -355,7 +353,7 @@ namespace Trackfire.Engine.Scene
             if (go.destroyed) return;
             bool live = !IsTemplateStore;
             var kids = go.transform.children;
-            for (int i = kids.Count - 1; i >= 0; i--) Teardown(kids[i].owner);
+            for (int i = kids.Count - 1; i >= 0; i--) Teardown(kids[i].gameObject);
             var list = go.components;
             for (int i = 0; i < list.Count; i++)
             {
@@ -395,7 +393,8 @@ namespace Trackfire.Engine.Scene
         internal void ScheduleInvoke(MonoBehaviour target, MethodInfo method, float delay, float repeat)
             => invokes.Add(new PendingInvoke { target = target, method = method, due = Time.timeAsDouble + delay, repeat = repeat });
 
-        internal void CancelInvoke(MonoBehaviour target, string method)
+        /// <param name="method">Null cancels every pending call of <paramref name="target"/>.</param>
+        internal void CancelInvoke(MonoBehaviour target, string? method)
         {
             foreach (var inv in invokes)
                 if (ReferenceEquals(inv.target, target) && (method == null || inv.method.Name == method)) inv.cancelled = true;
@@ -451,12 +450,12 @@ namespace Trackfire.Engine.Scene
             if (Current == this) Current = null;
         }
 
-        internal T FindFirst<T>(bool includeInactive) where T : Component
+        internal T? FindFirst<T>(bool includeInactive) where T : Component
         {
             for (int i = 0; i < components.Count; i++)
             {
                 var c = components[i];
-                if (c is T t && !c.destroyed && (includeInactive || c.owner.activeInHierarchyFlag)) return t;
+                if (c is T t && !c.destroyed && (includeInactive || c.gameObject.activeInHierarchyFlag)) return t;
             }
             return null;
         }
@@ -466,11 +465,11 @@ namespace Trackfire.Engine.Scene
             for (int i = 0; i < components.Count; i++)
             {
                 var c = components[i];
-                if (c is T t && !c.destroyed && (includeInactive || c.owner.activeInHierarchyFlag)) result.Add(t);
+                if (c is T t && !c.destroyed && (includeInactive || c.gameObject.activeInHierarchyFlag)) result.Add(t);
             }
         }
 
-        internal GameObject FindObject(string name)
+        internal GameObject? FindObject(string name)
         {
             for (int i = 0; i < objects.Count; i++)
                 if (!objects[i].destroyed && objects[i].activeInHierarchyFlag && objects[i].name == name) return objects[i];

@@ -1,6 +1,3 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System;
 using System.Collections;
 using System.Collections.Generic;
@@ -14,7 +11,7 @@ namespace Trackfire.Engine.Scene
     /// </summary>
     public class Transform : Component, IEnumerable<Transform>
     {
-        [NonSerialized] internal Transform parentRef;
+        [NonSerialized] internal Transform? parentRef;
         [NonSerialized] internal readonly List<Transform> children = new List<Transform>();
         [NonSerialized] Vector3 localPos;
         [NonSerialized] Quaternion localRot = Quaternion.identity;
@@ -27,7 +24,8 @@ namespace Trackfire.Engine.Scene
         /// <summary>Increments whenever this transform's world placement may have changed.</summary>
         [NonSerialized] internal int version;
 
-        public Transform parent
+        /// <summary>Null for an object at the top of its scene.</summary>
+        public Transform? parent
         {
             get => parentRef;
             set => SetParent(value, true);
@@ -144,14 +142,14 @@ namespace Trackfire.Engine.Scene
         }
         public void LookAt(Transform target) => LookAt(target.position);
 
-        public void SetParent(Transform newParent) => SetParent(newParent, true);
+        public void SetParent(Transform? newParent) => SetParent(newParent, true);
 
         /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world placement is kept.</summary>
-        public void SetParent(Transform newParent, bool worldPositionStays)
+        public void SetParent(Transform? newParent, bool worldPositionStays)
         {
             if (newParent == parentRef && !(newParent is null)) return;
             if (newParent is null && parentRef is null) return;
-            for (var t = newParent; t != null; t = t.parentRef)
+            for (Transform? t = newParent; t != null; t = t.parentRef)
                 if (ReferenceEquals(t, this)) throw new InvalidOperationException("Cannot parent a transform under its own child");
 
             Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
@@ -172,7 +170,7 @@ namespace Trackfire.Engine.Scene
             }
             dirty = false;
             MarkDirty();
-            gameObject?.world?.RefreshActivation(gameObject);
+            if (owner is not null) owner.world.RefreshActivation(owner);
         }
 
         public int GetSiblingIndex() => parentRef == null ? 0 : parentRef.children.IndexOf(this);
@@ -187,13 +185,13 @@ namespace Trackfire.Engine.Scene
 
         public void SetAsFirstSibling() => SetSiblingIndex(0);
 
-        /// <summary>Child by name, or by a "a/b/c" path of names.</summary>
-        public Transform Find(string path)
+        /// <summary>Child by name, or by a "a/b/c" path of names; null when there is none.</summary>
+        public Transform? Find(string path)
         {
             Transform cur = this;
             foreach (var part in path.Split('/'))
             {
-                Transform next = null;
+                Transform? next = null;
                 for (int i = 0; i < cur.children.Count; i++)
                     if (cur.children[i].gameObject.name == part) { next = cur.children[i]; break; }
                 if (next == null) return null;

@@ -1,9 +1,7 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System;
 using System.Buffers;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.IO;
 using System.Text;
@@ -28,31 +26,33 @@ namespace Trackfire.Engine.Storage
         readonly Dictionary<string, string> strings = new Dictionary<string, string>();
 
         /// <summary>Main file, or null for a store that lives in memory only.</summary>
-        public string FilePath { get; }
-        public string BackupPath { get; }
-        readonly string directory;
-        string tempPath, backupTempPath;
+        public string? FilePath { get; }
+        public string? BackupPath { get; }
+        // Null for a file at the root of the file system, which has no folder to create.
+        readonly string? directory;
+        string? tempPath, backupTempPath;
         bool keepBackup, backupFailureReported, failing;
 
         // Reused by every write: a save on each pickup must not build a stream, a writer and float texts.
         ArrayBufferWriter<byte> buffer = new ArrayBufferWriter<byte>(1024);
-        Utf8JsonWriter writer;
+        Utf8JsonWriter? writer;
 
         static ReadOnlySpan<byte> Utf8Bom => new byte[] { 0xEF, 0xBB, 0xBF };
 
         /// <summary>Test hook: wraps the stream a write goes through, to simulate a failing disk.</summary>
-        internal Func<Stream, Stream> writeInterceptor;
+        internal Func<Stream, Stream>? writeInterceptor;
 
         // Background writing. The caller fills `buffer`, swaps it with `pending` under the lock, and the
         // writer swaps `pending` with `writing` under the lock and writes that outside it, so the three
         // buffers circulate and a steady stream of saves allocates nothing.
         bool background;
         readonly object gate = new object();
-        ArrayBufferWriter<byte> pending, writing;
-        Thread writerThread;
+        // Empty, and never grown, unless a background writer circulates them.
+        ArrayBufferWriter<byte> pending = new ArrayBufferWriter<byte>(), writing = new ArrayBufferWriter<byte>();
+        Thread? writerThread;
         long requested, written, writesDone;
         bool hasPending, stopping, lastWriteOk = true;
-        string writerError, writerWarning;
+        string? writerError, writerWarning;
         bool writerRecovered;
 
         public KeyValueStore() { }
@@ -85,7 +85,7 @@ namespace Trackfire.Engine.Storage
 
         public void SetInt(string key, int value) { Remove(key); ints[key] = value; Changed(); }
         public void SetFloat(string key, float value) { Remove(key); floats[key] = value; Changed(); }
-        public void SetString(string key, string value) { Remove(key); strings[key] = value ?? ""; Changed(); }
+        public void SetString(string key, string? value) { Remove(key); strings[key] = value ?? ""; Changed(); }
 
         public void DeleteKey(string key) { if (Remove(key)) Changed(); }
 
@@ -146,7 +146,7 @@ namespace Trackfire.Engine.Storage
         {
             if (!background) return;
             Flush();
-            Thread t;
+            Thread? t;
             lock (gate)
             {
                 stopping = true;
@@ -173,7 +173,7 @@ namespace Trackfire.Engine.Storage
                     version = requested;
                     keep = keepBackup;
                 }
-                bool ok = WriteFile(writing.WrittenSpan, keep, out string error, out string backupWarning);
+                bool ok = WriteFile(writing.WrittenSpan, keep, out string? error, out string? backupWarning);
                 lock (gate)
                 {
                     if (backupWarning != null) writerWarning = backupWarning;
@@ -190,7 +190,7 @@ namespace Trackfire.Engine.Storage
         /// <summary>The writer's failures and recoveries, logged on the caller's thread like the rest of the game's log.</summary>
         void ReportWriter()
         {
-            string error, warning;
+            string? error, warning;
             bool recovered;
             lock (gate)
             {
@@ -218,9 +218,9 @@ namespace Trackfire.Engine.Storage
                 return Flush();
             }
             Serialize();
-            bool ok = WriteFile(buffer.WrittenSpan, keepBackup, out string error, out string backupWarning);
+            bool ok = WriteFile(buffer.WrittenSpan, keepBackup, out string? error, out string? backupWarning);
             if (backupWarning != null) Debug.LogWarning(backupWarning);
-            if (!ok && !failing) Debug.LogError(error);
+            if (error != null && !failing) Debug.LogError(error);
             if (ok && failing) Debug.Log("Player data saved again to " + FilePath);
             failing = !ok;
             return ok;
@@ -230,13 +230,15 @@ namespace Trackfire.Engine.Storage
         /// Temporary file, flushed to disk, the old file kept as ".bak", then the rename. Touches nothing the
         /// caller's thread uses except the side paths, which only the one writing ever changes.
         /// </summary>
-        bool WriteFile(ReadOnlySpan<byte> text, bool keep, out string error, out string backupWarning)
+        /// <param name="error">Null when the write succeeded.</param>
+        bool WriteFile(ReadOnlySpan<byte> text, bool keep, out string? error, out string? backupWarning)
         {
+            RequireFile();
             error = null;
             backupWarning = null;
             try
             {
-                if (!Directory.Exists(directory)) Directory.CreateDirectory(directory);
+                if (directory != null && !Directory.Exists(directory)) Directory.CreateDirectory(directory);
                 // Unbuffered: the whole file is one write from the reused buffer.
                 using (var fs = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, 0))
                 {
@@ -273,8 +275,9 @@ namespace Trackfire.Engine.Storage
         /// cannot be made is reported once and never blocks the save itself.
         /// </summary>
         /// <returns>A warning to report, once, when the backup could not be made; otherwise null.</returns>
-        string Backup()
+        string? Backup()
         {
+            RequireFile();
             try
             {
                 if (File.Exists(backupTempPath)) File.Delete(backupTempPath);
@@ -296,6 +299,14 @@ namespace Trackfire.Engine.Storage
                 backupFailureReported = true;
                 return "Could not keep a backup of player data at " + BackupPath + ": " + e.Message + "; saving without one";
             }
+        }
+
+        /// <summary>Writing and reading need a file; only the in-memory store has none, and it never writes or reads.</summary>
+        [MemberNotNull(nameof(FilePath), nameof(BackupPath), nameof(tempPath), nameof(backupTempPath))]
+        void RequireFile()
+        {
+            if (FilePath == null || BackupPath == null || tempPath == null || backupTempPath == null)
+                throw new InvalidOperationException("This store lives in memory and has no file");
         }
 
         /// <summary>The path, or when a directory sits there, the first free "path.N": a stray folder must not block writes.</summary>
@@ -342,6 +353,7 @@ namespace Trackfire.Engine.Storage
 
         void Load()
         {
+            RequireFile();
             bool isDirectory = Directory.Exists(FilePath);
             if (!isDirectory && !File.Exists(FilePath)) return;
             if (!isDirectory && TryRead(FilePath)) return;
@@ -373,7 +385,7 @@ namespace Trackfire.Engine.Storage
                 var ns = new Dictionary<string, string>();
                 foreach (var p in root.GetProperty("ints").EnumerateObject()) ni[p.Name] = p.Value.GetInt32();
                 foreach (var p in root.GetProperty("floats").EnumerateObject())
-                    nf[p.Name] = float.Parse(p.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture);
+                    nf[p.Name] = float.Parse(p.Value.GetString() ?? throw new FormatException("A float stored as null"), NumberStyles.Float, CultureInfo.InvariantCulture);
                 foreach (var p in root.GetProperty("strings").EnumerateObject()) ns[p.Name] = p.Value.GetString() ?? "";
                 ints.Clear(); floats.Clear(); strings.Clear();
                 foreach (var kv in ni) ints[kv.Key] = kv.Value;
@@ -424,7 +436,7 @@ namespace Trackfire.Engine.Storage
         public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
         public static void SetInt(string key, int value) => Store.SetInt(key, value);
         public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
-        public static void SetString(string key, string value) => Store.SetString(key, value);
+        public static void SetString(string key, string? value) => Store.SetString(key, value);
         public static bool HasKey(string key) => Store.HasKey(key);
         public static void DeleteKey(string key) => Store.DeleteKey(key);
         public static void DeleteAll() => Store.DeleteAll();

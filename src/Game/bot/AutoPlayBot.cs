@@ -117,13 +117,12 @@ public sealed class AutoPlayBot
         host.InputSource = NextInput;
     }
 
-    /// <summary>Attaches a bot when the process was started for autoplay; otherwise returns null.</summary>
-    public static AutoPlayBot AttachIfRequested(GameHost host)
+    /// <summary>Attaches a bot to <paramref name="host"/> when the options ask for autoplay; otherwise returns null.</summary>
+    public static AutoPlayBot AttachIfRequested(GameHost host, LaunchOptions options)
     {
-        var o = LaunchOptions.Current;
-        if (o == null || !o.Autoplay) return null;
-        var style = o.Bot == LaunchOptions.BotFrugal ? Style.Frugal : Style.Player;
-        return new AutoPlayBot(host, o.Levels, Console.Out, style, o.AdsMode == LaunchOptions.AdsAlways);
+        if (options == null || !options.Autoplay) return null;
+        var style = options.Bot == LaunchOptions.BotFrugal ? Style.Frugal : Style.Player;
+        return new AutoPlayBot(host, options.Levels, Console.Out, style, options.AdsMode == LaunchOptions.AdsAlways);
     }
 
     InputFrame NextInput()

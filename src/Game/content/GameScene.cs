@@ -13,14 +13,21 @@ public static class GameScene
 
     internal static readonly Color Sky = Color.FromHex(0x8FD3F7);
 
+    /// <summary>The scene builder a host is made with: every scene it builds runs with <paramref name="options"/>.</summary>
+    public static System.Action<GameWorld> For(LaunchOptions options) => world => Build(world, options);
+
+    /// <summary>Builds the scene with the default options, as tests do.</summary>
+    public static void Build(GameWorld world) => Build(world, null);
+
     /// <summary>Builds the scene into the world being loaded; the host wraps this in a load.</summary>
-    public static void Build(GameWorld world)
+    public static void Build(GameWorld world, LaunchOptions options)
     {
         Content.EnsureRegistered();
 
         // The flow singleton comes first: components wake in creation order, and it spawns the level.
         var managers = new GameObject("Managers");
         var gm = managers.AddComponent<GameManager>();
+        options = SceneLaunchOptions.AddTo(world, managers, options ?? new LaunchOptions()).options;
         var ui = managers.AddComponent<UIManager>();
         managers.AddComponent<CameraShaker>();
         var audio = BuildAudio(managers.transform);
@@ -32,6 +39,7 @@ public static class GameScene
         foreach (var adScaler in managers.GetComponentsInChildren<CanvasScaler>(true))
             if (adScaler.GetComponent<PortraitCanvasFit>() == null) adScaler.gameObject.AddComponent<PortraitCanvasFit>().scaler = adScaler;
 
+        gm.levelFile = options.LevelFile;
         gm.popCurve = PopCurve();
         gm.dePopCurve = DePopCurve();
         gm.bossLvlCount = BossLevelCount;
@@ -59,7 +67,9 @@ public static class GameScene
         HintModels.Build(canvas);
         BuildPanels(canvas, ui);
         // Settings, debug, rating and pause windows; the lobby's settings control opens this settings window.
-        SettingsContent.BuildScene(gm, ui, audio);
+        var pause = SettingsContent.BuildScene(gm, ui, audio);
+        // The bot plays on in a window that is not in front.
+        pause.pauseOnFocusLoss = !options.Autoplay;
         audio.muteBadge = RunFeedbackModels.BuildMuteBadge();
         RunFeedbackModels.BuildCashFlight(canvas, canvas.GetComponentInChildren<CashPayout>(true));
         // Above every window: shown only when the level could not be loaded.

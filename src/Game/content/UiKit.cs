@@ -81,10 +81,11 @@ public static class UiKit
     /// <summary>A round icon texture: a disc with a check mark (on) or a cross (off).</summary>
     public static Sprite ToggleIcon(string name, bool on) => IconCache.Get(on ? name + "/on" : name + "/off", () => PaintToggleIcon(name, on));
 
-    static Sprite PaintToggleIcon(string name, bool on)
+    static Sprite PaintToggleIcon(string name, bool on) => Sprite.Create(name, new Texture2D(64, 64, t => FillToggleIcon(t, on)) { name = name });
+
+    static void FillToggleIcon(Texture2D tex, bool on)
     {
         const int n = 64;
-        var tex = new Texture2D(n, n) { name = name };
         var disc = on ? Leaf : Color.FromHex(0x9AA3B5);
         var mark = Color.white;
         for (int y = 0; y < n; y++)
@@ -98,7 +99,6 @@ public static class UiKit
                 tex.SetPixel(x, y, c);
             }
         tex.Apply();
-        return Sprite.Create(name, tex);
     }
 
     static bool OnCheck(float u, float v)

@@ -77,6 +77,9 @@ public class GameManager : MonoBehaviour
         UpdateCash(0);
     }
 
+    /// <summary>Level file to play instead of the shipped one (the launch's <c>--level-file</c>), or null; set at scene build.</summary>
+    [System.NonSerialized] public string levelFile;
+
     /// <summary>Why this scene's level could not be loaded, or null when it was; set with <see cref="GameState.LoadFailed"/>.</summary>
     [System.NonSerialized] public LevelFault levelLoadFault;
 
@@ -85,7 +88,7 @@ public class GameManager : MonoBehaviour
         lvlNum = PrefsData.LevelNumKey;
         isBossLevel = IsBossLevel(lvlNum);
         levelDatas = new List<LevelData>();
-        var read = LevelFiles.Levels();
+        var read = LevelFiles.Levels(levelFile);
         if (!read.Ok) { RefuseLevel(read.FirstError()); return; }
         if (read.Document.levelDatas.Count == 0) { RefuseLevel(new LevelFault(read.File, 0, "the file holds no levels")); return; }
         // The kept records are shared by every load of the process: read them, never change them.

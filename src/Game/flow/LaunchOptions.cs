@@ -1,6 +1,6 @@
 /// <summary>
-/// How the executable was started. The host fills <see cref="Current"/> before the scene is built, so
-/// the autoplay bot and the ads stand-in can read their switches; tests leave it at the defaults.
+/// How the executable was started. The host hands them to the scene builder (<see cref="GameScene.For"/>)
+/// and to the bot; the scene keeps them in <see cref="SceneLaunchOptions"/>. Tests build with the defaults.
 /// </summary>
 public sealed class LaunchOptions
 {
@@ -34,7 +34,4 @@ public sealed class LaunchOptions
     public string Bot = BotPlayer;
     /// <summary>Level file to play instead of the shipped one, or null.</summary>
     public string LevelFile;
-
-    /// <summary>The options of this process; defaults until the host sets them.</summary>
-    public static LaunchOptions Current { get; set; } = new LaunchOptions();
 }

@@ -13,7 +13,7 @@ public class PausePanel : MonoBehaviour
     public GameObject panel;
     public Button bResume;
     public Button bSettings;
-    /// <summary>Pause by itself when the window loses focus during a run.</summary>
+    /// <summary>Pause by itself when the window loses focus during a run; off while the bot plays.</summary>
     public bool pauseOnFocusLoss = true;
 
     bool _paused;
@@ -36,7 +36,7 @@ public class PausePanel : MonoBehaviour
     protected override void Update()
     {
         bool focused = Application.isFocused;
-        if (_wasFocused && !focused && pauseOnFocusLoss && !LaunchOptions.Current.Autoplay && IsRunning()) Pause();
+        if (_wasFocused && !focused && pauseOnFocusLoss && IsRunning()) Pause();
         _wasFocused = focused;
 
         if (Input.GetKeyDown(KeyCode.Escape)) OnEscape();

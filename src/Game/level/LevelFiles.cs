@@ -14,14 +14,11 @@ public static class LevelFiles
     static readonly Dictionary<(string, Type), object> kept = new Dictionary<(string, Type), object>();
 
     /// <summary>
-    /// A level file to play instead of the shipped one (the <c>--level-file</c> option), or null. Faults in
-    /// it are named by the path as given.
+    /// The kept read of the level file played: <paramref name="levelFile"/> (the <c>--level-file</c> option)
+    /// when given, its faults named by the path as given; else the shipped resource.
     /// </summary>
-    public static string LevelFileOverride { get; set; }
-
-    /// <summary>The kept read of the level file this process plays: the override, else the shipped resource.</summary>
-    public static LevelReadResult<LevelDataContainer> Levels()
-        => LevelFileOverride != null ? ReadPath<LevelDataContainer>(Path.GetFullPath(LevelFileOverride), LevelFileOverride) : Result<LevelDataContainer>(LevelResource);
+    public static LevelReadResult<LevelDataContainer> Levels(string levelFile = null)
+        => levelFile != null ? ReadPath<LevelDataContainer>(Path.GetFullPath(levelFile), levelFile) : Result<LevelDataContainer>(LevelResource);
 
     /// <summary>The kept read of the text resource at <paramref name="resourcePath"/>; read now if it was not yet.</summary>
     public static LevelReadResult<T> Result<T>(string resourcePath) where T : class

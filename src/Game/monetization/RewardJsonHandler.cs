@@ -21,6 +21,10 @@ public class RewardJsonHandler : MonoBehaviour
 
     public static string FilePath => Application.persistentDataPath + FileName;
 
+    // The file whose last save failed, or null. A full disk refuses every save of a run, and the handler is
+    // rebuilt with each scene, so the fault is remembered for the process and said once, not once per save.
+    static string failingPath;
+
     protected override void Awake()
     {
         instance = this;
@@ -82,11 +86,20 @@ public class RewardJsonHandler : MonoBehaviour
                 fs.Flush(true);
             }
             File.Move(temp, path, true);
+            if (failingPath == path)
+            {
+                failingPath = null;
+                Debug.Log("Reward file saved again to " + path);
+            }
         }
         catch (Exception e)
         {
             // The old file is untouched until the rename, so only this save is lost.
-            Debug.LogError("Could not save the reward file to " + path + ": " + e.Message);
+            if (failingPath != path)
+            {
+                failingPath = path;
+                Debug.LogError("Could not save the reward file to " + path + ": " + e.Message + " (further failures are not reported until a save succeeds)");
+            }
             try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception) { }
         }
     }

@@ -37,15 +37,17 @@ public sealed class BlobShadow : MonoBehaviour
         get
         {
             if (picture != null) return picture;
-            var tex = new Texture2D(PictureSize, PictureSize) { name = "BlobShadow" };
-            for (int y = 0; y < PictureSize; y++)
-                for (int x = 0; x < PictureSize; x++)
-                {
-                    float u = (x + 0.5f) / PictureSize * 2f - 1f, v = (y + 0.5f) / PictureSize * 2f - 1f;
-                    tex.SetPixel(x, y, new Color(1f, 1f, 1f, Falloff(MathF.Sqrt(u * u + v * v))));
-                }
-            tex.Apply();
-            return picture = tex;
+            return picture = new Texture2D(PictureSize, PictureSize, tex =>
+            {
+                for (int y = 0; y < PictureSize; y++)
+                    for (int x = 0; x < PictureSize; x++)
+                    {
+                        float u = (x + 0.5f) / PictureSize * 2f - 1f, v = (y + 0.5f) / PictureSize * 2f - 1f;
+                        tex.SetPixel(x, y, new Color(1f, 1f, 1f, Falloff(MathF.Sqrt(u * u + v * v))));
+                    }
+                tex.Apply();
+            })
+            { name = "BlobShadow" };
         }
     }
 

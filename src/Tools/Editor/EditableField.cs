@@ -15,15 +15,22 @@ namespace Trackfire.Tools.Editor
     {
         readonly Func<object, object> get;
         readonly Action<object, object> set;
+        // The range the game's reader holds this number to; the editor refuses what the reader would.
+        readonly NumberLimit limit;
 
         public string Label { get; }
         public FieldKind Kind { get; }
         public Type ValueType { get; }
+        /// <summary>The entry's place in its list ("angle[2]" is 2), or -1 for a field that is no list entry.</summary>
+        public int ListIndex { get; private init; } = -1;
+        /// <summary>The range the reader takes ("-180 to 180"), or null for a field with none.</summary>
+        public string Range => limit == null ? null : limit.Min.ToString(CultureInfo.InvariantCulture) + " to " + limit.Max.ToString(CultureInfo.InvariantCulture);
 
-        EditableField(string label, Type type, Func<object, object> get, Action<object, object> set)
+        EditableField(string label, Type type, NumberLimit limit, Func<object, object> get, Action<object, object> set)
         {
             Label = label;
             ValueType = type;
+            this.limit = limit;
             this.get = get;
             this.set = set;
             Kind = type == typeof(bool) ? FieldKind.Toggle
@@ -65,6 +72,36 @@ namespace Trackfire.Tools.Editor
             }
         }
 
+        /// <summary>Why the reader would refuse <paramref name="value"/> in this field, or null when it takes it.</summary>
+        public string Problem(object value)
+        {
+            if (limit == null || value is not (float or int or double)) return null;
+            double number = Convert.ToDouble(value, CultureInfo.InvariantCulture);
+            if (!double.IsFinite(number)) return Label + " must be a finite number";
+            if (limit.Holds(number)) return null;
+            return Label + " = " + Convert.ToString(value, CultureInfo.InvariantCulture) + " is outside the allowed range " + Range;
+        }
+
+        /// <summary>
+        /// Why <paramref name="text"/> cannot go into this field (not a value of its type, or past the reader's range),
+        /// or null when it can; <paramref name="value"/> holds the parsed value when it can.
+        /// </summary>
+        public string Problem(string text, out object value)
+        {
+            if (!TryParse(text, out value)) return "\"" + (text ?? "").Trim() + "\" is not " + Expected;
+            string why = Problem(value);
+            if (why != null) value = null;
+            return why;
+        }
+
+        string Expected => Kind switch
+        {
+            FieldKind.Number => "a number",
+            FieldKind.Whole => "a whole number",
+            FieldKind.Toggle => "true or false",
+            _ => "one of " + string.Join(", ", Enum.GetNames(ValueType)),
+        };
+
         internal void Set(object record, object value) => set(record, value);
 
         /// <summary>The next (<paramref name="step"/> 1) or previous (-1) value of a choice, or the other value of a toggle.</summary>
@@ -84,7 +121,7 @@ namespace Trackfire.Tools.Editor
         {
             var list = new List<EditableField>();
             foreach (var f in typeof(LevelData).GetFields(BindingFlags.Instance | BindingFlags.Public))
-                if (f.FieldType.IsPrimitive) list.Add(new EditableField(f.Name, f.FieldType, r => f.GetValue(r), (r, v) => f.SetValue(r, v)));
+                if (f.FieldType.IsPrimitive) list.Add(new EditableField(f.Name, f.FieldType, LevelLimits.NumberFor(f.DeclaringType, f.Name), r => f.GetValue(r), (r, v) => f.SetValue(r, v)));
             return list;
         }
 
@@ -106,7 +143,7 @@ namespace Trackfire.Tools.Editor
                     foreach (var mf in typeof(MoveableData).GetFields(BindingFlags.Instance | BindingFlags.Public))
                     {
                         var inner = mf;
-                        list.Add(new EditableField(f.Name + "." + inner.Name, inner.FieldType,
+                        list.Add(new EditableField(f.Name + "." + inner.Name, inner.FieldType, LevelLimits.NumberFor(inner.DeclaringType, inner.Name),
                             r => inner.GetValue(f.GetValue(r)),
                             (r, v) => inner.SetValue(f.GetValue(r), v)));
                     }
@@ -118,21 +155,23 @@ namespace Trackfire.Tools.Editor
                     for (int i = 0; i < values.Count; i++)
                     {
                         int at = i;
-                        list.Add(new EditableField(f.Name + "[" + at + "]", typeof(float),
+                        list.Add(new EditableField(f.Name + "[" + at + "]", typeof(float), LevelLimits.NumberFor(f.DeclaringType, f.Name),
                             r => ((List<float>)f.GetValue(r))[at],
-                            (r, v) => ((List<float>)f.GetValue(r))[at] = (float)v));
+                            (r, v) => ((List<float>)f.GetValue(r))[at] = (float)v)
+                        { ListIndex = at });
                     }
                 }
                 else if (ft.IsPrimitive || ft.IsEnum)
                 {
-                    list.Add(new EditableField(f.Name, ft, r => f.GetValue(r), (r, v) => f.SetValue(r, v)));
+                    list.Add(new EditableField(f.Name, ft, LevelLimits.NumberFor(f.DeclaringType, f.Name), r => f.GetValue(r), (r, v) => f.SetValue(r, v)));
                 }
                 // Member lists and the carried record are edited as objects of their own, not as fields.
             }
             return list;
         }
 
-        static EditableField VectorPart(FieldInfo f, string axis) => new EditableField(f.Name + "." + axis, typeof(float),
+        // A vector's parts take the range of the field that holds the vector, as the reader gives them.
+        static EditableField VectorPart(FieldInfo f, string axis) => new EditableField(f.Name + "." + axis, typeof(float), LevelLimits.NumberFor(f.DeclaringType, f.Name),
             r =>
             {
                 var v = (Vector3)f.GetValue(r);

@@ -43,7 +43,14 @@ namespace Trackfire.Tools.Editor
         public SpawnData Selected => Resolve(Selection, out _, out _);
         public bool Snap { get; set; } = true;
         /// <summary>What the last operation did or why it was refused, for the status line.</summary>
-        public string Status { get; private set; } = "";
+        public string Status
+        {
+            get => status;
+            private set { status = value; Refused = false; }
+        }
+        string status = "";
+        /// <summary>True when <see cref="Status"/> says why the last operation was refused.</summary>
+        public bool Refused { get; private set; }
         public int UndoCount => undo.Count;
         public int RedoCount => redo.Count;
         /// <summary>Bumped by every change, so views can tell when to rebuild what they show.</summary>
@@ -210,6 +217,7 @@ namespace Trackfire.Tools.Editor
         bool Refuse(string why)
         {
             Status = why;
+            Refused = true;
             return false;
         }
 
@@ -428,22 +436,74 @@ namespace Trackfire.Tools.Editor
             return true;
         }
 
+        /// <summary>The most split directions a splitter may have: the reader's cap.</summary>
+        public static int MaxAngles => LevelLimits.ListFor(typeof(BulletSplitterData), nameof(BulletSplitterData.angle));
+
+        /// <summary>
+        /// Gives the selected splitter one more split direction, widening its fan by its mean spacing (15° when it has
+        /// one direction) within the reader's range of angles; refused at the reader's cap on directions.
+        /// </summary>
+        public bool AddAngle()
+        {
+            if (Selected is not BulletSplitterData splitter) return Refuse("Select a bullet splitter to give it another direction");
+            var angles = splitter.angle ?? new List<float>();
+            if (angles.Count >= MaxAngles) return Refuse("A bullet splitter has at most " + MaxAngles + " directions");
+            float next = 0f;
+            if (angles.Count > 0)
+            {
+                // Widen the fan by its mean spacing, on the side that still has room within the reader's range.
+                float min = angles[0], max = angles[0];
+                foreach (float a in angles) { min = MathF.Min(min, a); max = MathF.Max(max, a); }
+                float step = angles.Count > 1 && max > min ? (max - min) / (angles.Count - 1) : 15f;
+                var range = LevelLimits.NumberFor(typeof(BulletSplitterData), nameof(BulletSplitterData.angle));
+                next = max + step <= range.Max ? max + step : min - step >= range.Min ? min - step : (float)range.Max;
+                next = MathF.Round(next * 1000f) / 1000f;
+            }
+            Record();
+            splitter.angle = angles;
+            angles.Add(next);
+            Status = "Added angle[" + (angles.Count - 1) + "] = " + next.ToString("0.###", CultureInfo.InvariantCulture) + "° (" + angles.Count + " of at most " + MaxAngles + ")";
+            return true;
+        }
+
+        /// <summary>Takes split direction <paramref name="index"/> (the last when -1) from the selected splitter; its last direction stays.</summary>
+        public bool RemoveAngle(int index = -1)
+        {
+            if (Selected is not BulletSplitterData splitter) return Refuse("Select a bullet splitter to take a direction from it");
+            var angles = splitter.angle;
+            int count = angles?.Count ?? 0;
+            // With no direction the splitter shows no hose and lets bullets through unsplit: not a splitter any more.
+            if (count <= 1) return Refuse("A bullet splitter keeps at least one direction");
+            if (index < 0) index = count - 1;
+            if (index >= count) return Refuse("This splitter has no angle[" + index + "]");
+            Record();
+            float gone = angles[index];
+            angles.RemoveAt(index);
+            Status = "Removed angle[" + index + "] (" + gone.ToString("0.###", CultureInfo.InvariantCulture) + "°); " + angles.Count + " left";
+            return true;
+        }
+
         /// <summary>The selection's editable fields, or the level's own when nothing is selected.</summary>
         public List<EditableField> Fields() => Selected is SpawnData r ? EditableField.For(r) : EditableField.ForLevel();
 
         /// <summary>What <see cref="Fields"/> belong to: the selected record, or the level.</summary>
         public object FieldOwner => (object)Selected ?? Level;
 
-        /// <summary>Sets a field of the selection (or the level) from typed text; false (nothing changed) when the text is not a value of the field's type.</summary>
+        /// <summary>
+        /// Sets a field of the selection (or the level) from typed text. False, with the reason in <see cref="Status"/>
+        /// and nothing changed, when the text is not a value of the field's type or lies past the range the game's
+        /// reader takes, so the level never holds a value a save would be refused for.
+        /// </summary>
         public bool SetField(EditableField field, string text)
         {
-            if (!field.TryParse(text, out var value)) return Refuse("\"" + text + "\" is not a valid " + field.Label);
+            if (field.Problem(text, out var value) is string why) return Refuse(why + "; " + field.Label + " stays " + field.Text(FieldOwner));
             return SetField(field, value);
         }
 
         public bool SetField(EditableField field, object value)
         {
             var owner = FieldOwner;
+            if (field.Problem(value) is string why) return Refuse(why + "; " + field.Label + " stays " + field.Text(owner));
             if (Equals(field.Get(owner), value)) return true;
             Record();
             if (owner is SpawnData r)

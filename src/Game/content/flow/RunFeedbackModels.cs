@@ -156,10 +156,11 @@ public static class RunFeedbackModels
     /// <summary>A white speaker drawn with soft edges: a box and cone, then two waves (on) or a cross (off).</summary>
     internal static Sprite SpeakerIcon(string name, bool on) => IconCache.Get(on ? name + "/on" : name + "/off", () => PaintSpeakerIcon(name, on));
 
-    static Sprite PaintSpeakerIcon(string name, bool on)
+    static Sprite PaintSpeakerIcon(string name, bool on) => Sprite.Create(name, new Texture2D(96, 96, t => FillSpeakerIcon(t, on)) { name = name });
+
+    static void FillSpeakerIcon(Texture2D tex, bool on)
     {
         const int n = 96;
-        var tex = new Texture2D(n, n) { name = name };
         var off = Color.FromHex(0xFF6B6B);
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
@@ -178,7 +179,6 @@ public static class RunFeedbackModels
                 tex.SetPixel(x, y, c);
             }
         tex.Apply();
-        return Sprite.Create(name, tex);
     }
 
     /// <summary>Opacity of a shape at signed distance <paramref name="d"/> (negative inside), over about one pixel.</summary>

@@ -7,10 +7,11 @@ public static class BarrelButtonModel
     /// <summary>The rewarded-video mark: a rounded screen with a play triangle.</summary>
     internal static Sprite AdIcon() => IconCache.Get("BarrelAdIcon", PaintAdIcon);
 
-    static Sprite PaintAdIcon()
+    static Sprite PaintAdIcon() => Sprite.Create("BarrelAdIcon", new Texture2D(48, 48, FillAdIcon) { name = "BarrelAdIcon" });
+
+    static void FillAdIcon(Texture2D tex)
     {
-        const int n = 48;
-        var tex = new Texture2D(n, n) { name = "BarrelAdIcon" };
+        int n = tex.width;
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {
@@ -21,16 +22,16 @@ public static class BarrelButtonModel
                 tex.SetPixel(x, y, !inside ? Color.clear : play ? Color.white : UiKit.Leaf);
             }
         tex.Apply();
-        return Sprite.Create("BarrelAdIcon", tex);
     }
 
     /// <summary>The skip-it ticket mark: a violet ticket with notched ends and a star.</summary>
     internal static Sprite TicketIcon() => IconCache.Get("BarrelTicketIcon", PaintTicketIcon);
 
-    static Sprite PaintTicketIcon()
+    static Sprite PaintTicketIcon() => Sprite.Create("BarrelTicketIcon", new Texture2D(48, 48, FillTicketIcon) { name = "BarrelTicketIcon" });
+
+    static void FillTicketIcon(Texture2D tex)
     {
-        const int n = 48;
-        var tex = new Texture2D(n, n) { name = "BarrelTicketIcon" };
+        int n = tex.width;
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {
@@ -42,7 +43,6 @@ public static class BarrelButtonModel
                 tex.SetPixel(x, y, !body || notch ? Color.clear : star ? Gold : UiKit.Violet);
             }
         tex.Apply();
-        return Sprite.Create("BarrelTicketIcon", tex);
     }
 
     /// <summary>The lobby's "+1 BARREL" button on the right edge, paid by a video or a ticket.</summary>

@@ -13,29 +13,35 @@ public static class CapacityBarModel
         {
             int holes = i + 1;
             var band = Color.FromHex(DrumBands[i % DrumBands.Length]);
-            var tex = new Texture2D(n, n) { name = "BarrelIcon" + holes };
-            float ring = holes == 1 ? 0f : 0.42f;
-            float holeR = holes == 1 ? 0.3f : Mathf.Min(0.2f, 0.42f * Mathf.Sin(Mathf.PI / holes) * 0.8f);
-            for (int y = 0; y < n; y++)
-                for (int x = 0; x < n; x++)
-                {
-                    float u = (x + 0.5f) / n * 2f - 1f, v = (y + 0.5f) / n * 2f - 1f;
-                    float r = Mathf.Sqrt(u * u + v * v);
-                    Color c = r > 1f ? Color.clear : r > 0.86f ? band : Color.FromHex(0x3D4148);
-                    for (int k = 0; k < holes && r <= 0.86f; k++)
-                    {
-                        float a = 2f * Mathf.PI * k / holes + Mathf.PI * 0.5f;
-                        float hx = Mathf.Cos(a) * ring, hy = Mathf.Sin(a) * ring;
-                        float d = Mathf.Sqrt((u - hx) * (u - hx) + (v - hy) * (v - hy));
-                        if (d < holeR) c = Color.FromHex(0x0E0F12);
-                        else if (d < holeR + 0.06f) c = Color.FromHex(0x9AA0A8);
-                    }
-                    tex.SetPixel(x, y, c);
-                }
-            tex.Apply();
+            // Painted when first shown: the lobby shows one, the hidden capacity bar none.
+            var tex = new Texture2D(n, n, t => PaintBarrelIcon(t, holes, band)) { name = "BarrelIcon" + holes };
             icons[i] = Sprite.Create("BarrelIcon" + holes, tex);
         }
         return icons;
+    }
+
+    static void PaintBarrelIcon(Texture2D tex, int holes, Color band)
+    {
+        int n = tex.width;
+        float ring = holes == 1 ? 0f : 0.42f;
+        float holeR = holes == 1 ? 0.3f : Mathf.Min(0.2f, 0.42f * Mathf.Sin(Mathf.PI / holes) * 0.8f);
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float u = (x + 0.5f) / n * 2f - 1f, v = (y + 0.5f) / n * 2f - 1f;
+                float r = Mathf.Sqrt(u * u + v * v);
+                Color c = r > 1f ? Color.clear : r > 0.86f ? band : Color.FromHex(0x3D4148);
+                for (int k = 0; k < holes && r <= 0.86f; k++)
+                {
+                    float a = 2f * Mathf.PI * k / holes + Mathf.PI * 0.5f;
+                    float hx = Mathf.Cos(a) * ring, hy = Mathf.Sin(a) * ring;
+                    float d = Mathf.Sqrt((u - hx) * (u - hx) + (v - hy) * (v - hy));
+                    if (d < holeR) c = Color.FromHex(0x0E0F12);
+                    else if (d < holeR + 0.06f) c = Color.FromHex(0x9AA0A8);
+                }
+                tex.SetPixel(x, y, c);
+            }
+        tex.Apply();
     }
 
     /// <summary>The capacity bar under the level header; its first child holds everything and starts hidden.</summary>

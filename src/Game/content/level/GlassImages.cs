@@ -9,11 +9,13 @@ public static class GlassImages
     {
         if (glassTexture != null) return glassTexture;
         const int w = 96, h = 52;
-        var tex = new Texture2D(w, h) { name = "GlassClean" };
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++) tex.SetPixel(x, y, GlassBase(x, y, w, h));
-        tex.Apply();
-        return glassTexture = tex;
+        return glassTexture = new Texture2D(w, h, tex =>
+        {
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++) tex.SetPixel(x, y, GlassBase(x, y, w, h));
+            tex.Apply();
+        })
+        { name = "GlassClean" };
     }
 
     internal static Color GlassBase(int x, int y, int w, int h)
@@ -38,22 +40,29 @@ public static class GlassImages
             new Vector2(0.2f, 0.75f), new Vector2(0.82f, 0.3f), new Vector2(0.5f, 0.2f),
         };
         crackTextures = new Texture2D[6];
-        for (int level = 0; level < crackTextures.Length; level++)
+        // Each stage is drawn when a pane first shows it: a pane is seen whole far more often than broken.
+        for (int stage = 0; stage < crackTextures.Length; stage++)
         {
-            var tex = new Texture2D(w, h) { name = "GlassCrack" + level };
-            var px = new Color[w * h];
-            for (int y = 0; y < h; y++)
-                for (int x = 0; x < w; x++) px[y * w + x] = GlassBase(x, y, w, h);
-            var rng = new System.Random(9001 + level * 31);
-            int points = Math.Min(impacts.Length, 1 + level);
-            float reach = 0.35f + 0.1f * level;
-            for (int p = 0; p < points; p++)
-                DrawImpact(px, w, h, impacts[p] + new Vector2((float)(rng.NextDouble() - 0.5) * 0.05f, 0f), reach * (p == 0 ? 1f : 0.7f), 7 + level, rng);
-            tex.SetPixels(px);
-            tex.Apply();
-            crackTextures[level] = tex;
+            int level = stage;
+            crackTextures[level] = new Texture2D(w, h, tex => PaintCracks(tex, level, impacts)) { name = "GlassCrack" + level };
         }
         return crackTextures;
+    }
+
+    static void PaintCracks(Texture2D tex, int level, Vector2[] impacts)
+    {
+        int w = tex.width, h = tex.height;
+        var px = new Color[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++) px[y * w + x] = GlassBase(x, y, w, h);
+        // Its own generator, seeded by the stage: the picture is the same whenever it is drawn.
+        var rng = new System.Random(9001 + level * 31);
+        int points = Math.Min(impacts.Length, 1 + level);
+        float reach = 0.35f + 0.1f * level;
+        for (int p = 0; p < points; p++)
+            DrawImpact(px, w, h, impacts[p] + new Vector2((float)(rng.NextDouble() - 0.5) * 0.05f, 0f), reach * (p == 0 ? 1f : 0.7f), 7 + level, rng);
+        tex.SetPixels(px);
+        tex.Apply();
     }
 
     internal static void DrawImpact(Color[] px, int w, int h, Vector2 centre, float reach, int spokes, System.Random rng)
@@ -124,7 +133,14 @@ public static class GlassImages
         var cached = filled ? holeFullTexture : holeEmptyTexture;
         if (cached != null) return cached;
         const int n = 48;
-        var tex = new Texture2D(n, n) { name = filled ? "HoleFill" : "HoleBG" };
+        var tex = new Texture2D(n, n, t => PaintHole(t, filled)) { name = filled ? "HoleFill" : "HoleBG" };
+        if (filled) holeFullTexture = tex; else holeEmptyTexture = tex;
+        return tex;
+    }
+
+    static void PaintHole(Texture2D tex, bool filled)
+    {
+        int n = tex.width;
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {
@@ -145,7 +161,5 @@ public static class GlassImages
                 tex.SetPixel(x, y, c);
             }
         tex.Apply();
-        if (filled) holeFullTexture = tex; else holeEmptyTexture = tex;
-        return tex;
     }
 }

@@ -99,26 +99,45 @@ public static class PanelIcons
         return !(neg && pos);
     }
 
+    const int StarCorners = 10;
+    // The corners' directions, worked out once: the test runs nine times for each pixel of an icon.
+    static readonly float[] StarCos = StarCorner(MathF.Cos), StarSin = StarCorner(MathF.Sin);
+
+    static float[] StarCorner(Func<float, float> f)
+    {
+        var result = new float[StarCorners];
+        for (int i = 0; i < StarCorners; i++) result[i] = f(-MathF.PI * 0.5f + i * MathF.PI / 5f);
+        return result;
+    }
+
     /// <summary>Inside a five-pointed star of outer radius <paramref name="outer"/> with a point up (v grows downward here).</summary>
     internal static bool InStar(float u, float v, float outer)
     {
         float inner = outer * 0.45f;
         bool inside = false;
-        const int n = 10;
+        const int n = StarCorners;
         for (int i = 0, j = n - 1; i < n; j = i++)
         {
-            float ai = -MathF.PI * 0.5f + i * MathF.PI / 5f, aj = -MathF.PI * 0.5f + j * MathF.PI / 5f;
             float ri = i % 2 == 0 ? outer : inner, rj = j % 2 == 0 ? outer : inner;
-            float xi = MathF.Cos(ai) * ri, yi = MathF.Sin(ai) * ri, xj = MathF.Cos(aj) * rj, yj = MathF.Sin(aj) * rj;
+            float xi = StarCos[i] * ri, yi = StarSin[i] * ri, xj = StarCos[j] * rj, yj = StarSin[j] * rj;
             if ((yi > v) != (yj > v) && u < (xj - xi) * (v - yi) / (yj - yi) + xi) inside = !inside;
         }
         return inside;
     }
 
-    /// <summary>Paints a square sprite from a colour function of (u, v) in [−1, 1] (v up), 3 × 3 samples a pixel.</summary>
+    /// <summary>
+    /// A square sprite from a colour function of (u, v) in [−1, 1] (v up), 3 × 3 samples a pixel, painted
+    /// when it is first shown: most of these sit on panels a first load never opens.
+    /// </summary>
     internal static Sprite Paint(string name, int size, Func<float, float, Color> f)
     {
-        var tex = new Texture2D(size, size) { name = name };
+        var tex = new Texture2D(size, size, t => Fill(t, f)) { name = name };
+        return Sprite.Create(name, tex);
+    }
+
+    static void Fill(Texture2D tex, Func<float, float, Color> f)
+    {
+        int size = tex.width;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
@@ -135,6 +154,5 @@ public static class PanelIcons
                 tex.SetPixel(x, y, a > 0f ? new Color(r / a, g / a, b / a, a / 9f) : Color.clear);
             }
         tex.Apply();
-        return Sprite.Create(name, tex);
     }
 }

@@ -20,12 +20,17 @@ public static class UpgradeIcons
 
     static Sprite PaintNew(string name, Func<float, float, Color> shade)
     {
-        var tex = new Texture2D(IconSize, IconSize) { name = name };
+        // Painted when first shown: the lobby shows the stat icons, the panels the rest.
+        var tex = new Texture2D(IconSize, IconSize, t => Fill(t, shade)) { name = name };
+        return Sprite.Create(name, tex);
+    }
+
+    static void Fill(Texture2D tex, Func<float, float, Color> shade)
+    {
         for (int y = 0; y < IconSize; y++)
             for (int x = 0; x < IconSize; x++)
                 tex.SetPixel(x, y, shade((x + 0.5f) / IconSize * 2f - 1f, (y + 0.5f) / IconSize * 2f - 1f));
         tex.Apply();
-        return Sprite.Create(name, tex);
     }
 
     /// <summary>Signed distance to a rounded rectangle of half size (hx, hy) and corner radius r.</summary>

@@ -63,7 +63,15 @@ public static class RatePopupModel
         ref Sprite cached = ref filled ? ref s_starFull : ref s_starEmpty;
         if (cached != null) return cached;
         const int n = 128;
-        var tex = new Texture2D(n, n) { name = filled ? "StarFull" : "StarEmpty" };
+        // Painted when the popup first shows: few runs ever open it.
+        var tex = new Texture2D(n, n, t => PaintStar(t, filled)) { name = filled ? "StarFull" : "StarEmpty" };
+        cached = Sprite.Create(tex.name, tex);
+        return cached;
+    }
+
+    static void PaintStar(Texture2D tex, bool filled)
+    {
+        int n = tex.width;
         var gold = Color.FromHex(0xFFC93C);
         var goldEdge = Color.FromHex(0xE39A12);
         var grey = Color.FromHex(0xDCE1EA);
@@ -88,8 +96,6 @@ public static class RatePopupModel
                 tex.SetPixel(x, y, c);
             }
         tex.Apply();
-        cached = Sprite.Create(tex.name, tex);
-        return cached;
     }
 
     internal static bool InStar(float u, float v, float radius)

@@ -21,7 +21,8 @@ public static class SettingsContent
     internal static readonly Color Shadow = new Color(0.02f, 0.04f, 0.1f, 0.28f);
 
     /// <summary>Builds the windows and wires them to the game: the lobby's settings control, sound, vibration and the rating request.</summary>
-    public static void BuildScene(GameManager gm, UIManager ui, AudioManager audio)
+    /// <returns>The pause panel, for the switches the scene sets on it.</returns>
+    public static PausePanel BuildScene(GameManager gm, UIManager ui, AudioManager audio)
     {
         var root = new GameObject("Publisher Windows", true);
         var canvas = root.AddComponent<Canvas>();
@@ -42,6 +43,7 @@ public static class SettingsContent
         settings.debugWindow = BuildDebugWindow(rt);
         if (ui != null) ui.settingPanel = settings.content;
         pause.transform.SetAsFirstSibling();
+        return pause;
     }
 
     /// <summary>A rounded card with a dark header band holding the localized title.</summary>

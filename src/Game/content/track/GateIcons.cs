@@ -25,9 +25,9 @@ public static class GateIcons
         var sprites = new Sprite[Levels];
         for (int lvl = 0; lvl < Levels; lvl++)
         {
-            var tex = new Texture2D(Size, Size) { name = type + "Icon" + lvl };
-            Draw(tex, type, lvl);
-            tex.Apply();
+            // Drawn when a gate first shows it: a level meets few of the thirty.
+            int level = lvl;
+            var tex = new Texture2D(Size, Size, t => { Draw(t, type, level); t.Apply(); }) { name = type + "Icon" + lvl };
             sprites[lvl] = Sprite.Create(tex.name, tex);
         }
         cache[t] = sprites;

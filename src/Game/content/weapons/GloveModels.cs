@@ -69,8 +69,14 @@ public static class GloveModels
     /// </summary>
     internal static Sprite GloveIcon(string name, GloveDesign s)
     {
+        // Painted when a panel or the offer first shows the glove.
+        var tex = new Texture2D(128, 128, t => PaintGlove(t, s)) { name = name + "Icon" };
+        return Sprite.Create(name + "Icon", tex);
+    }
+
+    static void PaintGlove(Texture2D tex, GloveDesign s)
+    {
         const int n = 128;
-        var tex = new Texture2D(n, n) { name = name + "Icon" };
         var palm = Color.FromHex(s.palm);
         var fingers = Color.FromHex(s.bareFingers ? 0xF1C27D : s.fingers);
         var trim = Color.FromHex(s.trim);
@@ -108,7 +114,6 @@ public static class GloveModels
                 tex.SetPixel(x, y, c.WithAlpha(Mathf.Clamp01(alpha)));
             }
         tex.Apply();
-        return Sprite.Create(name + "Icon", tex);
     }
 
     /// <summary>Signed distance to a rounded rectangle centred at (cx, cy) with half sizes (hx, hy) and corner radius r.</summary>

@@ -132,8 +132,6 @@ public static class WeaponTemplates
     internal static Sprite Icon(string name, IReadOnlyList<MeshPart> parts, IReadOnlyList<MeshPart> extra, bool frontView = false)
     {
         const int W = 96, H = 64;
-        var tex = new Texture2D(W, H) { name = name + "Icon" };
-        var px = new Color[W * H];
         float minU = float.MaxValue, maxU = float.MinValue, minV = float.MaxValue, maxV = float.MinValue;
         var boxes = new List<(float u0, float u1, float v0, float v1, Color c)>();
         void Add(IReadOnlyList<MeshPart> list, Vector3 offset)
@@ -161,16 +159,22 @@ public static class WeaponTemplates
         float span = MathF.Max((maxU - minU) / (W - 8), (maxV - minV) / (H - 8));
         if (span <= 0f) span = 1f;
         float ox = (W - (maxU - minU) / span) * 0.5f, oy = (H - (maxV - minV) / span) * 0.5f;
-        foreach (var b in boxes)
+        // The boxes are laid out now, from the parts as they are; the pixels are filled when a panel first shows the icon.
+        var tex = new Texture2D(W, H, t =>
         {
-            int x0 = (int)(ox + (b.u0 - minU) / span), x1 = (int)MathF.Ceiling(ox + (b.u1 - minU) / span);
-            int y0 = (int)(oy + (b.v0 - minV) / span), y1 = (int)MathF.Ceiling(oy + (b.v1 - minV) / span);
-            for (int y = Math.Max(0, y0); y < Math.Min(H, y1); y++)
-                for (int x = Math.Max(0, x0); x < Math.Min(W, x1); x++)
-                    px[y * W + x] = new Color(b.c.r, b.c.g, b.c.b, 1f);
-        }
-        tex.SetPixels(px);
-        tex.Apply();
+            var px = new Color[W * H];
+            foreach (var b in boxes)
+            {
+                int x0 = (int)(ox + (b.u0 - minU) / span), x1 = (int)MathF.Ceiling(ox + (b.u1 - minU) / span);
+                int y0 = (int)(oy + (b.v0 - minV) / span), y1 = (int)MathF.Ceiling(oy + (b.v1 - minV) / span);
+                for (int y = Math.Max(0, y0); y < Math.Min(H, y1); y++)
+                    for (int x = Math.Max(0, x0); x < Math.Min(W, x1); x++)
+                        px[y * W + x] = new Color(b.c.r, b.c.g, b.c.b, 1f);
+            }
+            t.SetPixels(px);
+            t.Apply();
+        })
+        { name = name + "Icon" };
         return Sprite.Create(name, tex);
     }
 

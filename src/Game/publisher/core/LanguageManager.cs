@@ -227,9 +227,11 @@ namespace Quillon.GameUtils
         // Flags are 3:2, drawn at twice the size they are shown so they stay crisp on large screens.
         const int FlagW = 96, FlagH = 64;
 
-        static Texture2D DrawFlag(string lang)
+        // Drawn when the language list first shows the flag.
+        static Texture2D DrawFlag(string lang) => new Texture2D(FlagW, FlagH, t => FillFlag(t, lang)) { name = "Flag_" + lang };
+
+        static void FillFlag(Texture2D tex, string lang)
         {
-            var tex = new Texture2D(FlagW, FlagH) { name = "Flag_" + lang };
             for (int y = 0; y < FlagH; y++)
                 for (int x = 0; x < FlagW; x++)
                 {
@@ -238,7 +240,6 @@ namespace Quillon.GameUtils
                     tex.SetPixel(x, y, FlagPixel(lang, u, v));
                 }
             tex.Apply();
-            return tex;
         }
 
         static Color FlagPixel(string lang, float u, float v)

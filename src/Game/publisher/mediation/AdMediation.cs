@@ -47,7 +47,9 @@ namespace Quillon.GameUtils
         static bool verboseLogging;
         static readonly Dictionary<string, string> extraParameters = new Dictionary<string, string>();
         static Action<CmpError> consentCompleted;
-        internal static System.Random random = new System.Random(AdsStandIn.Seed);
+        static System.Random stream;
+        // Seeded at the first draw, from the scene running then: a run is reset before its scene is built.
+        internal static System.Random random => stream ??= new System.Random(AdsStandIn.Seed);
 
         public static bool IsInitialized => configuration != null;
         public static ShownAd Current { get; private set; }
@@ -210,7 +212,7 @@ namespace Quillon.GameUtils
             ConsentGiven = null;
             TestScreenOpen = false;
             Current = null;
-            random = new System.Random(AdsStandIn.Seed);
+            stream = null;
             StateChanged();
         }
     }

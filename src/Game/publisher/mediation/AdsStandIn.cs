@@ -1,8 +1,8 @@
 namespace Quillon.GameUtils
 {
     /// <summary>
-    /// Switches of the desktop ad mediation stand-in. The mode comes from the launch options unless
-    /// set here (tests do); each timing and rate follows the mode unless set on its own.
+    /// Switches of the desktop ad mediation stand-in. The mode comes from the launch options of the
+    /// running scene unless set here (tests do); each timing and rate follows the mode unless set on its own.
     /// </summary>
     public static class AdsStandIn
     {
@@ -11,7 +11,7 @@ namespace Quillon.GameUtils
 
         public static AdsMode Mode
         {
-            get => mode ?? Parse(LaunchOptions.Current?.AdsMode);
+            get => mode ?? Parse(SceneLaunchOptions.Running.AdsMode);
             set => mode = value;
         }
 
@@ -40,9 +40,9 @@ namespace Quillon.GameUtils
 
         /// <summary>
         /// Seed of the stand-in's own random stream, so ads never shift the game's random numbers. It follows
-        /// the run's seed unless set here, so one seed replays the same fills, failures and country.
+        /// the running scene's seed unless set here, so one seed replays the same fills, failures and country.
         /// </summary>
-        public static int Seed { get => seed ?? LaunchOptions.Current?.Seed ?? 7; set => seed = value; }
+        public static int Seed { get => seed ?? SceneLaunchOptions.Running.Seed; set => seed = value; }
 
         public static AdsMode Parse(string text) => text switch
         {
