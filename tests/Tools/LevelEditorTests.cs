@@ -273,6 +273,26 @@ namespace Trackfire.Tests.Tools
             Assert.False(File.Exists(path + ".bak"));
         }
 
+        // The editor names, as the author works, each object the save's check would refuse for where it stands.
+        [Fact]
+        public void ObjectsOffThePlatformOrOnAnothersGroundAreFlaggedUntilMovedAway()
+        {
+            var editor = LevelEditor.Open(WriteFixture(), 1);
+            Assert.Empty(editor.PlacementFaults);
+
+            var wide = editor.Resolve(editor.Place(SpawnType.Multiplier, -3.2f, 100f), out _, out _);
+            var heap = editor.Resolve(editor.Place(SpawnType.Spikes, 0f, 20f), out _, out _);
+            Assert.Contains("off the platform", editor.PlacementFaultOf(wide));
+            Assert.Contains("overlaps the Spikes at x 0, z 20", editor.PlacementFaultOf(heap));
+            Assert.False(editor.Save(temp => LevelCheck.Run(temp).Where(f => !f.IsWarning).Select(f => f.ToString()).ToList()));
+
+            editor.SetField(editor.Fields().Find(f => f.Label == "pos.z"), "25");
+            editor.Select(new[] { editor.Level.spawnableContainer.spawnDatas.IndexOf(wide) });
+            editor.BeginMove(); editor.MoveTo(0f, 100f); editor.EndMove();
+            Assert.Empty(editor.PlacementFaults);
+            Assert.True(editor.Save(temp => LevelCheck.Run(temp).Where(f => !f.IsWarning).Select(f => f.ToString()).ToList()), editor.Status);
+        }
+
         [Fact]
         public void ASplittersDirectionsAreAddedUpToTheReadersCapAndRemovedDownToOne()
         {

@@ -260,9 +260,32 @@ namespace Trackfire.Desktop.Editing
 
         void FieldTyping()
         {
+            // Only numbers are typed (choices and switches step on click): the characters of a number and nothing else.
             for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-                if (c < 128 && (char.IsLetterOrDigit((char)c) || c == '.' || c == '-' || c == '+' || c == 'e')) editText += (char)c;
+                if (c < 128 && (char.IsDigit((char)c) || c is '.' or '-' or '+' or 'e' or 'E')) editText += (char)c;
             if (Pressed(KeyboardKey.Backspace) && editText.Length > 0) editText = editText.Substring(0, editText.Length - 1);
+            // The editor's own chords still work while a value is typed: what was typed is kept first, as a click away does.
+            if (Ctrl)
+            {
+                if (input.Pressed(KeyboardKey.S)) { CommitTyping(); editor.Save(check); }
+                else if (input.Pressed(KeyboardKey.Q)) { CommitTyping(); RequestQuit(); }
+                else if (Pressed(KeyboardKey.Z)) { editingField = -1; if (Shift) editor.Redo(); else editor.Undo(); }
+                else if (Pressed(KeyboardKey.Y)) { editingField = -1; editor.Redo(); }
+                return;
+            }
+            if (input.Pressed(KeyboardKey.Tab))
+            {
+                // Tab keeps the value and moves on to the next number (Shift+Tab: the one before), as forms do.
+                int from = editingField;
+                CommitTyping();
+                RefreshFields();
+                for (int k = 1; k < fields.Count; k++)
+                {
+                    int i = ((from + (Shift ? -k : k)) % fields.Count + fields.Count) % fields.Count;
+                    if (fields[i].Kind is FieldKind.Number or FieldKind.Whole) { StartTyping(i); ScrollTo(i); break; }
+                }
+                return;
+            }
             if (input.Pressed(KeyboardKey.Enter) || input.Pressed(KeyboardKey.KpEnter))
             {
                 // Enter keeps a value the level can hold; one it cannot stays open for mending, the reason beside it.
@@ -270,6 +293,12 @@ namespace Trackfire.Desktop.Editing
                 else CommitTyping();
             }
             else if (input.Pressed(KeyboardKey.Escape)) editingField = -1;
+        }
+
+        void ScrollTo(int i)
+        {
+            if (i < fieldScroll) fieldScroll = i;
+            else if (i >= fieldScroll + VisibleRows) fieldScroll = Math.Min(MaxScroll, i - VisibleRows + 1);
         }
 
         void StartTyping(int i)
@@ -302,11 +331,11 @@ namespace Trackfire.Desktop.Editing
             }
 
             // Right or middle drag pans the view.
-            if ((Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle)) && view.Inside(m.X, m.Y))
+            if ((input.RightPressed || Raylib.IsMouseButtonPressed(MouseButton.Middle)) && view.Inside(m.X, m.Y))
             {
                 panning = true;
                 pressAt = m;
-                if (Raylib.IsMouseButtonPressed(MouseButton.Right) && placing != null) { placing = null; panning = false; }
+                if (input.RightPressed && placing != null) { placing = null; panning = false; }
             }
             if (panning)
             {
@@ -321,7 +350,7 @@ namespace Trackfire.Desktop.Editing
                 else if (m.X >= Raylib.GetScreenWidth() - PanelWidth) PanelClick(m, +1);
                 else if (view.Inside(m.X, m.Y)) ViewPress(m);
             }
-            if (Raylib.IsMouseButtonPressed(MouseButton.Right) && m.X >= Raylib.GetScreenWidth() - PanelWidth) PanelClick(m, -1);
+            if (input.RightPressed && m.X >= Raylib.GetScreenWidth() - PanelWidth) PanelClick(m, -1);
 
             if (pressOnSelection && input.LeftHeld)
             {
@@ -516,8 +545,10 @@ namespace Trackfire.Desktop.Editing
                 Raylib.DrawTriangle(sa, sb, sc, fill);
                 Raylib.DrawTriangle(sa, sc, sd, fill);
                 bool isSelected = ReferenceEquals(record, selected), isHover = ReferenceEquals(record, hover);
-                var edge = isSelected ? new Color(255, 221, 0, 255) : isHover ? new Color(255, 255, 255, 220) : new Color(20, 24, 30, 200);
-                float thick = isSelected ? 3f : isHover ? 2f : 1f;
+                // What the save's check would refuse is outlined red while the author works, not found at the save.
+                bool misplaced = editor.PlacementFaultOf(record) != null;
+                var edge = isSelected ? new Color(255, 221, 0, 255) : misplaced ? Invalid : isHover ? new Color(255, 255, 255, 220) : new Color(20, 24, 30, 200);
+                float thick = isSelected || misplaced ? 3f : isHover ? 2f : 1f;
                 Raylib.DrawLineEx(sa, sb, thick, edge); Raylib.DrawLineEx(sb, sc, thick, edge);
                 Raylib.DrawLineEx(sc, sd, thick, edge); Raylib.DrawLineEx(sd, sa, thick, edge);
                 // Which way the object faces (its forward, +z).
@@ -627,8 +658,17 @@ namespace Trackfire.Desktop.Editing
             Text(r.spawnType.ToString(), x + 12, BarHeight + 8, 20, Rgb(KindPalette.Rgb(r.spawnType)), true);
             string where = group == null ? "level object " + (index + 1) : "member " + (index + 1) + " of a " + group.spawnType;
             Text(r.GetType().Name + ", " + where, x + 12, BarHeight + 36, 14, dim);
-            Text("Click a value to type it; choices and", x + 12, BarHeight + 54, 13, dim);
-            Text("switches step on click (right-click: back).", x + 12, BarHeight + 70, 13, dim);
+            if (editor.PlacementFaultOf(r) is string misplaced)
+            {
+                Wrap(misplaced, 13, PanelWidth - 24, problemLines);
+                for (int i = 0; i < problemLines.Count && i < 4; i++)
+                    Text(problemLines[i] + (i == 3 && problemLines.Count > 4 ? " …" : ""), x + 12, BarHeight + 54 + i * 16, 13, new Color(255, 130, 120, 255));
+            }
+            else
+            {
+                Text("Click a value to type it; choices and", x + 12, BarHeight + 54, 13, dim);
+                Text("switches step on click (right-click: back).", x + 12, BarHeight + 70, 13, dim);
+            }
             DrawFields(r, x, h);
         }
 
@@ -703,20 +743,32 @@ namespace Trackfire.Desktop.Editing
             if (problem != null) DrawProblem(problem, x + 8, problemY);
         }
 
+        string? wrappedStatus;
+        float wrappedRoom;
+        readonly List<string> statusLines = new List<string>();
+        readonly List<string> problemLines = new List<string>();
+
+        /// <summary>Breaks <paramref name="text"/> into lines no wider than <paramref name="width"/> pixels, at spaces.</summary>
+        void Wrap(string text, float size, float width, List<string> lines)
+        {
+            lines.Clear();
+            string current = "";
+            foreach (var word in text.Split(' '))
+            {
+                string next = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && TextWidth(next, size) > width) { lines.Add(current); current = word; }
+                else current = next;
+            }
+            if (current.Length > 0 || lines.Count == 0) lines.Add(current);
+        }
+
         /// <summary>Why a typed value cannot be kept, under its field, over the rows below it.</summary>
         void DrawProblem(string why, float x, float y)
         {
             const float size = 13f, line = 17f;
             float width = PanelWidth - 16;
-            var lines = new List<string>();
-            string current = "";
-            foreach (var word in why.Split(' '))
-            {
-                string next = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && TextWidth(next, size) > width - 16) { lines.Add(current); current = word; }
-                else current = next;
-            }
-            if (current.Length > 0) lines.Add(current);
+            var lines = problemLines;
+            Wrap(why, size, width - 16, lines);
             Raylib.DrawRectangleRec(new Rectangle(x, y, width, lines.Count * line + 8), new Color(120, 28, 32, 245));
             for (int i = 0; i < lines.Count; i++) Text(lines[i], x + 8, y + 4 + i * line, size, new Color(255, 232, 232, 255));
         }
@@ -727,11 +779,30 @@ namespace Trackfire.Desktop.Editing
             Raylib.DrawRectangle(0, 0, w, BarHeight, new Color(20, 23, 28, 255));
             string title = Path.GetFileName(editor.FilePath) + "  —  level " + (editor.LevelIndex + 1) + (editor.Dirty ? "  •  unsaved changes" : "  •  saved");
             Text(title, 10, 6, 16, editor.Dirty ? new Color(255, 196, 0, 255) : new Color(200, 210, 220, 255), true);
+            int misplaced = editor.PlacementFaults.Count;
+            if (misplaced > 0)
+            {
+                string warn = misplaced + (misplaced == 1 ? " object stands" : " objects stand") + " where a save is refused (outlined red)";
+                Text(warn, w - TextWidth(warn, 14) - 12, 7, 14, new Color(255, 130, 120, 255));
+            }
             Raylib.DrawRectangle(0, hgt - StatusHeight, w, StatusHeight, new Color(20, 23, 28, 255));
             string right = "snap " + (editor.Snap ? "on" : "off") + "   undo " + editor.UndoCount + "   redo " + editor.RedoCount
                            + string.Format(CultureInfo.InvariantCulture, "   zoom {0:0} px/m", view.Zoom);
-            Text(editor.Status, 10, hgt - StatusHeight + 6, 14, editor.Refused ? new Color(255, 140, 120, 255) : new Color(220, 226, 234, 255));
-            Text(right, w - TextWidth(right, 14) - 12, hgt - StatusHeight + 6, 14, new Color(150, 160, 172, 255));
+            float rightWidth = TextWidth(right, 14);
+            Text(right, w - rightWidth - 12, hgt - StatusHeight + 6, 14, new Color(150, 160, 172, 255));
+            // A long message (a refused save names the fault in full) grows upwards rather than running under the counters.
+            var colour = editor.Refused ? new Color(255, 140, 120, 255) : new Color(220, 226, 234, 255);
+            float room = w - rightWidth - 40;
+            if (editor.Status != wrappedStatus || room != wrappedRoom)
+            {
+                wrappedStatus = editor.Status;
+                wrappedRoom = room;
+                Wrap(editor.Status, 14, room, statusLines);
+            }
+            const float line = 18f;
+            float top = hgt - StatusHeight + 6 - (statusLines.Count - 1) * line;
+            if (statusLines.Count > 1) Raylib.DrawRectangle(0, (int)(top - 6), (int)(room + 20), (int)(hgt - top + 6), new Color(20, 23, 28, 255));
+            for (int i = 0; i < statusLines.Count; i++) Text(statusLines[i], 10, top + i * line, 14, colour);
         }
 
         void DrawQuitDialog()

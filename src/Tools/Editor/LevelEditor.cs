@@ -436,6 +436,35 @@ namespace Trackfire.Tools.Editor
             return true;
         }
 
+        Footprints checkFootprints;
+        List<LevelCheck.PlacementFault> placementFaults;
+        int placementCheckedAt = -1;
+
+        /// <summary>
+        /// The objects of the level that the save's check would refuse for where they stand (off the platform, on
+        /// another's ground), kept up to date with every change, so the author sees them before saving.
+        /// </summary>
+        public IReadOnlyList<LevelCheck.PlacementFault> PlacementFaults
+        {
+            get
+            {
+                if (placementCheckedAt != changes)
+                {
+                    checkFootprints ??= new Footprints();
+                    placementFaults = LevelCheck.PlacementFaults(Level, checkFootprints);
+                    placementCheckedAt = changes;
+                }
+                return placementFaults;
+            }
+        }
+
+        /// <summary>Why <paramref name="record"/> stands where the check refuses it, or null.</summary>
+        public string PlacementFaultOf(SpawnData record)
+        {
+            foreach (var f in PlacementFaults) if (ReferenceEquals(f.Record, record)) return f.Why;
+            return null;
+        }
+
         /// <summary>The most split directions a splitter may have: the reader's cap.</summary>
         public static int MaxAngles => LevelLimits.ListFor(typeof(BulletSplitterData), nameof(BulletSplitterData.angle));
 
