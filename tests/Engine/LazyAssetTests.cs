@@ -1,5 +1,6 @@
 using System;
 using System.Threading;
+using Trackfire.Engine.Audio;
 
 namespace Trackfire.Tests.Engine
 {
@@ -78,6 +79,22 @@ namespace Trackfire.Tests.Engine
 
             Assert.Equal(Painted, seen);
             Assert.Equal(1, paints);
+        }
+    }
+
+    public sealed class SynthesizedClipTests
+    {
+        [Fact]
+        public void AClipMakesItsSamplesOnceWhenFirstAskedAndNotBefore()
+        {
+            int made = 0;
+            var clip = AudioClip.Create("Tone", () => { made++; return new float[] { 0.5f, -0.5f, 0.25f, 0f }; }, 4);
+            Assert.Equal(("Tone", 4, 0), (clip.name, clip.frequency, made));
+
+            Assert.Equal(1f, clip.length);
+            Assert.Equal(new[] { 0.5f, -0.5f, 0.25f, 0f }, clip.samples);
+            Assert.Same(clip.samples, clip.samples);
+            Assert.Equal(1, made);
         }
     }
 }
