@@ -187,6 +187,17 @@ namespace Trackfire.Tests.Tools
             Assert.Equal(63f, ((ComboSpawnData)editor.Selected).spawnDatas[0].pos.z);
         }
 
+        // A place a hair left of the centre line rounds to 0 for the status line, not to "-0".
+        [Fact]
+        public void TheStatusLineNeverShowsANegativeZero()
+        {
+            var editor = LevelEditor.Open(WriteFixture(), 1);
+            editor.Snap = false;
+            editor.Select(Spikes);
+            editor.BeginMove(); editor.MoveTo(-0.001f, 40f); editor.EndMove();
+            Assert.Equal("Moved Spikes to x 0, 40 m", editor.Status);
+        }
+
         [Fact]
         public void SavingWritesThroughTheAuthoringSceneKeepsABackupAndCleansTheLevel()
         {
