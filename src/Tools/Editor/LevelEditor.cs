@@ -534,9 +534,11 @@ namespace Trackfire.Tools.Editor
             var owner = FieldOwner;
             if (field.Problem(value) is string why) return Refuse(why + "; " + field.Label + " stays " + field.Text(owner));
             if (Equals(field.Get(owner), value)) return true;
-            Record();
             if (owner is SpawnData r)
             {
+                var root = TopLevel[Selection[0]];
+                bool keptBefore = NotKept(root) == null;
+                Record();
                 var before = r.pos;
                 field.Set(r, value);
                 // A group's members go where the group goes.
@@ -546,11 +548,52 @@ namespace Trackfire.Tools.Editor
                     r.pos = before;
                     MoveWithMembers(r, target);
                 }
+                // A value the game's authoring operations would write back otherwise is refused now, not at the save.
+                if (keptBefore && NotKept(root) is string change)
+                {
+                    Restore(undo[^1]);
+                    undo.RemoveAt(undo.Count - 1);
+                    changes++;
+                    return Refuse(field.Label + " = " + Convert.ToString(value, CultureInfo.InvariantCulture) + " is not kept: " + change);
+                }
             }
-            else field.Set(owner, value);
+            else
+            {
+                Record();
+                field.Set(owner, value);
+            }
             Status = field.Label + " = " + field.Text(owner);
             return true;
         }
+
+        /// <summary>
+        /// How the game's authoring operations would write <paramref name="record"/> (a level object, members and
+        /// all) back differently from how it stands, or null when they give it back as it is. A group's scale,
+        /// for one, is not its members': they keep their size in the scene and would be written back shrunk or grown.
+        /// </summary>
+        string NotKept(SpawnData record)
+        {
+            var probe = new LevelData
+            {
+                levelNum = Level.levelNum, platformStart = Level.platformStart, platformEnd = Level.platformEnd,
+                sidePlatformStart = Level.sidePlatformStart, sidePlatformEnd = Level.sidePlatformEnd,
+                spawnableContainer = new SpawnableContainer(),
+            };
+            // The scene's objects share and rewrite the records they are built from: give them a copy.
+            probe.spawnableContainer.spawnDatas.Add(Copy(record));
+            List<SpawnData> back;
+            using (var scene = new AuthoringScene())
+            {
+                scene.Load(probe);
+                back = scene.CollectLevel(probe).spawnableContainer.spawnDatas;
+                scene.Clear();
+            }
+            if (back.Count != 1) return "the " + record.spawnType + " would be written back as " + back.Count + " objects";
+            var differences = RecordDiff.Compare(record, back[0], record.spawnType.ToString(), 1e-3f);
+            return differences.Count == 0 ? null : Describe(differences[0]);
+        }
+
+        static string Describe(RecordDifference d) => d.Path + " would be written back as " + d.Actual + " instead of " + d.Expected;
 
         // ------------------------------------------------------------------ saving
 
@@ -580,7 +623,8 @@ namespace Trackfire.Tools.Editor
             // Groups that carry their members re-derive member places through their own transform: allow for rounding.
             var lost = RoundTrip.Compare(Document, collected, 1e-3f);
             if (lost.Count > 0)
-                return Refuse("Not saved: the authoring operations did not give back " + lost[0].Record + " of level " + (lost[0].LevelIndex + 1));
+                return Refuse("Not saved: the authoring operations did not give back " + lost[0].Record + " of level " + (lost[0].LevelIndex + 1)
+                              + (lost[0].Differences.Count > 0 ? ": " + Describe(lost[0].Differences[0]) : ""));
 
             string problem = null;
             try
