@@ -82,6 +82,26 @@ namespace Trackfire.Tests.Engine
         }
     }
 
+    public sealed class PaintingAheadTests
+    {
+        [Fact]
+        public void PaintingAheadPaintsWhatNothingLookedAtYetAndLeavesThePaintedAlone()
+        {
+            int firstPaints = 0, secondPaints = 0;
+            var looked = new Texture2D(2, 2, t => { firstPaints++; t.SetPixel(0, 0, Color.red); });
+            var waiting = new Texture2D(2, 2, t => { secondPaints++; t.SetPixel(1, 1, Color.green); });
+            Assert.Equal(Color.red, looked.GetPixel(0, 0));
+            Assert.True(Texture2D.AnyWaiting);
+
+            Assert.True(Texture2D.PaintWaiting() >= 1);
+
+            Assert.False(waiting.PaintPending);
+            Assert.Equal((1, 1), (firstPaints, secondPaints));
+            Assert.Equal(Color.green, waiting.GetPixel(1, 1));
+            Assert.Equal(1, secondPaints);
+        }
+    }
+
     public sealed class SynthesizedClipTests
     {
         [Fact]
