@@ -98,6 +98,7 @@ namespace Trackfire.Desktop
             readonly SceneRenderer scene;
             readonly InterfaceRenderer ui;
             readonly InputSampler input = new InputSampler();
+            System.Threading.Thread? paintingAhead;
             readonly Action draw;
             readonly WindowProfile? profile;
             readonly FxaaPass? fxaa;
@@ -172,6 +173,7 @@ namespace Trackfire.Desktop
                         long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                         host.Frame(frameSeconds, draw);
                         if (!drew) DrawFrame();
+                        PaintAhead();
                         long frameEnd = System.Diagnostics.Stopwatch.GetTimestamp();
                         if (profile != null)
                         {
@@ -203,6 +205,28 @@ namespace Trackfire.Desktop
                     Dispose();
                 }
                 return captureFailed ? 1 : Trackfire.Engine.App.Application.ExitCode;
+            }
+
+            /// <summary>
+            /// Paints the images nothing has shown yet on a spare thread, once the frame that needed some has
+            /// been drawn: a panel's first showing then finds its pictures ready instead of painting them.
+            /// </summary>
+            void PaintAhead()
+            {
+                if (paintingAhead is { IsAlive: true } || !Trackfire.Engine.Rendering.Texture2D.AnyWaiting) return;
+                paintingAhead = new System.Threading.Thread(PaintWaiting)
+                {
+                    IsBackground = true,
+                    Name = "Painting ahead",
+                    Priority = System.Threading.ThreadPriority.BelowNormal,
+                };
+                paintingAhead.Start();
+            }
+
+            static void PaintWaiting()
+            {
+                try { Trackfire.Engine.Rendering.Texture2D.PaintWaiting(); }
+                catch (Exception e) { Debug.LogException(e); }
             }
 
             void HostKeys()

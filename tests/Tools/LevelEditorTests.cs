@@ -158,14 +158,21 @@ namespace Trackfire.Tests.Tools
             Assert.False(editor.SetField(F("curRate"), "fast"));
             Assert.False(editor.SetField(F("maxRate"), "NaN"));
             Assert.True(editor.SetField(F("mulType"), F("mulType").Next(editor.Selected, -1)));
-            Assert.True(editor.SetField(F("moveableData.isMoveable"), F("moveableData.isMoveable").Next(editor.Selected, 1)));
+            // A group moves its members: a member's own patrol is not written back, so it is refused at once, not at the save.
+            Assert.False(editor.SetField(F("moveableData.isMoveable"), F("moveableData.isMoveable").Next(editor.Selected, 1)));
+            Assert.Contains("not kept", editor.Status);
 
             var gate = (MultiplierData)editor.Selected;
             Assert.Equal(2.5f, gate.curRate);
             Assert.Equal(3f, gate.maxRate);
             Assert.Equal(MulType.Damage, gate.mulType);
-            Assert.True(gate.moveableData.isMoveable);
-            Assert.Equal(3, editor.UndoCount);
+            Assert.False(gate.moveableData.isMoveable);
+            Assert.Equal(2, editor.UndoCount);
+
+            editor.Select(Loose);
+            var patrol = editor.Fields().Find(f => f.Label == "moveableData.isMoveable");
+            Assert.True(editor.SetField(patrol, patrol.Next(editor.Selected, 1)), editor.Status);
+            Assert.True(((ShootBoardData)editor.Selected).moveableData.isMoveable);
 
             // With nothing selected the fields are the level's own.
             editor.Select(null);
@@ -178,6 +185,17 @@ namespace Trackfire.Tests.Tools
             editor.Select(Group);
             Assert.True(editor.SetField(editor.Fields().Find(f => f.Label == "pos.z"), "64"));
             Assert.Equal(63f, ((ComboSpawnData)editor.Selected).spawnDatas[0].pos.z);
+        }
+
+        // A place a hair left of the centre line rounds to 0 for the status line, not to "-0".
+        [Fact]
+        public void TheStatusLineNeverShowsANegativeZero()
+        {
+            var editor = LevelEditor.Open(WriteFixture(), 1);
+            editor.Snap = false;
+            editor.Select(Spikes);
+            editor.BeginMove(); editor.MoveTo(-0.001f, 40f); editor.EndMove();
+            Assert.Equal("Moved Spikes to x 0, 40 m", editor.Status);
         }
 
         [Fact]
@@ -251,6 +269,26 @@ namespace Trackfire.Tests.Tools
 
             // The range's own end is a value the reader takes.
             Assert.True(editor.SetField(field, range.Max.ToString(CultureInfo.InvariantCulture)), editor.Status);
+        }
+
+        // A group's scale is not its members': they keep their size in the scene and would be written back shrunk,
+        // so the edit is refused when typed, naming what would change, instead of making the level unsaveable.
+        [Fact]
+        public void AnEditTheAuthoringOperationsWouldNotGiveBackIsRefusedAtOnce()
+        {
+            string path = WriteFixture();
+            var editor = LevelEditor.Open(path, 1);
+            editor.Select(Group);
+            Assert.False(editor.SetField(editor.Fields().Find(f => f.Label == "scale.x"), "2"));
+            Assert.Contains("spawnDatas[0].scale would be written back as (0.5, 1, 1)", editor.Status);
+            Assert.Equal(1f, editor.Selected.scale.x);
+            Assert.Equal(0, editor.UndoCount);
+            Assert.False(editor.Dirty);
+
+            editor.Select(Spikes);
+            Assert.True(editor.SetField(editor.Fields().Find(f => f.Label == "scale.x"), "2"), editor.Status);
+            Assert.True(editor.Save(), editor.Status);
+            Assert.Equal(2f, LevelFile.Read(path).levelDatas[0].spawnableContainer.spawnDatas[0].scale.x);
         }
 
         // The save still goes through the reader, so a value that got past the panel is a refused save, not a crash that loses the edits.

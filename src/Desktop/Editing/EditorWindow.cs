@@ -517,7 +517,8 @@ namespace Trackfire.Desktop.Editing
             {
                 Raylib.DrawLineEx(S(-half - 1f, z), S(PlatformModels.SideX + 1.2f, z), 1f, new Color(255, 255, 255, 45));
                 var p = S(-half - 1f, z);
-                string label = z.ToString("0", CultureInfo.InvariantCulture) + " m";
+                // Adding 0 turns the -0 that rounding up a small negative gives into 0, which would read "-0 m".
+                string label = (z + 0f).ToString("0", CultureInfo.InvariantCulture) + " m";
                 Text(label, p.X - TextWidth(label, 14) - 4, p.Y - 8, 14, new Color(210, 218, 228, 255));
             }
             var e0 = S(-half, level.platformEnd);

@@ -19,6 +19,72 @@ namespace Trackfire.Engine.Physics
         /// </summary>
         [NonSerialized] internal int contactId = ++nextContactId;
 
+        // What the last physics step saw of this collider, so a volume that has not changed since is not
+        // tested again: its overlaps are those it had (see PhysicsWorld.FindContacts). stepContact 0 means
+        // the last step did not see it live.
+        [NonSerialized] internal ShapeData stepShape;
+        [NonSerialized] internal int stepContact;
+        [NonSerialized] internal bool stepTrigger;
+        [NonSerialized] internal int stepSeen;
+        // The inputs stepShape was made from: the transform's version and the volume's own measures. While
+        // they hold, the snapshot is the same and is not worked out again.
+        [NonSerialized] internal int stepVersion;
+        [NonSerialized] internal Vector3 stepCenter, stepMeasure;
+
+        /// <summary>The volume's own measure besides its centre: a box's size, a ball's radius.</summary>
+        internal abstract Vector3 Measure { get; }
+
+        /// <summary>
+        /// This step's world-space volume: the kept one when neither the placement (its transform, which
+        /// counts every change of its own or a parent's placement) nor the measures changed since it was made.
+        /// </summary>
+        internal void SnapshotForStep(ref ShapeData shape)
+        {
+            var t = gameObject.transform;
+            if (stepContact != 0 && t.version == stepVersion && ShapeData.Same(center, stepCenter) && ShapeData.Same(Measure, stepMeasure))
+            {
+                shape = stepShape;
+                return;
+            }
+            Snapshot(ref shape);
+            stepVersion = t.version;
+            stepCenter = center;
+            stepMeasure = Measure;
+        }
+
+        // The overlapping pairs of the physics world's contact set this collider is in: each pair's key and
+        // the other collider. Kept between steps so a pair can be dropped without searching the whole set.
+        [NonSerialized] internal long[] pairKeys = Array.Empty<long>();
+        [NonSerialized] internal Collider?[] pairOthers = Array.Empty<Collider?>();
+        [NonSerialized] internal int pairCount;
+
+        internal void AddPair(long key, Collider other)
+        {
+            if (pairCount == pairKeys.Length)
+            {
+                int size = Math.Max(4, pairKeys.Length * 2);
+                Array.Resize(ref pairKeys, size);
+                Array.Resize(ref pairOthers, size);
+            }
+            pairKeys[pairCount] = key;
+            pairOthers[pairCount] = other;
+            pairCount++;
+        }
+
+        internal void RemovePairAt(int i)
+        {
+            int last = --pairCount;
+            pairKeys[i] = pairKeys[last];
+            pairOthers[i] = pairOthers[last];
+            pairOthers[last] = null;
+        }
+
+        internal void RemovePair(long key)
+        {
+            for (int i = 0; i < pairCount; i++)
+                if (pairKeys[i] == key) { RemovePairAt(i); return; }
+        }
+
         public bool enabled
         {
             get => enabledValue;
@@ -62,6 +128,8 @@ namespace Trackfire.Engine.Physics
     public sealed class BoxCollider : Collider
     {
         public Vector3 size = Vector3.one;
+
+        internal override Vector3 Measure => size;
 
         public override Bounds bounds
         {
@@ -107,6 +175,8 @@ namespace Trackfire.Engine.Physics
     public sealed class SphereCollider : Collider
     {
         public float radius = 0.5f;
+
+        internal override Vector3 Measure => new Vector3(radius, 0f, 0f);
 
         public override Bounds bounds
         {
@@ -160,6 +230,22 @@ namespace Trackfire.Engine.Physics
             float z = Mathf.Clamp(Vector3.Dot(rel, az), -half.z, half.z);
             return center + ax * x + ay * y + az * z;
         }
+
+        /// <summary>
+        /// Whether two snapshots give every overlap test the same answer: the fields the tests read, bit
+        /// for bit (a sphere's box axes and a box's radius are not read, and may hold anything).
+        /// </summary>
+        public static bool Same(in ShapeData a, in ShapeData b)
+        {
+            if (a.isSphere != b.isSphere || !Same(a.center, b.center) || !Same(a.aabbMin, b.aabbMin) || !Same(a.aabbMax, b.aabbMax)) return false;
+            if (a.isSphere) return BitConverter.SingleToInt32Bits(a.radius) == BitConverter.SingleToInt32Bits(b.radius);
+            return Same(a.ax, b.ax) && Same(a.ay, b.ay) && Same(a.az, b.az) && Same(a.half, b.half);
+        }
+
+        internal static bool Same(in Vector3 a, in Vector3 b)
+            => BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
+               && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
+               && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z);
 
         public static bool Overlap(in ShapeData a, in ShapeData b)
         {

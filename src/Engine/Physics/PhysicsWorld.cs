@@ -32,9 +32,15 @@ namespace Trackfire.Engine.Physics
         int[] contact;
         int[] ownerOf;
         bool[] trigger;
+        bool[] changed;
         int[] cellX0, cellX1, cellZ0, cellZ1;
         bool[] isLarge;
         readonly List<int> large = new List<int>();
+        // Volumes that moved, changed or came alive since the last step; only pairs with one of them are tested.
+        readonly List<int> changedSlots = new List<int>(256);
+        // The colliders the last step saw live, to find those that have dropped out since.
+        readonly List<Collider> tracked = new List<Collider>(2048);
+        int stepNumber;
 
         // Grid entries (one per volume and covered cell), bucketed by a hash of the cell with a counting sort.
         int[] entryShape, entryX, entryZ, entryBucket;
@@ -47,15 +53,17 @@ namespace Trackfire.Engine.Physics
             public required ShapeData[] shapes;
             public required Collider[] live;
             public required int[] contact, ownerOf, cellX0, cellX1, cellZ0, cellZ1;
-            public required bool[] trigger, isLarge;
+            public required bool[] trigger, isLarge, changed;
             public required int[] entryShape, entryX, entryZ, entryBucket, sortedShape, sortedX, sortedZ, bucketStart;
-            public required HashSet<long> current, previous;
+            public required HashSet<long> contacts, found;
         }
 
         static Scratch? spare;
         static readonly object spareGate = new object();
 
-        HashSet<long> current, previous;
+        // The pairs that overlapped in the last step (by contact ids), kept from step to step: a step
+        // changes only the pairs of volumes that changed. Found: this step's overlaps of changed volumes.
+        HashSet<long> contacts, found;
         readonly List<long> entered = new List<long>(256);
         readonly List<long> enteredPairs = new List<long>(256);
         readonly List<int> enteredA = new List<int>(256);
@@ -63,11 +71,14 @@ namespace Trackfire.Engine.Physics
 
         public Vector3 gravity = new Vector3(0, -9.81f, 0);
 
-        /// <summary>Candidate pairs (at least one trigger, different objects) given an exact test in the last step.</summary>
+        /// <summary>
+        /// Candidate pairs (at least one trigger, different objects, at least one of them changed since the
+        /// step before) given an exact test in the last step.
+        /// </summary>
         public int PairsTestedLastStep { get; private set; }
 
         /// <summary>Pairs that overlapped in the last step.</summary>
-        public int ContactCount => previous.Count;
+        public int ContactCount => contacts.Count;
 
         internal PhysicsWorld(GameWorld world)
         {
@@ -76,22 +87,22 @@ namespace Trackfire.Engine.Physics
             lock (spareGate) { s = spare; spare = null; }
             if (s != null)
             {
-                shapes = s.shapes; live = s.live; contact = s.contact; ownerOf = s.ownerOf; trigger = s.trigger;
+                shapes = s.shapes; live = s.live; contact = s.contact; ownerOf = s.ownerOf; trigger = s.trigger; changed = s.changed;
                 cellX0 = s.cellX0; cellX1 = s.cellX1; cellZ0 = s.cellZ0; cellZ1 = s.cellZ1; isLarge = s.isLarge;
                 entryShape = s.entryShape; entryX = s.entryX; entryZ = s.entryZ; entryBucket = s.entryBucket;
                 sortedShape = s.sortedShape; sortedX = s.sortedX; sortedZ = s.sortedZ; bucketStart = s.bucketStart;
-                current = s.current; previous = s.previous;
+                contacts = s.contacts; found = s.found;
                 return;
             }
             const int Shapes = 2048, Entries = 4096;
             shapes = new ShapeData[Shapes]; live = new Collider[Shapes]; contact = new int[Shapes]; ownerOf = new int[Shapes];
-            trigger = new bool[Shapes]; isLarge = new bool[Shapes];
+            trigger = new bool[Shapes]; isLarge = new bool[Shapes]; changed = new bool[Shapes];
             cellX0 = new int[Shapes]; cellX1 = new int[Shapes]; cellZ0 = new int[Shapes]; cellZ1 = new int[Shapes];
             entryShape = new int[Entries]; entryX = new int[Entries]; entryZ = new int[Entries]; entryBucket = new int[Entries];
             sortedShape = new int[Entries]; sortedX = new int[Entries]; sortedZ = new int[Entries];
             bucketStart = new int[1025];
-            current = new HashSet<long>(1024, PairKeyComparer.Instance);
-            previous = new HashSet<long>(1024, PairKeyComparer.Instance);
+            contacts = new HashSet<long>(1024, PairKeyComparer.Instance);
+            found = new HashSet<long>(1024, PairKeyComparer.Instance);
         }
 
         /// <summary>Gives this world's scratch to the next world made; this one keeps empty arrays that grow if it steps again.</summary>
@@ -101,33 +112,35 @@ namespace Trackfire.Engine.Physics
             Array.Clear(live);
             var s = new Scratch
             {
-                shapes = shapes, live = live, contact = contact, ownerOf = ownerOf, trigger = trigger,
+                shapes = shapes, live = live, contact = contact, ownerOf = ownerOf, trigger = trigger, changed = changed,
                 cellX0 = cellX0, cellX1 = cellX1, cellZ0 = cellZ0, cellZ1 = cellZ1, isLarge = isLarge,
                 entryShape = entryShape, entryX = entryX, entryZ = entryZ, entryBucket = entryBucket,
                 sortedShape = sortedShape, sortedX = sortedX, sortedZ = sortedZ, bucketStart = bucketStart,
-                current = current, previous = previous,
+                contacts = contacts, found = found,
             };
             lock (spareGate) spare = s;
             shapes = Array.Empty<ShapeData>(); live = Array.Empty<Collider>(); contact = ownerOf = Array.Empty<int>();
-            trigger = isLarge = Array.Empty<bool>();
+            trigger = isLarge = changed = Array.Empty<bool>();
             cellX0 = cellX1 = cellZ0 = cellZ1 = Array.Empty<int>();
             entryShape = entryX = entryZ = entryBucket = sortedShape = sortedX = sortedZ = Array.Empty<int>();
             bucketStart = new int[1];
-            current = new HashSet<long>(PairKeyComparer.Instance);
-            previous = new HashSet<long>(PairKeyComparer.Instance);
+            contacts = new HashSet<long>(PairKeyComparer.Instance);
+            found = new HashSet<long>(PairKeyComparer.Instance);
         }
 
         internal void Add(Collider c) => colliders.Add(c);
-        internal void Remove(Collider c) => colliders.Remove(c);
+        // A whole-scene unload clears the lists afterwards (see GameWorld.Unregister).
+        internal void Remove(Collider c) { if (!world.Unloading) colliders.Remove(c); }
         internal void Add(Rigidbody b) => bodies.Add(b);
-        internal void Remove(Rigidbody b) => bodies.Remove(b);
+        internal void Remove(Rigidbody b) { if (!world.Unloading) bodies.Remove(b); }
         internal void Add(FixedJoint j) => joints.Add(j);
-        internal void Remove(FixedJoint j) => joints.Remove(j);
+        internal void Remove(FixedJoint j) { if (!world.Unloading) joints.Remove(j); }
 
         internal void Clear()
         {
             colliders.Clear(); bodies.Clear(); joints.Clear();
-            current.Clear(); previous.Clear();
+            contacts.Clear(); found.Clear();
+            tracked.Clear(); changedSlots.Clear();
             HandOverScratch();
         }
 
@@ -151,42 +164,65 @@ namespace Trackfire.Engine.Physics
                 if (joints[i].IsLive) joints[i].Follow();
         }
 
+        /// <summary>
+        /// Finds the pairs that overlap now and reports those that began since the last step. A pair of
+        /// volumes neither of which changed since the last step (same placement, size, trigger flag and
+        /// contact id) gives the same answer as then, so it is not tested again: the contact set keeps it.
+        /// Only pairs with a changed volume are tested, which keeps a long level of standing objects cheap
+        /// however many it holds. The result is the same as testing every nearby pair each step.
+        /// </summary>
         void FindContacts()
         {
+            stepNumber++;
             int n = SnapshotLive();
+            DropUnseen();
             FillGrid(n);
-            current.Clear();
+            found.Clear();
             entered.Clear(); enteredA.Clear(); enteredB.Clear();
 
             int pairs = 0;
-            int bucketCount = bucketStart.Length - 1;
-            for (int b = 0; b < bucketCount; b++)
+            int mask = bucketStart.Length - 2;
+            for (int k = 0; k < changedSlots.Count; k++)
             {
-                int s0 = bucketStart[b], s1 = bucketStart[b + 1];
-                for (int p = s0; p < s1; p++)
-                {
-                    int a = sortedShape[p], ax = sortedX[p], az = sortedZ[p];
-                    for (int q = p + 1; q < s1; q++)
+                int a = changedSlots[k];
+                if (isLarge[a]) continue;
+                for (int ax = cellX0[a]; ax <= cellX1[a]; ax++)
+                    for (int az = cellZ0[a]; az <= cellZ1[a]; az++)
                     {
-                        if (sortedX[q] != ax || sortedZ[q] != az) continue;
-                        int c = sortedShape[q];
-                        // Two volumes can share several cells: test them only in the first cell of their
-                        // common range, so each pair is tested once without a set of tested pairs.
-                        if (Math.Max(cellX0[a], cellX0[c]) != ax || Math.Max(cellZ0[a], cellZ0[c]) != az) continue;
-                        pairs += TestPair(a, c);
+                        int b = BucketOf(ax, az, mask);
+                        for (int p = bucketStart[b], end = bucketStart[b + 1]; p < end; p++)
+                        {
+                            int c = sortedShape[p];
+                            if (c == a || sortedX[p] != ax || sortedZ[p] != az) continue;
+                            // A pair of two changed volumes is tested from the earlier one only.
+                            if (changed[c] && c < a) continue;
+                            // Two volumes can share several cells: test them only in the first cell of their
+                            // common range, so each pair is tested once without a set of tested pairs.
+                            if (Math.Max(cellX0[a], cellX0[c]) != ax || Math.Max(cellZ0[a], cellZ0[c]) != az) continue;
+                            pairs += TestPair(a, c);
+                        }
                     }
-                }
+                for (int q = 0; q < large.Count; q++)
+                    if (!changed[large[q]]) pairs += TestPair(large[q], a);
             }
-            for (int p = 0; p < large.Count; p++)
+            for (int q = 0; q < large.Count; q++)
             {
-                int a = large[p];
+                int a = large[q];
+                if (!changed[a]) continue;
                 for (int c = 0; c < n; c++)
                 {
-                    if (c == a || (isLarge[c] && c < a)) continue;
+                    if (c == a || (isLarge[c] && changed[c] && c < a)) continue;
                     pairs += TestPair(a, c);
                 }
             }
             PairsTestedLastStep = pairs;
+            DropEnded();
+            for (int i = 0; i < entered.Count; i++)
+            {
+                contacts.Add(entered[i]);
+                live[enteredA[i]].AddPair(entered[i], live[enteredB[i]]);
+                live[enteredB[i]].AddPair(entered[i], live[enteredA[i]]);
+            }
 
             // Report in a fixed order (by contact ids), independent of hashing.
             if (entered.Count > 1) SortEntered();
@@ -200,10 +236,55 @@ namespace Trackfire.Engine.Physics
                 if (!ca.InContact(ka) || !cb.InContact(kb)) continue;
                 world.DispatchTrigger(cb, ca, kb);
             }
-            Array.Clear(live, 0, n);
 
-            var swap = previous; previous = current; current = swap;
+            tracked.Clear();
+            for (int i = 0; i < n; i++) tracked.Add(live[i]);
+            Array.Clear(live, 0, n);
         }
+
+        /// <summary>Takes every pair of <paramref name="c"/> out of the contact set.</summary>
+        void DropAllPairs(Collider c)
+        {
+            for (int i = 0; i < c.pairCount; i++)
+            {
+                long key = c.pairKeys[i];
+                contacts.Remove(key);
+                c.pairOthers[i]!.RemovePair(key);
+                c.pairOthers[i] = null;
+            }
+            c.pairCount = 0;
+        }
+
+        /// <summary>Colliders the last step saw live and this one did not: their overlaps have ended.</summary>
+        void DropUnseen()
+        {
+            for (int i = 0; i < tracked.Count; i++)
+            {
+                var c = tracked[i];
+                if (c.stepSeen == stepNumber) continue;
+                DropAllPairs(c);
+                c.stepContact = 0;
+            }
+        }
+
+        /// <summary>The kept pairs of changed volumes that this step did not find again have ended.</summary>
+        void DropEnded()
+        {
+            for (int k = 0; k < changedSlots.Count; k++)
+            {
+                var c = live[changedSlots[k]];
+                for (int i = c.pairCount - 1; i >= 0; i--)
+                {
+                    long key = c.pairKeys[i];
+                    if (found.Contains(key)) continue;
+                    contacts.Remove(key);
+                    c.pairOthers[i]!.RemovePair(key);
+                    c.RemovePairAt(i);
+                }
+            }
+        }
+
+        static int BucketOf(int x, int z, int mask) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & mask;
 
         int SnapshotLive()
         {
@@ -215,20 +296,35 @@ namespace Trackfire.Engine.Physics
                 Array.Resize(ref contact, size);
                 Array.Resize(ref ownerOf, size);
                 Array.Resize(ref trigger, size);
+                Array.Resize(ref changed, size);
                 Array.Resize(ref cellX0, size); Array.Resize(ref cellX1, size);
                 Array.Resize(ref cellZ0, size); Array.Resize(ref cellZ1, size);
                 Array.Resize(ref isLarge, size);
             }
             int n = 0;
+            changedSlots.Clear();
             for (int i = 0; i < colliders.Count; i++)
             {
                 var c = colliders[i];
                 if (!c.IsLive) continue;
-                c.Snapshot(ref shapes[n]);
+                ref var shape = ref shapes[n];
+                c.SnapshotForStep(ref shape);
                 live[n] = c;
                 contact[n] = c.contactId;
                 ownerOf[n] = c.gameObject.GetInstanceID();
                 trigger[n] = c.isTrigger;
+                bool same = c.stepContact == c.contactId && c.stepTrigger == c.isTrigger && ShapeData.Same(c.stepShape, shape);
+                if (!same)
+                {
+                    // A new contact id makes its pairs new ones: the old pairs have ended.
+                    if (c.stepContact != c.contactId) DropAllPairs(c);
+                    c.stepContact = c.contactId;
+                    c.stepTrigger = c.isTrigger;
+                    c.stepShape = shape;
+                    changedSlots.Add(n);
+                }
+                changed[n] = !same;
+                c.stepSeen = stepNumber;
                 n++;
             }
             return n;
@@ -264,7 +360,7 @@ namespace Trackfire.Engine.Physics
             Array.Clear(bucketStart, 0, bucketStart.Length);
             for (int e = 0; e < m; e++)
             {
-                int h = (int)(((uint)entryX[e] * 73856093u) ^ ((uint)entryZ[e] * 19349663u)) & mask;
+                int h = BucketOf(entryX[e], entryZ[e], mask);
                 entryBucket[e] = h;
                 bucketStart[h + 1]++;
             }
@@ -298,8 +394,8 @@ namespace Trackfire.Engine.Physics
                 int ia = contact[a], ib = contact[b];
                 if (ia > ib) { (ia, ib) = (ib, ia); (a, b) = (b, a); }
                 long key = ((long)ia << 32) | (uint)ib;
-                current.Add(key);
-                if (!previous.Contains(key))
+                found.Add(key);
+                if (!contacts.Contains(key))
                 {
                     entered.Add(key); enteredA.Add(a); enteredB.Add(b);
                 }

@@ -32,7 +32,7 @@ namespace Trackfire.Engine.Rendering
         [NonSerialized] public Vector3 shakeOffset;
 
         internal override void OnAttached() => gameObject.world.Registry<Camera>().Add(this);
-        internal override void OnRemoved() => gameObject.world.Registry<Camera>().Remove(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<Camera>(this);
 
         /// <summary>The active camera of the highest depth in the current scene, or null when there is none.</summary>
         public static Camera? main
@@ -109,6 +109,6 @@ namespace Trackfire.Engine.Rendering
         public Color ambient = new Color(0.45f, 0.47f, 0.52f);
 
         internal override void OnAttached() => gameObject.world.Registry<Light>().Add(this);
-        internal override void OnRemoved() => gameObject.world.Registry<Light>().Remove(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<Light>(this);
     }
 }

@@ -59,7 +59,7 @@ namespace Trackfire.Engine.Rendering
         public float emissionRateMultiplier { get => rateMultiplier; set => rateMultiplier = value; }
 
         internal override void OnAttached() => gameObject.world.Registry<ParticleSystem>().Add(this);
-        internal override void OnRemoved() => gameObject.world.Registry<ParticleSystem>().Remove(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<ParticleSystem>(this);
 
         protected override void Awake()
         {

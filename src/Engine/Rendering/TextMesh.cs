@@ -31,6 +31,6 @@ namespace Trackfire.Engine.Rendering
         public Color color { get => colorValue; set => colorValue = value; }
 
         internal override void OnAttached() => gameObject.world.Registry<TextMesh>().Add(this);
-        internal override void OnRemoved() => gameObject.world.Registry<TextMesh>().Remove(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<TextMesh>(this);
     }
 }

@@ -50,6 +50,7 @@ namespace Trackfire.Engine.Scene
         readonly Dictionary<Type, object> registries = new Dictionary<Type, object>();
         int nextObjectIndex, nextComponentIndex;
         bool loading;
+        bool unloading;
         bool compactionDue;
 
         public bool IsTemplateStore { get; }
@@ -118,6 +119,19 @@ namespace Trackfire.Engine.Scene
             }
             return (List<T>)list;
         }
+
+        /// <summary>
+        /// Takes a removed component out of its registry. While the whole scene is unloaded the registries
+        /// are cleared at once afterwards instead: one search per component made unloading a big level
+        /// quadratic in its size.
+        /// </summary>
+        internal void Unregister<T>(T c) where T : Component
+        {
+            if (!unloading) Registry<T>().Remove(c);
+        }
+
+        /// <summary>True while <see cref="Unload"/> tears the scene down.</summary>
+        internal bool Unloading => unloading;
 
         internal void Register(GameObject go)
         {
@@ -413,11 +427,16 @@ namespace Trackfire.Engine.Scene
         /// <summary>Tears the whole scene down, running OnDisable and OnDestroy, and forgets it.</summary>
         public void Unload()
         {
-            for (int i = 0; i < objects.Count; i++)
+            unloading = true;
+            try
             {
-                var go = objects[i];
-                if (!go.destroyed && go.transform.parentRef == null) Teardown(go);
+                for (int i = 0; i < objects.Count; i++)
+                {
+                    var go = objects[i];
+                    if (!go.destroyed && go.transform.parentRef == null) Teardown(go);
+                }
             }
+            finally { unloading = false; }
             Routines.StopEverything();
             objects.Clear();
             components.Clear();

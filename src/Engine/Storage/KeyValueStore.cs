@@ -27,6 +27,7 @@ namespace Trackfire.Engine.Storage
 
         /// <summary>Main file, or null for a store that lives in memory only.</summary>
         public string? FilePath { get; }
+        /// <summary>The previous file kept beside the main one; null with <see cref="FilePath"/>.</summary>
         public string? BackupPath { get; }
         // Null for a file at the root of the file system, which has no folder to create.
         readonly string? directory;

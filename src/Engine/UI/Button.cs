@@ -59,7 +59,7 @@ namespace Trackfire.Engine.UI
         [NonSerialized] public ButtonClickedEvent onClick = new ButtonClickedEvent();
 
         internal override void OnAttached() => gameObject.world.Registry<Selectable>().Add(this);
-        internal override void OnRemoved() => gameObject.world.Registry<Selectable>().Remove(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<Selectable>(this);
 
         internal override void Press() { if (IsInteractable()) onClick.Invoke(); }
 
@@ -82,7 +82,7 @@ namespace Trackfire.Engine.UI
         [NonSerialized] public UnityEventBase<string> onEndEdit = new UnityEventBase<string>();
 
         internal override void OnAttached() => gameObject.world.Registry<Selectable>().Add(this);
-        internal override void OnRemoved() => gameObject.world.Registry<Selectable>().Remove(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<Selectable>(this);
 
         internal override void Press() { if (IsInteractable()) EventSystem.Focus(this); }
 
@@ -160,7 +160,7 @@ namespace Trackfire.Engine.UI
         }
 
         internal override void OnAttached() => gameObject.world.Registry<Selectable>().Add(this);
-        internal override void OnRemoved() => gameObject.world.Registry<Selectable>().Remove(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<Selectable>(this);
 
         internal override void Press() { if (IsInteractable()) expanded = !expanded; }
 

@@ -11,7 +11,7 @@ namespace Trackfire.Engine.UI
         public int sortingOrder;
 
         internal override void OnAttached() => gameObject.world.Registry<Canvas>().Add(this);
-        internal override void OnRemoved() => gameObject.world.Registry<Canvas>().Remove(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<Canvas>(this);
 
         public CanvasScaler? scaler => GetComponent<CanvasScaler>();
 

@@ -270,9 +270,14 @@ namespace Trackfire.Tools.Editor
         }
 
         /// <summary>Rounds to 0.1 mm, so repeated moves leave 63 in the file rather than 62.99999.</summary>
-        static Vector3 Tidy(Vector3 v) => new Vector3(MathF.Round(v.x * 1e4f) / 1e4f, MathF.Round(v.y * 1e4f) / 1e4f, MathF.Round(v.z * 1e4f) / 1e4f);
+        static Vector3 Tidy(Vector3 v) => new Vector3(Tidy(v.x), Tidy(v.y), Tidy(v.z));
 
-        static string Where(SpawnData r) => "x " + r.pos.x.ToString("0.##", CultureInfo.InvariantCulture) + ", " + r.pos.z.ToString("0.##", CultureInfo.InvariantCulture) + " m";
+        // Adding 0 turns a -0 that rounding leaves into 0, which the panel would show as "-0".
+        static float Tidy(float x) => MathF.Round(x * 1e4f) / 1e4f + 0f;
+
+        static string Where(SpawnData r) => "x " + Metres(r.pos.x) + ", " + Metres(r.pos.z) + " m";
+
+        static string Metres(float v) => (MathF.Round(v, 2) + 0f).ToString("0.##", CultureInfo.InvariantCulture);
 
         /// <summary>Starts a drag of the selection: the whole drag is one undo step.</summary>
         public void BeginMove()
@@ -534,9 +539,11 @@ namespace Trackfire.Tools.Editor
             var owner = FieldOwner;
             if (field.Problem(value) is string why) return Refuse(why + "; " + field.Label + " stays " + field.Text(owner));
             if (Equals(field.Get(owner), value)) return true;
-            Record();
             if (owner is SpawnData r)
             {
+                var root = TopLevel[Selection[0]];
+                bool keptBefore = NotKept(root) == null;
+                Record();
                 var before = r.pos;
                 field.Set(r, value);
                 // A group's members go where the group goes.
@@ -546,11 +553,52 @@ namespace Trackfire.Tools.Editor
                     r.pos = before;
                     MoveWithMembers(r, target);
                 }
+                // A value the game's authoring operations would write back otherwise is refused now, not at the save.
+                if (keptBefore && NotKept(root) is string change)
+                {
+                    Restore(undo[^1]);
+                    undo.RemoveAt(undo.Count - 1);
+                    changes++;
+                    return Refuse(field.Label + " = " + Convert.ToString(value, CultureInfo.InvariantCulture) + " is not kept: " + change);
+                }
             }
-            else field.Set(owner, value);
+            else
+            {
+                Record();
+                field.Set(owner, value);
+            }
             Status = field.Label + " = " + field.Text(owner);
             return true;
         }
+
+        /// <summary>
+        /// How the game's authoring operations would write <paramref name="record"/> (a level object, members and
+        /// all) back differently from how it stands, or null when they give it back as it is. A group's scale,
+        /// for one, is not its members': they keep their size in the scene and would be written back shrunk or grown.
+        /// </summary>
+        string NotKept(SpawnData record)
+        {
+            var probe = new LevelData
+            {
+                levelNum = Level.levelNum, platformStart = Level.platformStart, platformEnd = Level.platformEnd,
+                sidePlatformStart = Level.sidePlatformStart, sidePlatformEnd = Level.sidePlatformEnd,
+                spawnableContainer = new SpawnableContainer(),
+            };
+            // The scene's objects share and rewrite the records they are built from: give them a copy.
+            probe.spawnableContainer.spawnDatas.Add(Copy(record));
+            List<SpawnData> back;
+            using (var scene = new AuthoringScene())
+            {
+                scene.Load(probe);
+                back = scene.CollectLevel(probe).spawnableContainer.spawnDatas;
+                scene.Clear();
+            }
+            if (back.Count != 1) return "the " + record.spawnType + " would be written back as " + back.Count + " objects";
+            var differences = RecordDiff.Compare(record, back[0], record.spawnType.ToString(), 1e-3f);
+            return differences.Count == 0 ? null : Describe(differences[0]);
+        }
+
+        static string Describe(RecordDifference d) => d.Path + " would be written back as " + d.Actual + " instead of " + d.Expected;
 
         // ------------------------------------------------------------------ saving
 
@@ -580,7 +628,8 @@ namespace Trackfire.Tools.Editor
             // Groups that carry their members re-derive member places through their own transform: allow for rounding.
             var lost = RoundTrip.Compare(Document, collected, 1e-3f);
             if (lost.Count > 0)
-                return Refuse("Not saved: the authoring operations did not give back " + lost[0].Record + " of level " + (lost[0].LevelIndex + 1));
+                return Refuse("Not saved: the authoring operations did not give back " + lost[0].Record + " of level " + (lost[0].LevelIndex + 1)
+                              + (lost[0].Differences.Count > 0 ? ": " + Describe(lost[0].Differences[0]) : ""));
 
             string problem = null;
             try
