@@ -117,6 +117,22 @@ namespace Trackfire.Tests.Tools
             Assert.Equal(new[] { 3 }, editor.Selection);
         }
 
+        // Found by a random walk of editor operations: a patrolling object that joined a group made the level unsaveable.
+        [Fact]
+        public void APatrollingObjectThatJoinsAGroupStopsPatrollingAndTheLevelStillSaves()
+        {
+            var editor = LevelEditor.Open(WriteFixture(), 1);
+            editor.Select(Loose);
+            var patrol = editor.Fields().Find(f => f.Label == "moveableData.isMoveable");
+            Assert.True(editor.SetField(patrol, true));
+
+            Assert.True(editor.JoinNearestGroup());
+
+            Assert.Contains("patrol is off", editor.Status);
+            Assert.False(((ShootBoardData)editor.Selected).moveableData.isMoveable);
+            Assert.True(editor.Save(), editor.Status);
+        }
+
         public static IEnumerable<object[]> RefusedEdits => new[]
         {
             new object[] { PairGate, "delete" }, new object[] { PairGate, "leave" }, new object[] { PairGate, "duplicate" },
@@ -185,6 +201,17 @@ namespace Trackfire.Tests.Tools
             editor.Select(Group);
             Assert.True(editor.SetField(editor.Fields().Find(f => f.Label == "pos.z"), "64"));
             Assert.Equal(63f, ((ComboSpawnData)editor.Selected).spawnDatas[0].pos.z);
+        }
+
+        // A place a hair left of the centre line rounds to 0 for the status line, not to "-0".
+        [Fact]
+        public void TheStatusLineNeverShowsANegativeZero()
+        {
+            var editor = LevelEditor.Open(WriteFixture(), 1);
+            editor.Snap = false;
+            editor.Select(Spikes);
+            editor.BeginMove(); editor.MoveTo(-0.001f, 40f); editor.EndMove();
+            Assert.Equal("Moved Spikes to x 0, 40 m", editor.Status);
         }
 
         [Fact]

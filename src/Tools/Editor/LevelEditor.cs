@@ -270,9 +270,14 @@ namespace Trackfire.Tools.Editor
         }
 
         /// <summary>Rounds to 0.1 mm, so repeated moves leave 63 in the file rather than 62.99999.</summary>
-        static Vector3 Tidy(Vector3 v) => new Vector3(MathF.Round(v.x * 1e4f) / 1e4f, MathF.Round(v.y * 1e4f) / 1e4f, MathF.Round(v.z * 1e4f) / 1e4f);
+        static Vector3 Tidy(Vector3 v) => new Vector3(Tidy(v.x), Tidy(v.y), Tidy(v.z));
 
-        static string Where(SpawnData r) => "x " + r.pos.x.ToString("0.##", CultureInfo.InvariantCulture) + ", " + r.pos.z.ToString("0.##", CultureInfo.InvariantCulture) + " m";
+        // Adding 0 turns a -0 that rounding leaves into 0, which the panel would show as "-0".
+        static float Tidy(float x) => MathF.Round(x * 1e4f) / 1e4f + 0f;
+
+        static string Where(SpawnData r) => "x " + Metres(r.pos.x) + ", " + Metres(r.pos.z) + " m";
+
+        static string Metres(float v) => (MathF.Round(v, 2) + 0f).ToString("0.##", CultureInfo.InvariantCulture);
 
         /// <summary>Starts a drag of the selection: the whole drag is one undo step.</summary>
         public void BeginMove()
@@ -412,11 +417,21 @@ namespace Trackfire.Tools.Editor
             if (best < 0) return Refuse("No group within " + JoinReach + " m can take this " + r.spawnType);
             Record();
             var group = TopLevel[best];
+            // The group moves its members: the game writes a member back with its own patrol off, so it is switched off
+            // here too, or the save would find the member changed.
+            string patrol = "";
+            if (r.spawnType is not (SpawnType.Ramp or SpawnType.Spikes))
+            {
+                var moveable = SpawnRecords.MoveableOf(r);
+                if (moveable == null) SpawnRecords.SetMoveable(r, moveable = new MoveableData());
+                if (moveable.isMoveable) patrol = " (its own patrol is off: the group moves it)";
+                moveable.isMoveable = false;
+            }
             SetMembers(group, With(MemberList(group), MemberList(group).Count, r));
             TopLevel.RemoveAt(index);
             int groupIndex = best > index ? best - 1 : best;
             Selection = new[] { groupIndex, MemberList(TopLevel[groupIndex]).Count - 1 };
-            Status = "Added " + r.spawnType + " to the " + group.spawnType + " at " + Where(group);
+            Status = "Added " + r.spawnType + " to the " + group.spawnType + " at " + Where(group) + patrol;
             return true;
         }
 
