@@ -12,13 +12,18 @@ namespace Trackfire.Bench
     /// Level loads as the player meets them: the scene torn down, built again and the level spawned
     /// (the load and the frame that starts it). Warm loads repeat in one process; the cold load is the
     /// first of a fresh process, run as a child so nothing before it has warmed the runtime. A level
-    /// ten times as full (every record of the busiest level placed ten times) shows how loads grow.
+    /// ten times as full (every record of the busiest level placed ten times) shows how loads grow; one a
+    /// hundred times as full (those ten copies in each of ten lengths of the level laid end to end, about
+    /// three thousand records) shows a level at the size the reader still accepts, loaded and played.
     /// </summary>
     public static class LoadScene
     {
         public const string ColdArgument = "--cold-load";
         const int WarmLoads = 40;
         const int BigWarmLoads = 12;
+        const int HugeWarmLoads = 5;
+        const int HugeWarmupFrames = 300;
+        const int HugePlayFrames = 2400;
 
         public static string Run()
         {
@@ -45,12 +50,24 @@ namespace Trackfire.Bench
                 var tenfold = Measure(bigHost, level, Program.Quick ? BigWarmLoads / 3 : BigWarmLoads);
                 bigHost.World?.Unload();
 
-                var cold = RunCold();
+                string huge = Path.Combine(dataDir, "LevelData100x.xml");
+                int hugeRecords = WriteHundredfold(level, huge);
+                var hugeOptions = Options();
+                hugeOptions.LevelFile = huge;
+                var hugeHost = new HeadlessHost(GameScene.For(hugeOptions), hugeOptions.Seed);
+                Load(hugeHost, level);
+                var hundredfold = Measure(hugeHost, level, Program.Quick ? 2 : HugeWarmLoads);
+                hugeHost.World?.Unload();
+                var play = Play(huge, level, Program.Quick ? HugePlayFrames / 4 : HugePlayFrames);
+
+                var cold = RunCold(level);
                 return string.Format(CultureInfo.InvariantCulture,
                     "{{\"scene\":\"load\",\"level\":{0},\"loads\":{1},\"warmP50Ms\":{2:0.00},\"warmMaxMs\":{3:0.00},\"bytesPerLoad\":{4:0},\"gen0PerLoad\":{5:0.00},\"gen1PerLoad\":{6:0.00},\"gen2Collections\":{7},"
-                    + "\"coldMs\":{8:0.0},\"coldProcessToLoadedMs\":{9:0.0},\"tenfoldWarmP50Ms\":{10:0.00},\"tenfoldWarmMaxMs\":{11:0.00},\"tenfoldBytesPerLoad\":{12:0},\"tenfoldGen2Collections\":{13}}}",
+                    + "\"coldMs\":{8:0.0},\"coldProcessToLoadedMs\":{9:0.0},\"tenfoldWarmP50Ms\":{10:0.00},\"tenfoldWarmMaxMs\":{11:0.00},\"tenfoldBytesPerLoad\":{12:0},\"tenfoldGen2Collections\":{13},"
+                    + "\"hundredfoldRecords\":{14},\"hundredfoldWarmP50Ms\":{15:0.0},\"hundredfoldWarmMaxMs\":{16:0.0},\"hundredfoldPlayFrames\":{17},\"hundredfoldPlayP50Ms\":{18:0.000},\"hundredfoldPlayP99Ms\":{19:0.000},\"hundredfoldPlayWorstMs\":{20:0.000}}}",
                     level + 1, normal.loads, normal.p50, normal.max, normal.bytes, normal.gen0, normal.gen1, normal.gen2,
-                    cold.loadMs, cold.sinceStartMs, tenfold.p50, tenfold.max, tenfold.bytes, tenfold.gen2);
+                    cold.loadMs, cold.sinceStartMs, tenfold.p50, tenfold.max, tenfold.bytes, tenfold.gen2,
+                    hugeRecords, hundredfold.p50, hundredfold.max, play.frames, play.p50, play.p99, play.worst);
             }
             finally
             {
@@ -117,14 +134,84 @@ namespace Trackfire.Bench
             LevelDataContainer.Save(path, doc);
         }
 
-        /// <summary>The first load of a fresh process: this benchmark started again with <see cref="ColdArgument"/>.</summary>
-        static (double loadMs, double sinceStartMs) RunCold()
+        /// <summary>
+        /// The level file with every record of one level placed a hundred times: ten copies side by side (as
+        /// in the tenfold file) in each of ten lengths of the level, its platform made ten times as long.
+        /// Group members move with their group. Returns the level's record count.
+        /// </summary>
+        static int WriteHundredfold(int level, string path)
+        {
+            var doc = RecordMap.Copy(LevelFiles.Levels().DocumentOrThrow());
+            var data = doc.levelDatas[level];
+            var spawns = data.spawnableContainer.spawnDatas;
+            int n = spawns.Count;
+            float length = data.platformEnd - data.platformStart;
+            for (int block = 0; block < 10; block++)
+                for (int copy = 0; copy < 10; copy++)
+                {
+                    if (block == 0 && copy == 0) continue;
+                    for (int i = 0; i < n; i++)
+                    {
+                        var s = RecordMap.Copy(spawns[i]);
+                        Shift(s, block * length + copy * 0.01f);
+                        spawns.Add(s);
+                    }
+                }
+            data.platformEnd += 9 * length;
+            data.sidePlatformEnd += 9 * length;
+            LevelDataContainer.Save(path, doc);
+            return spawns.Count;
+        }
+
+        /// <summary>Moves a record and its members (which are placed in the level's own space) along the track.</summary>
+        static void Shift(SpawnData record, float dz)
+        {
+            if (record == null) return;
+            record.pos = new Trackfire.Engine.Mathematics.Vector3(record.pos.x, record.pos.y, record.pos.z + dz);
+            switch (record)
+            {
+                case ComboSpawnData c when c.spawnDatas != null: foreach (var m in c.spawnDatas) Shift(m, dz); break;
+                case WhackHoleData w when w.spawnDatas != null: foreach (var m in w.spawnDatas) Shift(m, dz); break;
+                case HexStandData h: Shift(h.spawnData, dz); break;
+            }
+        }
+
+        /// <summary>
+        /// Frames of play in level <paramref name="level"/> of <paramref name="file"/>, the bot running: its
+        /// start left out, then up to <paramref name="frames"/> frames while the run lasts.
+        /// </summary>
+        static (int frames, double p50, double p99, double worst) Play(string file, int level, int frames)
+        {
+            var options = new LaunchOptions { Autoplay = true, Levels = 1000, AdsMode = "off", Seed = 7, LevelFile = file };
+            PrefsData.LevelNumKey = level;
+            var host = new HeadlessHost(GameScene.For(options), options.Seed);
+            _ = new AutoPlayBot(host, 1000, TextWriter.Null, AutoPlayBot.Style.Frugal);
+            bool Playing() => GameManager.instance != null && GameManager.instance.gameState == GameState.Playing;
+            host.RunUntil(Playing, 1200);
+            host.Run(HugeWarmupFrames);
+            var ms = new double[frames];
+            int count = 0;
+            while (count < frames && Playing() && !host.QuitRequested)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                host.Frame(host.FixedDeltaTime);
+                ms[count++] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
+            host.World?.Unload();
+            if (count == 0) return (0, double.NaN, double.NaN, double.NaN);
+            Array.Sort(ms, 0, count);
+            return (count, ms[count / 2], ms[Math.Min(count - 1, (int)Math.Ceiling(0.99 * count) - 1)], ms[count - 1]);
+        }
+
+        /// <summary>The first load of a fresh process: this benchmark started again with <see cref="ColdArgument"/> and the level.</summary>
+        static (double loadMs, double sinceStartMs) RunCold(int level)
         {
             var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             string self = typeof(LoadScene).Assembly.Location;
             // Run through the dotnet host, the child needs this assembly named; the benchmark's own executable does not.
             if (Path.GetFileNameWithoutExtension(start.FileName).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) start.ArgumentList.Add(self);
             start.ArgumentList.Add(ColdArgument);
+            start.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
             using var child = Process.Start(start);
             var errors = new System.Text.StringBuilder();
             child.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
@@ -140,15 +227,19 @@ namespace Trackfire.Bench
             return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
         }
 
-        /// <summary>In the child: one load, then its time and the time since the process started, on one line.</summary>
-        public static int RunColdChild()
+        /// <summary>
+        /// In the child: one load of <paramref name="level"/>, then its time and the time since the process
+        /// started, on one line. The level comes from the parent, so the child's first look at the level
+        /// file is the load's own, as in the game.
+        /// </summary>
+        public static int RunColdChild(int level)
         {
             Trackfire.Engine.Diagnostics.Debug.MinimumLevel = Trackfire.Engine.Diagnostics.LogLevel.Error;
             var dataDir = Prepare("cold");
             try
             {
                 var host = new HeadlessHost(GameScene.For(Options()), 7);
-                PrefsData.LevelNumKey = WindowScene.BusiestLevel();
+                PrefsData.LevelNumKey = level;
                 long t0 = Stopwatch.GetTimestamp();
                 host.LoadScene();
                 host.Frame(host.FixedDeltaTime);

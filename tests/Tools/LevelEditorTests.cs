@@ -117,6 +117,22 @@ namespace Trackfire.Tests.Tools
             Assert.Equal(new[] { 3 }, editor.Selection);
         }
 
+        // Found by a random walk of editor operations: a patrolling object that joined a group made the level unsaveable.
+        [Fact]
+        public void APatrollingObjectThatJoinsAGroupStopsPatrollingAndTheLevelStillSaves()
+        {
+            var editor = LevelEditor.Open(WriteFixture(), 1);
+            editor.Select(Loose);
+            var patrol = editor.Fields().Find(f => f.Label == "moveableData.isMoveable");
+            Assert.True(editor.SetField(patrol, true));
+
+            Assert.True(editor.JoinNearestGroup());
+
+            Assert.Contains("patrol is off", editor.Status);
+            Assert.False(((ShootBoardData)editor.Selected).moveableData.isMoveable);
+            Assert.True(editor.Save(), editor.Status);
+        }
+
         public static IEnumerable<object[]> RefusedEdits => new[]
         {
             new object[] { PairGate, "delete" }, new object[] { PairGate, "leave" }, new object[] { PairGate, "duplicate" },

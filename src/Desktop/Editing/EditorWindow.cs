@@ -674,6 +674,8 @@ namespace Trackfire.Desktop.Editing
         }
 
         static readonly Color Invalid = new Color(214, 58, 58, 255);
+        // Clear of the longest label ("moveableData.moveSpeedZ").
+        const int ValueColumn = 192;
 
         void DrawFields(object owner, int x, int h)
         {
@@ -690,7 +692,7 @@ namespace Trackfire.Desktop.Editing
                 var f = fields[i];
                 if (i % 2 == 0) Raylib.DrawRectangle(x + 4, (int)y, PanelWidth - 8, RowHeight, new Color(34, 39, 46, 255));
                 Text(f.Label, x + 12, y + 5, 14, dim);
-                float boxWidth = PanelWidth - 190 - (f.ListIndex >= 0 ? 32 : 0);
+                float boxWidth = PanelWidth - ValueColumn - 10 - (f.ListIndex >= 0 ? 32 : 0);
                 if (i == editingField)
                 {
                     if (editText != checkedText)
@@ -699,22 +701,22 @@ namespace Trackfire.Desktop.Editing
                         typingProblem = f.Problem(editText, out _);
                     }
                     bool bad = typingProblem != null;
-                    var box = new Rectangle(x + 180, y + 2, boxWidth, RowHeight - 4);
+                    var box = new Rectangle(x + ValueColumn, y + 2, boxWidth, RowHeight - 4);
                     Raylib.DrawRectangleRec(box, bad ? new Color(255, 226, 226, 255) : new Color(250, 250, 250, 255));
                     if (bad) { Raylib.DrawRectangleLinesEx(box, 2f, Invalid); problem = typingProblem; problemY = y + RowHeight; }
                     bool caret = ((int)(Raylib.GetTime() * 2)) % 2 == 0;
-                    Text(editText + (caret ? "|" : ""), x + 184, y + 4, 15, bad ? new Color(150, 20, 20, 255) : Color.Black);
+                    Text(editText + (caret ? "|" : ""), x + ValueColumn + 4, y + 4, 15, bad ? new Color(150, 20, 20, 255) : Color.Black);
                 }
                 else
                 {
                     bool rejected = rejectedLabel == f.Label && ReferenceEquals(rejectedOwner, owner) && rejectedAt == editor.Changes;
                     if (rejected)
                     {
-                        Raylib.DrawRectangleLinesEx(new Rectangle(x + 180, y + 2, boxWidth, RowHeight - 4), 2f, Invalid);
+                        Raylib.DrawRectangleLinesEx(new Rectangle(x + ValueColumn, y + 2, boxWidth, RowHeight - 4), 2f, Invalid);
                         problem = rejectedReason;
                         problemY = y + RowHeight;
                     }
-                    Text(f.Text(owner), x + 184, y + 4, 15, light, true);
+                    Text(f.Text(owner), x + ValueColumn + 4, y + 4, 15, light, true);
                 }
                 if (f.ListIndex >= 0 && listButtons)
                 {

@@ -52,38 +52,9 @@ namespace Trackfire.Engine.Physics
             stepMeasure = Measure;
         }
 
-        // The overlapping pairs of the physics world's contact set this collider is in: each pair's key and
-        // the other collider. Kept between steps so a pair can be dropped without searching the whole set.
-        [NonSerialized] internal long[] pairKeys = Array.Empty<long>();
-        [NonSerialized] internal Collider?[] pairOthers = Array.Empty<Collider?>();
-        [NonSerialized] internal int pairCount;
-
-        internal void AddPair(long key, Collider other)
-        {
-            if (pairCount == pairKeys.Length)
-            {
-                int size = Math.Max(4, pairKeys.Length * 2);
-                Array.Resize(ref pairKeys, size);
-                Array.Resize(ref pairOthers, size);
-            }
-            pairKeys[pairCount] = key;
-            pairOthers[pairCount] = other;
-            pairCount++;
-        }
-
-        internal void RemovePairAt(int i)
-        {
-            int last = --pairCount;
-            pairKeys[i] = pairKeys[last];
-            pairOthers[i] = pairOthers[last];
-            pairOthers[last] = null;
-        }
-
-        internal void RemovePair(long key)
-        {
-            for (int i = 0; i < pairCount; i++)
-                if (pairKeys[i] == key) { RemovePairAt(i); return; }
-        }
+        // The first node of this collider's list of pairs in its physics world's contact set, or -1
+        // (the nodes live in the world; see PhysicsWorld.AddPair).
+        [NonSerialized] internal int pairHead = -1;
 
         public bool enabled
         {

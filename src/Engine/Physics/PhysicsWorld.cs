@@ -37,9 +37,16 @@ namespace Trackfire.Engine.Physics
         bool[] isLarge;
         readonly List<int> large = new List<int>();
         // Volumes that moved, changed or came alive since the last step; only pairs with one of them are tested.
-        readonly List<int> changedSlots = new List<int>(256);
+        List<int> changedSlots;
+        // The pairs of the contact set, one list per collider: node i is pair nodeKey[i] with nodeOther[i],
+        // followed by nodeNext[i] (-1 ends a list). Freed nodes chain from freeNode. Handed on with the scratch,
+        // so pairs cost no allocation once the arrays have grown.
+        long[] nodeKey;
+        Collider?[] nodeOther;
+        int[] nodeNext;
+        int nodeCount, freeNode = -1;
         // The colliders the last step saw live, to find those that have dropped out since.
-        readonly List<Collider> tracked = new List<Collider>(2048);
+        List<Collider> tracked;
         int stepNumber;
 
         // Grid entries (one per volume and covered cell), bucketed by a hash of the cell with a counting sort.
@@ -56,6 +63,11 @@ namespace Trackfire.Engine.Physics
             public required bool[] trigger, isLarge, changed;
             public required int[] entryShape, entryX, entryZ, entryBucket, sortedShape, sortedX, sortedZ, bucketStart;
             public required HashSet<long> contacts, found;
+            public required List<int> changedSlots;
+            public required List<Collider> tracked;
+            public required long[] nodeKey;
+            public required Collider?[] nodeOther;
+            public required int[] nodeNext;
         }
 
         static Scratch? spare;
@@ -91,7 +103,8 @@ namespace Trackfire.Engine.Physics
                 cellX0 = s.cellX0; cellX1 = s.cellX1; cellZ0 = s.cellZ0; cellZ1 = s.cellZ1; isLarge = s.isLarge;
                 entryShape = s.entryShape; entryX = s.entryX; entryZ = s.entryZ; entryBucket = s.entryBucket;
                 sortedShape = s.sortedShape; sortedX = s.sortedX; sortedZ = s.sortedZ; bucketStart = s.bucketStart;
-                contacts = s.contacts; found = s.found;
+                contacts = s.contacts; found = s.found; changedSlots = s.changedSlots; tracked = s.tracked;
+                nodeKey = s.nodeKey; nodeOther = s.nodeOther; nodeNext = s.nodeNext;
                 return;
             }
             const int Shapes = 2048, Entries = 4096;
@@ -103,20 +116,27 @@ namespace Trackfire.Engine.Physics
             bucketStart = new int[1025];
             contacts = new HashSet<long>(1024, PairKeyComparer.Instance);
             found = new HashSet<long>(1024, PairKeyComparer.Instance);
+            changedSlots = new List<int>(256);
+            tracked = new List<Collider>(Shapes);
+            nodeKey = new long[Entries]; nodeOther = new Collider?[Entries]; nodeNext = new int[Entries];
         }
 
         /// <summary>Gives this world's scratch to the next world made; this one keeps empty arrays that grow if it steps again.</summary>
         void HandOverScratch()
         {
-            // Colliders of the old scene must not be kept alive through the shared array.
+            // Colliders of the old scene must not be kept alive through the shared arrays.
             Array.Clear(live);
+            Array.Clear(nodeOther);
+            nodeCount = 0;
+            freeNode = -1;
             var s = new Scratch
             {
                 shapes = shapes, live = live, contact = contact, ownerOf = ownerOf, trigger = trigger, changed = changed,
                 cellX0 = cellX0, cellX1 = cellX1, cellZ0 = cellZ0, cellZ1 = cellZ1, isLarge = isLarge,
                 entryShape = entryShape, entryX = entryX, entryZ = entryZ, entryBucket = entryBucket,
                 sortedShape = sortedShape, sortedX = sortedX, sortedZ = sortedZ, bucketStart = bucketStart,
-                contacts = contacts, found = found,
+                contacts = contacts, found = found, changedSlots = changedSlots, tracked = tracked,
+                nodeKey = nodeKey, nodeOther = nodeOther, nodeNext = nodeNext,
             };
             lock (spareGate) spare = s;
             shapes = Array.Empty<ShapeData>(); live = Array.Empty<Collider>(); contact = ownerOf = Array.Empty<int>();
@@ -126,6 +146,9 @@ namespace Trackfire.Engine.Physics
             bucketStart = new int[1];
             contacts = new HashSet<long>(PairKeyComparer.Instance);
             found = new HashSet<long>(PairKeyComparer.Instance);
+            changedSlots = new List<int>();
+            tracked = new List<Collider>();
+            nodeKey = Array.Empty<long>(); nodeOther = Array.Empty<Collider?>(); nodeNext = Array.Empty<int>();
         }
 
         internal void Add(Collider c) => colliders.Add(c);
@@ -220,8 +243,8 @@ namespace Trackfire.Engine.Physics
             for (int i = 0; i < entered.Count; i++)
             {
                 contacts.Add(entered[i]);
-                live[enteredA[i]].AddPair(entered[i], live[enteredB[i]]);
-                live[enteredB[i]].AddPair(entered[i], live[enteredA[i]]);
+                AddPair(live[enteredA[i]], entered[i], live[enteredB[i]]);
+                AddPair(live[enteredB[i]], entered[i], live[enteredA[i]]);
             }
 
             // Report in a fixed order (by contact ids), independent of hashing.
@@ -242,17 +265,60 @@ namespace Trackfire.Engine.Physics
             Array.Clear(live, 0, n);
         }
 
+        void AddPair(Collider c, long key, Collider other)
+        {
+            int node = freeNode;
+            if (node >= 0) freeNode = nodeNext[node];
+            else
+            {
+                if (nodeCount == nodeKey.Length)
+                {
+                    int size = Math.Max(256, nodeKey.Length * 2);
+                    Array.Resize(ref nodeKey, size);
+                    Array.Resize(ref nodeOther, size);
+                    Array.Resize(ref nodeNext, size);
+                }
+                node = nodeCount++;
+            }
+            nodeKey[node] = key;
+            nodeOther[node] = other;
+            nodeNext[node] = c.pairHead;
+            c.pairHead = node;
+        }
+
+        void FreeNode(int node)
+        {
+            nodeOther[node] = null;
+            nodeNext[node] = freeNode;
+            freeNode = node;
+        }
+
+        /// <summary>Takes pair <paramref name="key"/> out of the list of <paramref name="c"/>.</summary>
+        void RemovePair(Collider c, long key)
+        {
+            for (int prev = -1, node = c.pairHead; node >= 0; prev = node, node = nodeNext[node])
+            {
+                if (nodeKey[node] != key) continue;
+                if (prev < 0) c.pairHead = nodeNext[node];
+                else nodeNext[prev] = nodeNext[node];
+                FreeNode(node);
+                return;
+            }
+        }
+
         /// <summary>Takes every pair of <paramref name="c"/> out of the contact set.</summary>
         void DropAllPairs(Collider c)
         {
-            for (int i = 0; i < c.pairCount; i++)
+            for (int node = c.pairHead; node >= 0;)
             {
-                long key = c.pairKeys[i];
+                int next = nodeNext[node];
+                long key = nodeKey[node];
                 contacts.Remove(key);
-                c.pairOthers[i]!.RemovePair(key);
-                c.pairOthers[i] = null;
+                RemovePair(nodeOther[node]!, key);
+                FreeNode(node);
+                node = next;
             }
-            c.pairCount = 0;
+            c.pairHead = -1;
         }
 
         /// <summary>Colliders the last step saw live and this one did not: their overlaps have ended.</summary>
@@ -273,13 +339,17 @@ namespace Trackfire.Engine.Physics
             for (int k = 0; k < changedSlots.Count; k++)
             {
                 var c = live[changedSlots[k]];
-                for (int i = c.pairCount - 1; i >= 0; i--)
+                for (int prev = -1, node = c.pairHead; node >= 0;)
                 {
-                    long key = c.pairKeys[i];
-                    if (found.Contains(key)) continue;
+                    int next = nodeNext[node];
+                    long key = nodeKey[node];
+                    if (found.Contains(key)) { prev = node; node = next; continue; }
                     contacts.Remove(key);
-                    c.pairOthers[i]!.RemovePair(key);
-                    c.RemovePairAt(i);
+                    RemovePair(nodeOther[node]!, key);
+                    if (prev < 0) c.pairHead = next;
+                    else nodeNext[prev] = next;
+                    FreeNode(node);
+                    node = next;
                 }
             }
         }

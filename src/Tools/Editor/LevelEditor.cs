@@ -417,11 +417,21 @@ namespace Trackfire.Tools.Editor
             if (best < 0) return Refuse("No group within " + JoinReach + " m can take this " + r.spawnType);
             Record();
             var group = TopLevel[best];
+            // The group moves its members: the game writes a member back with its own patrol off, so it is switched off
+            // here too, or the save would find the member changed.
+            string patrol = "";
+            if (r.spawnType is not (SpawnType.Ramp or SpawnType.Spikes))
+            {
+                var moveable = SpawnRecords.MoveableOf(r);
+                if (moveable == null) SpawnRecords.SetMoveable(r, moveable = new MoveableData());
+                if (moveable.isMoveable) patrol = " (its own patrol is off: the group moves it)";
+                moveable.isMoveable = false;
+            }
             SetMembers(group, With(MemberList(group), MemberList(group).Count, r));
             TopLevel.RemoveAt(index);
             int groupIndex = best > index ? best - 1 : best;
             Selection = new[] { groupIndex, MemberList(TopLevel[groupIndex]).Count - 1 };
-            Status = "Added " + r.spawnType + " to the " + group.spawnType + " at " + Where(group);
+            Status = "Added " + r.spawnType + " to the " + group.spawnType + " at " + Where(group) + patrol;
             return true;
         }
 
