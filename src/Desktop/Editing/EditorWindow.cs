@@ -352,6 +352,8 @@ namespace Trackfire.Desktop.Editing
             }
             if (input.RightPressed && m.X >= Raylib.GetScreenWidth() - PanelWidth) PanelClick(m, -1);
 
+            // A key that edited the level mid-drag closed the drag (undo takes it back): the pointer holds nothing now.
+            if (dragging && !editor.Moving) dragging = pressOnSelection = false;
             if (pressOnSelection && input.LeftHeld)
             {
                 if (!dragging && Vector2.Distance(m, pressAt) > DragThreshold)

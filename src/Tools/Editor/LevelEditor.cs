@@ -186,6 +186,8 @@ namespace Trackfire.Tools.Editor
 
         void Record()
         {
+            // Another edit in the middle of a drag closes the drag as an undo step of its own first.
+            EndMove();
             undo.Add(Snapshot());
             if (undo.Count > UndoDepth) undo.RemoveAt(0);
             redo.Clear();
@@ -194,6 +196,8 @@ namespace Trackfire.Tools.Editor
 
         public bool Undo()
         {
+            // An undo in the middle of a drag takes back the drag so far.
+            EndMove();
             if (undo.Count == 0) { Status = "Nothing to undo"; return false; }
             redo.Add(Snapshot());
             Restore(undo[^1]);
@@ -205,6 +209,7 @@ namespace Trackfire.Tools.Editor
 
         public bool Redo()
         {
+            EndMove();
             if (redo.Count == 0) { Status = "Nothing to redo"; return false; }
             undo.Add(Snapshot());
             Restore(redo[^1]);
@@ -295,6 +300,9 @@ namespace Trackfire.Tools.Editor
             changes++;
             Status = "Moved " + r.spawnType + " to " + Where(r);
         }
+
+        /// <summary>True between <see cref="BeginMove"/> and the end of the drag (its own, or another edit's closing it).</summary>
+        public bool Moving => moveStart != null;
 
         public void EndMove()
         {
