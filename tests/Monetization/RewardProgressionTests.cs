@@ -41,6 +41,20 @@ namespace Trackfire.Tests.Monetization
         }
 
         [Fact]
+        public void ADataFolderRemovedMidRunKeepsTheProgressAndGetsTheFileBack()
+        {
+            using var w = new RewardWorld(Gloves, Mags);
+            w.LevelEnd(1);
+            w.LevelEnd(2);
+            string saved = w.FileText;
+            Directory.Delete(w.data.dir, true);
+
+            var s = w.LevelEnd(3);
+            Assert.Equal((0.5f, 0.75f, "75%"), (s.lastFill, s.fill, s.text));
+            Assert.Equal(saved, w.FileText);
+        }
+
+        [Fact]
         public void DeclinedRewardStaysDueWithoutFillAndReopensAtEveryLaterLevel()
         {
             using var w = new RewardWorld(Gloves, Mags);

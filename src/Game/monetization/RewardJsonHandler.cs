@@ -25,6 +25,12 @@ public class RewardJsonHandler : MonoBehaviour
     // rebuilt with each scene, so the fault is remembered for the process and said once, not once per save.
     static string failingPath;
 
+    // The reward this process last read or wrote, and where. The file is read at every scene start, so without
+    // this a reward file (or the whole data folder) removed while the game runs would reset the player's progress
+    // towards the next reward at the next scene; with it the run's own copy is written back instead.
+    static string knownPath;
+    static RecentRewardDatas known;
+
     protected override void Awake()
     {
         instance = this;
@@ -37,12 +43,20 @@ public class RewardJsonHandler : MonoBehaviour
         rewardDatas = null;
         if (!File.Exists(path))
         {
+            if (known != null && knownPath == path)
+            {
+                Debug.LogWarning("Reward file at " + path + " is gone; writing it again from this run's copy");
+                rewardDatas = known;
+                SaveToJson();
+                return;
+            }
             Debug.LogWarning("Save file not found at " + path);
             return;
         }
         try
         {
             rewardDatas = Parse(File.ReadAllBytes(path));
+            Remember(path, rewardDatas);
         }
         catch (Exception e)
         {
@@ -74,6 +88,7 @@ public class RewardJsonHandler : MonoBehaviour
     {
         if (rewardDatas == null) return;
         string path = FilePath;
+        Remember(path, rewardDatas);
         string temp = path + ".tmp";
         try
         {
@@ -102,6 +117,12 @@ public class RewardJsonHandler : MonoBehaviour
             }
             try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception) { }
         }
+    }
+
+    static void Remember(string path, RecentRewardDatas datas)
+    {
+        knownPath = path;
+        known = datas;
     }
 
     public void UpdateRewardData(RecentRewardDatas datas)
