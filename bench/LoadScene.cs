@@ -60,7 +60,7 @@ namespace Trackfire.Bench
                 hugeHost.World?.Unload();
                 var play = Play(huge, level, Program.Quick ? HugePlayFrames / 4 : HugePlayFrames);
 
-                var cold = RunCold();
+                var cold = RunCold(level);
                 return string.Format(CultureInfo.InvariantCulture,
                     "{{\"scene\":\"load\",\"level\":{0},\"loads\":{1},\"warmP50Ms\":{2:0.00},\"warmMaxMs\":{3:0.00},\"bytesPerLoad\":{4:0},\"gen0PerLoad\":{5:0.00},\"gen1PerLoad\":{6:0.00},\"gen2Collections\":{7},"
                     + "\"coldMs\":{8:0.0},\"coldProcessToLoadedMs\":{9:0.0},\"tenfoldWarmP50Ms\":{10:0.00},\"tenfoldWarmMaxMs\":{11:0.00},\"tenfoldBytesPerLoad\":{12:0},\"tenfoldGen2Collections\":{13},"
@@ -203,14 +203,15 @@ namespace Trackfire.Bench
             return (count, ms[count / 2], ms[Math.Min(count - 1, (int)Math.Ceiling(0.99 * count) - 1)], ms[count - 1]);
         }
 
-        /// <summary>The first load of a fresh process: this benchmark started again with <see cref="ColdArgument"/>.</summary>
-        static (double loadMs, double sinceStartMs) RunCold()
+        /// <summary>The first load of a fresh process: this benchmark started again with <see cref="ColdArgument"/> and the level.</summary>
+        static (double loadMs, double sinceStartMs) RunCold(int level)
         {
             var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             string self = typeof(LoadScene).Assembly.Location;
             // Run through the dotnet host, the child needs this assembly named; the benchmark's own executable does not.
             if (Path.GetFileNameWithoutExtension(start.FileName).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) start.ArgumentList.Add(self);
             start.ArgumentList.Add(ColdArgument);
+            start.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
             using var child = Process.Start(start);
             var errors = new System.Text.StringBuilder();
             child.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
@@ -226,15 +227,19 @@ namespace Trackfire.Bench
             return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
         }
 
-        /// <summary>In the child: one load, then its time and the time since the process started, on one line.</summary>
-        public static int RunColdChild()
+        /// <summary>
+        /// In the child: one load of <paramref name="level"/>, then its time and the time since the process
+        /// started, on one line. The level comes from the parent, so the child's first look at the level
+        /// file is the load's own, as in the game.
+        /// </summary>
+        public static int RunColdChild(int level)
         {
             Trackfire.Engine.Diagnostics.Debug.MinimumLevel = Trackfire.Engine.Diagnostics.LogLevel.Error;
             var dataDir = Prepare("cold");
             try
             {
                 var host = new HeadlessHost(GameScene.For(Options()), 7);
-                PrefsData.LevelNumKey = WindowScene.BusiestLevel();
+                PrefsData.LevelNumKey = level;
                 long t0 = Stopwatch.GetTimestamp();
                 host.LoadScene();
                 host.Frame(host.FixedDeltaTime);

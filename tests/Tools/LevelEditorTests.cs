@@ -77,6 +77,31 @@ namespace Trackfire.Tests.Tools
             }
         }
 
+        // Ctrl+Z while the pointer still drags: the drag so far is taken back, not left for after the undo.
+        [Fact]
+        public void AnUndoMidDragTakesBackTheDragAndARedoBringsItBack()
+        {
+            var editor = LevelEditor.Open(WriteFixture(), 1);
+            editor.Select(Spikes);
+            editor.BeginMove();
+            editor.MoveTo(2.4f, 30f);
+
+            Assert.True(editor.Undo());
+            Assert.False(editor.Moving);
+            Assert.Equal(new Vector3(0f, 0f, 20f), editor.Selected.pos);
+            Assert.True(editor.Redo());
+            Assert.Equal(new Vector3(2.4f, 0f, 30f), editor.Selected.pos);
+
+            // Turning mid-drag keeps the drag and the turn as two steps.
+            editor.BeginMove();
+            editor.MoveTo(0f, 35f);
+            Assert.True(editor.Rotate(90f));
+            editor.Undo();
+            Assert.Equal(new Vector3(0f, 0f, 35f), editor.Selected.pos);
+            editor.Undo();
+            Assert.Equal(new Vector3(2.4f, 0f, 30f), editor.Selected.pos);
+        }
+
         [Theory]
         [InlineData(true, 1.9f, 41.4f, 1.6f, 41f)]
         [InlineData(true, -3.9f, 12.6f, -3.2f, 13f)]

@@ -58,6 +58,8 @@ namespace Trackfire.Tests.Track
             }).GetComponent<Multiplier>();
             fx.Step();
             Assert.Empty(Shown());
+            // The gate's header names its stat in the same words.
+            Assert.Equal(expected.Substring(expected.IndexOf(' ') + 1), gate.headerTxt.text);
 
             fx.Touch(gate);
 

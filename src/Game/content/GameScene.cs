@@ -28,6 +28,8 @@ public static class GameScene
         var managers = new GameObject("Managers");
         var gm = managers.AddComponent<GameManager>();
         options = SceneLaunchOptions.AddTo(world, managers, options ?? new LaunchOptions()).options;
+        // The flow reads the level file when the scene wakes; the build goes on while it is read.
+        LevelFiles.ReadAhead(options.LevelFile);
         var ui = managers.AddComponent<UIManager>();
         managers.AddComponent<CameraShaker>();
         var audio = BuildAudio(managers.transform);

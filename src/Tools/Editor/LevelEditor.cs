@@ -71,7 +71,7 @@ namespace Trackfire.Tools.Editor
             if (position < 1 || position > doc.levelDatas.Count)
                 throw new ArgumentOutOfRangeException(nameof(position), path + " holds " + doc.levelDatas.Count + " levels; there is no level " + position);
             doc.levelDatas[position - 1].spawnableContainer ??= new SpawnableContainer();
-            return new LevelEditor(path, doc, position - 1);
+            return new LevelEditor(path, doc, position - 1) { Status = "Opened level " + position + " of " + doc.levelDatas.Count + " in " + Path.GetFileName(path) };
         }
 
         /// <summary>True when the level differs from the file as last opened or saved.</summary>
@@ -186,6 +186,8 @@ namespace Trackfire.Tools.Editor
 
         void Record()
         {
+            // Another edit in the middle of a drag closes the drag as an undo step of its own first.
+            EndMove();
             undo.Add(Snapshot());
             if (undo.Count > UndoDepth) undo.RemoveAt(0);
             redo.Clear();
@@ -194,6 +196,8 @@ namespace Trackfire.Tools.Editor
 
         public bool Undo()
         {
+            // An undo in the middle of a drag takes back the drag so far.
+            EndMove();
             if (undo.Count == 0) { Status = "Nothing to undo"; return false; }
             redo.Add(Snapshot());
             Restore(undo[^1]);
@@ -205,6 +209,7 @@ namespace Trackfire.Tools.Editor
 
         public bool Redo()
         {
+            EndMove();
             if (redo.Count == 0) { Status = "Nothing to redo"; return false; }
             undo.Add(Snapshot());
             Restore(redo[^1]);
@@ -213,6 +218,9 @@ namespace Trackfire.Tools.Editor
             Status = "Redone (" + redo.Count + " more)";
             return true;
         }
+
+        /// <summary>Puts a refusal that happened outside the level (a file that could not be opened) on the status line.</summary>
+        public void Report(string why) => Refuse(why);
 
         bool Refuse(string why)
         {
@@ -295,6 +303,9 @@ namespace Trackfire.Tools.Editor
             changes++;
             Status = "Moved " + r.spawnType + " to " + Where(r);
         }
+
+        /// <summary>True between <see cref="BeginMove"/> and the end of the drag (its own, or another edit's closing it).</summary>
+        public bool Moving => moveStart != null;
 
         public void EndMove()
         {
