@@ -60,14 +60,13 @@ public static class LevelFiles
             aheadGeneration = generation;
             aheadFile = levelFile;
         }
-        var worker = new System.Threading.Thread(() =>
+        // A pool thread: starting a thread of its own would wait for it to run.
+        System.Threading.ThreadPool.UnsafeQueueUserWorkItem(static file =>
         {
             // A fault is the load's to report: its own read finds nothing kept and meets it again.
-            try { Levels(levelFile); }
+            try { Levels(file); }
             catch (Exception) { }
-        })
-        { IsBackground = true, Name = "Level file" };
-        worker.Start();
+        }, levelFile, false);
     }
 
     static LevelReadResult<T> ReadPath<T>(string fullPath, string fileName) where T : class
