@@ -331,9 +331,13 @@ namespace Trackfire.Tests.Engine
             PairLog.pairs = new List<(int, int)>();
             Random.InitState(11);
             var all = new List<Collider>();
+            // Some volumes ride on carriers, as group members do: they move when only the carrier is moved.
+            var carriers = new List<GameObject>();
+            for (int i = 0; i < 6; i++) carriers.Add(new GameObject("carrier" + i));
             Collider Make(int i)
             {
                 var go = new GameObject("c" + i);
+                if (i % 7 == 3) go.transform.SetParent(carriers[i % carriers.Count].transform, false);
                 Collider c;
                 if (i % 3 == 0)
                 {
@@ -358,6 +362,7 @@ namespace Trackfire.Tests.Engine
             int made = all.Count;
             for (int round = 0; round < 12; round++)
             {
+                if (round > 0) carriers[round % carriers.Count].transform.position += new Vector3(Random.Range(-4f, 4f), 0f, Random.Range(-4f, 4f));
                 if (round > 0)
                     for (int k = 0; k < all.Count; k++)
                     {

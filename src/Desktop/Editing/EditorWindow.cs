@@ -27,7 +27,7 @@ namespace Trackfire.Desktop.Editing
 
         static readonly SpawnType[] Kinds = (SpawnType[])Enum.GetValues(typeof(SpawnType));
 
-        readonly LevelEditor editor;
+        LevelEditor editor;
         readonly string title;
         readonly int seed;
         readonly Func<string, IReadOnlyList<string>> check;
@@ -50,7 +50,10 @@ namespace Trackfire.Desktop.Editing
         List<EditableField> fields = new List<EditableField>();
         int fieldsFor = -1;
         int[]? fieldsPath;
-        readonly QuitPrompt quitPrompt = new QuitPrompt();
+        // Leaving the level in hand (quitting, or opening another level of the file) asks first about unsaved edits.
+        QuitPrompt quitPrompt = new QuitPrompt();
+        // Where leaving goes: null quits the editor, else the 1-based level of the file to open (the same one reloads it).
+        int? leaveTo;
         PlayTest? play;
         // The typed text's fault, worked out when the text changes.
         string? typingProblem;
@@ -85,9 +88,8 @@ namespace Trackfire.Desktop.Editing
             // Quick clicks that fall between two frames still count, as in the game's window.
             input.AttachWindow();
             Layout();
-            var level = editor.Level;
-            view.Fit(-6f, 10f, level.platformStart, MathF.Min(level.platformEnd, level.platformStart + 42f));
-            while (!quitPrompt.Quitting)
+            ShowStart();
+            while (!(quitPrompt.Quitting && leaveTo == null))
             {
                 input.Poll();
                 TrackModifiers();
@@ -95,12 +97,14 @@ namespace Trackfire.Desktop.Editing
                 if (Raylib.WindowShouldClose())
                 {
                     if (play != null) StopPlay();
+                    leaveTo = null;
                     quitPrompt.Request(editor.Dirty);
                     if (quitPrompt.Quitting) break;
                 }
                 Layout();
                 if (play != null) PlayFrame(play);
                 else EditFrame();
+                if (quitPrompt.Quitting && leaveTo is int next) OpenLevel(next);
             }
             return 0;
         }
@@ -210,6 +214,7 @@ namespace Trackfire.Desktop.Editing
                 if (Pressed(KeyboardKey.Y)) editor.Redo();
                 if (input.Pressed(KeyboardKey.D)) editor.Duplicate();
                 if (input.Pressed(KeyboardKey.Q)) RequestQuit();
+                if (input.Pressed(KeyboardKey.R)) RequestLevel(editor.LevelIndex + 1);
                 return;
             }
             if (Pressed(KeyboardKey.Q)) editor.Rotate(Shift ? -90f : -15f);
@@ -219,6 +224,8 @@ namespace Trackfire.Desktop.Editing
             if (Pressed(KeyboardKey.RightBracket)) editor.AddAngle();
             if (Pressed(KeyboardKey.LeftBracket)) editor.RemoveAngle();
             if (input.Pressed(KeyboardKey.N)) editor.Snap = !editor.Snap;
+            if (input.Pressed(KeyboardKey.PageDown)) RequestLevel(editor.LevelIndex + 2);
+            if (input.Pressed(KeyboardKey.PageUp)) RequestLevel(editor.LevelIndex);
             if (input.Pressed(KeyboardKey.P)) { StartPlay(); return; }
             if (input.Pressed(KeyboardKey.Escape))
             {
@@ -228,13 +235,53 @@ namespace Trackfire.Desktop.Editing
             }
         }
 
+        void ShowStart()
+        {
+            var level = editor.Level;
+            view.Fit(-6f, 10f, level.platformStart, MathF.Min(level.platformEnd, level.platformStart + 42f));
+        }
+
+        int LevelCount => editor.Document.levelDatas.Count;
+
+        /// <summary>Asks to leave the level in hand for level <paramref name="position"/> of the file (the same one: read it again).</summary>
+        void RequestLevel(int position)
+        {
+            if (position < 1 || position > LevelCount) return;
+            leaveTo = position;
+            quitPrompt.Request(editor.Dirty);
+        }
+
+        void OpenLevel(int position)
+        {
+            quitPrompt = new QuitPrompt();
+            leaveTo = null;
+            CancelEdits();
+            rejectedLabel = null;
+            try
+            {
+                editor = LevelEditor.Open(editor.FilePath, position);
+                fieldsFor = -1;
+                fieldScroll = 0;
+                ShowStart();
+            }
+            catch (Exception e) when (e is LevelLoadException or ArgumentOutOfRangeException)
+            {
+                // The file changed on disk since: the level in hand stays, edits and all.
+                editor.Report("Could not open level " + position + ": " + e.Message.Split(" (Parameter")[0]);
+            }
+        }
+
         void FitLevel()
         {
             var level = editor.Level;
             view.Fit(-6f, 10f, level.platformStart, level.platformEnd + 5f);
         }
 
-        void RequestQuit() => quitPrompt.Request(editor.Dirty);
+        void RequestQuit()
+        {
+            leaveTo = null;
+            quitPrompt.Request(editor.Dirty);
+        }
 
         void QuitDialogKeys()
         {
@@ -652,6 +699,7 @@ namespace Trackfire.Desktop.Editing
                     "Q / E: turn 15° (Shift: 90°)", "Delete: delete   Ctrl+D: duplicate", "Ctrl+Z: undo   Ctrl+Y, Ctrl+Shift+Z: redo",
                     "G: into the nearest group", "Shift+G: out of its group", "[ / ]: a splitter's directions: fewer / more",
                     "N: snapping on/off", "P: play-test (Esc returns)",
+                    "PageUp / PageDown: level before / after", "Ctrl+R: read the level again from the file",
                     "Ctrl+S: save   Ctrl+Q, Esc: quit",
                 };
                 float top = FieldsTop + fields.Count * RowHeight + 24;
@@ -782,7 +830,7 @@ namespace Trackfire.Desktop.Editing
         {
             int w = Raylib.GetScreenWidth(), hgt = Raylib.GetScreenHeight();
             Raylib.DrawRectangle(0, 0, w, BarHeight, new Color(20, 23, 28, 255));
-            string title = Path.GetFileName(editor.FilePath) + "  —  level " + (editor.LevelIndex + 1) + (editor.Dirty ? "  •  unsaved changes" : "  •  saved");
+            string title = Path.GetFileName(editor.FilePath) + "  —  level " + (editor.LevelIndex + 1) + " of " + LevelCount + (editor.Dirty ? "  •  unsaved changes" : "  •  saved");
             Text(title, 10, 6, 16, editor.Dirty ? new Color(255, 196, 0, 255) : new Color(200, 210, 220, 255), true);
             int misplaced = editor.PlacementFaults.Count;
             if (misplaced > 0)
@@ -818,7 +866,10 @@ namespace Trackfire.Desktop.Editing
             Raylib.DrawRectangleRec(new Rectangle(x, y, bw, 150), new Color(44, 50, 60, 255));
             Raylib.DrawRectangleLinesEx(new Rectangle(x, y, bw, 150), 2f, new Color(255, 196, 0, 255));
             Text("Unsaved changes", x + 20, y + 16, 20, Color.White, true);
-            Text("Save them before closing the editor?", x + 20, y + 48, 15, new Color(210, 218, 228, 255));
+            string question = leaveTo is not int next ? "Save them before closing the editor?"
+                : next == editor.LevelIndex + 1 ? "Save them before reading level " + next + " from the file again?"
+                : "Save them before opening level " + next + "?";
+            Text(question, x + 20, y + 48, 15, new Color(210, 218, 228, 255));
             string[] labels = { "Save (S)", "Discard (D)", "Cancel (Esc)" };
             for (int i = 0; i < 3; i++)
             {

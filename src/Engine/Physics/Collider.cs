@@ -10,8 +10,23 @@ namespace Trackfire.Engine.Physics
         static int nextContactId;
 
         bool enabledValue = true;
-        public bool isTrigger;
-        public Vector3 center;
+        bool triggerValue;
+        Vector3 centerValue;
+
+        public bool isTrigger
+        {
+            get => triggerValue;
+            set { triggerValue = value; Changed(); }
+        }
+
+        public Vector3 center
+        {
+            get => centerValue;
+            set { centerValue = value; Changed(); }
+        }
+
+        /// <summary>Tells the physics world to look at this collider again at its next step.</summary>
+        internal void Changed() => gameObject?.world?.Physics.Wake(this);
 
         /// <summary>
         /// Names this collider in contact pairs. It changes whenever the collider drops out (disabled or
@@ -25,7 +40,14 @@ namespace Trackfire.Engine.Physics
         [NonSerialized] internal ShapeData stepShape;
         [NonSerialized] internal int stepContact;
         [NonSerialized] internal bool stepTrigger;
-        [NonSerialized] internal int stepSeen;
+        // Bookkeeping of the physics world: queued for its next step; the step that last found it changed;
+        // the grid cells it is entered in (or the list of large volumes).
+        [NonSerialized] internal bool awake;
+        [NonSerialized] internal int changedStep;
+        [NonSerialized] internal int cellX0, cellX1, cellZ0, cellZ1;
+        [NonSerialized] internal bool inGrid, large;
+        // Place among its world's colliders as made, and the last query that listed it.
+        [NonSerialized] internal int order, queryStamp;
         // The inputs stepShape was made from: the transform's version and the volume's own measures. While
         // they hold, the snapshot is the same and is not worked out again.
         [NonSerialized] internal int stepVersion;
@@ -64,6 +86,7 @@ namespace Trackfire.Engine.Physics
                 if (enabledValue == value) return;
                 enabledValue = value;
                 if (!value) contactId = ++nextContactId;
+                Changed();
             }
         }
 
@@ -72,6 +95,7 @@ namespace Trackfire.Engine.Physics
         internal override void OnLiveChanged(bool live)
         {
             if (!live) contactId = ++nextContactId;
+            Changed();
         }
 
         /// <summary>Still the same live, undestroyed collider that a step saw with <paramref name="contact"/>.</summary>
@@ -86,8 +110,17 @@ namespace Trackfire.Engine.Physics
         /// <summary>World-space axis-aligned bounds of the volume.</summary>
         public abstract Bounds bounds { get; }
 
-        internal override void OnAttached() => gameObject.world.Physics.Add(this);
-        internal override void OnRemoved() => gameObject.world.Physics.Remove(this);
+        internal override void OnAttached()
+        {
+            transform.colliders++;
+            gameObject.world.Physics.Add(this);
+        }
+
+        internal override void OnRemoved()
+        {
+            transform.colliders--;
+            gameObject.world.Physics.Remove(this);
+        }
 
         /// <summary>Closest point of the volume to <paramref name="p"/> (the point itself when inside).</summary>
         public abstract Vector3 ClosestPoint(Vector3 p);
@@ -98,7 +131,13 @@ namespace Trackfire.Engine.Physics
     /// <summary>Box volume of <see cref="size"/> around <see cref="Collider.center"/>, turning with its object.</summary>
     public sealed class BoxCollider : Collider
     {
-        public Vector3 size = Vector3.one;
+        Vector3 sizeValue = Vector3.one;
+
+        public Vector3 size
+        {
+            get => sizeValue;
+            set { sizeValue = value; Changed(); }
+        }
 
         internal override Vector3 Measure => size;
 
@@ -145,7 +184,13 @@ namespace Trackfire.Engine.Physics
     /// <summary>Sphere volume; its radius scales with the largest axis of the object's scale.</summary>
     public sealed class SphereCollider : Collider
     {
-        public float radius = 0.5f;
+        float radiusValue = 0.5f;
+
+        public float radius
+        {
+            get => radiusValue;
+            set { radiusValue = value; Changed(); }
+        }
 
         internal override Vector3 Measure => new Vector3(radius, 0f, 0f);
 

@@ -24,6 +24,9 @@ namespace Trackfire.Engine.Scene
         /// <summary>Increments whenever this transform's world placement may have changed.</summary>
         [NonSerialized] internal int version;
 
+        /// <summary>Colliders on this transform's object, which hear when its world placement may have changed.</summary>
+        [NonSerialized] internal int colliders;
+
         /// <summary>Null for an object at the top of its scene.</summary>
         public Transform? parent
         {
@@ -68,7 +71,17 @@ namespace Trackfire.Engine.Scene
             if (dirty) { version++; return; }
             dirty = true;
             version++;
+            if (colliders > 0) TellColliders();
             for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        }
+
+        // A collider's kept volume holds while its transform stays clean, and a clean transform turns dirty
+        // here whenever it or a parent moves, so this reaches every collider whose volume may have changed.
+        void TellColliders()
+        {
+            var list = gameObject.components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Physics.Collider c) c.Changed();
         }
 
         void Refresh()

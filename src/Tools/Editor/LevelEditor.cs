@@ -71,7 +71,7 @@ namespace Trackfire.Tools.Editor
             if (position < 1 || position > doc.levelDatas.Count)
                 throw new ArgumentOutOfRangeException(nameof(position), path + " holds " + doc.levelDatas.Count + " levels; there is no level " + position);
             doc.levelDatas[position - 1].spawnableContainer ??= new SpawnableContainer();
-            return new LevelEditor(path, doc, position - 1);
+            return new LevelEditor(path, doc, position - 1) { Status = "Opened level " + position + " of " + doc.levelDatas.Count + " in " + Path.GetFileName(path) };
         }
 
         /// <summary>True when the level differs from the file as last opened or saved.</summary>
@@ -218,6 +218,9 @@ namespace Trackfire.Tools.Editor
             Status = "Redone (" + redo.Count + " more)";
             return true;
         }
+
+        /// <summary>Puts a refusal that happened outside the level (a file that could not be opened) on the status line.</summary>
+        public void Report(string why) => Refuse(why);
 
         bool Refuse(string why)
         {
