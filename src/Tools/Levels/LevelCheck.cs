@@ -6,7 +6,7 @@ namespace Trackfire.Tools.Levels
     /// <summary>
     /// Checks a level file as the game reads it (every fault of its reader and rules, with lines) and adds
     /// the authoring rules the game does not enforce: no two objects share ground, every object stands on
-    /// the main platform, every level's platform has an end, and every kind of object is used
+    /// the main platform, the file holds a level and every level's platform has an end, and every kind of object is used
     /// somewhere (a kind no level uses is only a warning).
     /// </summary>
     public static class LevelCheck
@@ -62,6 +62,12 @@ namespace Trackfire.Tools.Levels
                 }
             }
             int rootLine = read.LineOf(doc);
+            // The game refuses such a file at the first level start; a list of unused kinds would only bury that.
+            if (doc.levelDatas.Count == 0)
+            {
+                found.Add(new LevelFault(name, rootLine, "the file holds no levels"));
+                return found;
+            }
             foreach (SpawnType kind in Enum.GetValues(typeof(SpawnType)))
                 if (!used.Contains(kind)) found.Add(new LevelFault(name, rootLine, "no level uses " + kind, isWarning: true));
             return found;
