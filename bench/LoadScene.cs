@@ -64,10 +64,11 @@ namespace Trackfire.Bench
                 return string.Format(CultureInfo.InvariantCulture,
                     "{{\"scene\":\"load\",\"level\":{0},\"loads\":{1},\"warmP50Ms\":{2:0.00},\"warmMaxMs\":{3:0.00},\"bytesPerLoad\":{4:0},\"gen0PerLoad\":{5:0.00},\"gen1PerLoad\":{6:0.00},\"gen2Collections\":{7},"
                     + "\"coldMs\":{8:0.0},\"coldProcessToLoadedMs\":{9:0.0},\"tenfoldWarmP50Ms\":{10:0.00},\"tenfoldWarmMaxMs\":{11:0.00},\"tenfoldBytesPerLoad\":{12:0},\"tenfoldGen2Collections\":{13},"
-                    + "\"hundredfoldRecords\":{14},\"hundredfoldWarmP50Ms\":{15:0.0},\"hundredfoldWarmMaxMs\":{16:0.0},\"hundredfoldPlayFrames\":{17},\"hundredfoldPlayP50Ms\":{18:0.000},\"hundredfoldPlayP99Ms\":{19:0.000},\"hundredfoldPlayWorstMs\":{20:0.000}}}",
+                    + "\"hundredfoldRecords\":{14},\"hundredfoldWarmP50Ms\":{15:0.0},\"hundredfoldWarmMaxMs\":{16:0.0},\"hundredfoldPlayFrames\":{17},\"hundredfoldPlayP50Ms\":{18:0.000},\"hundredfoldPlayP99Ms\":{19:0.000},\"hundredfoldPlayWorstMs\":{20:0.000},"
+                    + "\"hundredfoldGameP50Ms\":{21:0.000},\"hundredfoldGameP99Ms\":{22:0.000},\"hundredfoldGameWorstMs\":{23:0.000}}}",
                     level + 1, normal.loads, normal.p50, normal.max, normal.bytes, normal.gen0, normal.gen1, normal.gen2,
                     cold.loadMs, cold.sinceStartMs, tenfold.p50, tenfold.max, tenfold.bytes, tenfold.gen2,
-                    hugeRecords, hundredfold.p50, hundredfold.max, play.frames, play.p50, play.p99, play.worst);
+                    hugeRecords, hundredfold.p50, hundredfold.max, play.frames, play.p50, play.p99, play.worst, play.gameP50, play.gameP99, play.gameWorst);
             }
             finally
             {
@@ -178,29 +179,46 @@ namespace Trackfire.Bench
 
         /// <summary>
         /// Frames of play in level <paramref name="level"/> of <paramref name="file"/>, the bot running: its
-        /// start left out, then up to <paramref name="frames"/> frames while the run lasts.
+        /// start left out, then up to <paramref name="frames"/> frames while the run lasts. Whole frames, and
+        /// the game's part of them: the frame less the time the bot took to choose its input (it looks over
+        /// every track object every half second, which a player's frame does not carry).
         /// </summary>
-        static (int frames, double p50, double p99, double worst) Play(string file, int level, int frames)
+        static (int frames, double p50, double p99, double worst, double gameP50, double gameP99, double gameWorst) Play(string file, int level, int frames)
         {
             var options = new LaunchOptions { Autoplay = true, Levels = 1000, AdsMode = "off", Seed = 7, LevelFile = file };
             PrefsData.LevelNumKey = level;
             var host = new HeadlessHost(GameScene.For(options), options.Seed);
             _ = new AutoPlayBot(host, 1000, TextWriter.Null, AutoPlayBot.Style.Frugal);
+            var botInput = host.InputSource;
+            double botMs = 0;
+            host.InputSource = () =>
+            {
+                long t = Stopwatch.GetTimestamp();
+                var input = botInput();
+                botMs += Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                return input;
+            };
             bool Playing() => GameManager.instance != null && GameManager.instance.gameState == GameState.Playing;
             host.RunUntil(Playing, 1200);
             host.Run(HugeWarmupFrames);
             var ms = new double[frames];
+            var game = new double[frames];
             int count = 0;
             while (count < frames && Playing() && !host.QuitRequested)
             {
+                double bot0 = botMs;
                 long t0 = Stopwatch.GetTimestamp();
                 host.Frame(host.FixedDeltaTime);
-                ms[count++] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                ms[count] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                game[count] = ms[count] - (botMs - bot0);
+                count++;
             }
             host.World?.Unload();
-            if (count == 0) return (0, double.NaN, double.NaN, double.NaN);
+            if (count == 0) return (0, double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, double.NaN);
             Array.Sort(ms, 0, count);
-            return (count, ms[count / 2], ms[Math.Min(count - 1, (int)Math.Ceiling(0.99 * count) - 1)], ms[count - 1]);
+            Array.Sort(game, 0, count);
+            int p99 = Math.Min(count - 1, (int)Math.Ceiling(0.99 * count) - 1);
+            return (count, ms[count / 2], ms[p99], ms[count - 1], game[count / 2], game[p99], game[count - 1]);
         }
 
         /// <summary>The first load of a fresh process: this benchmark started again with <see cref="ColdArgument"/> and the level.</summary>
