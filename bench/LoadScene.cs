@@ -24,6 +24,9 @@ namespace Trackfire.Bench
         const int HugeWarmLoads = 5;
         const int HugeWarmupFrames = 300;
         const int HugePlayFrames = 2400;
+        const int FullestLengths = 25;
+        const int FullestWarmLoads = 3;
+        const int FullestPlayFrames = 1200;
 
         public static string Run()
         {
@@ -51,7 +54,7 @@ namespace Trackfire.Bench
                 bigHost.World?.Unload();
 
                 string huge = Path.Combine(dataDir, "LevelData100x.xml");
-                int hugeRecords = WriteHundredfold(level, huge);
+                int hugeRecords = WriteManyfold(level, huge, 10);
                 var hugeOptions = Options();
                 hugeOptions.LevelFile = huge;
                 var hugeHost = new HeadlessHost(GameScene.For(hugeOptions), hugeOptions.Seed);
@@ -59,6 +62,8 @@ namespace Trackfire.Bench
                 var hundredfold = Measure(hugeHost, level, Program.Quick ? 2 : HugeWarmLoads);
                 hugeHost.World?.Unload();
                 var play = Play(huge, level, Program.Quick ? HugePlayFrames / 4 : HugePlayFrames);
+                // The fullest level the reader takes (not in the quick run): about ten thousand objects.
+                string fullest = Program.Quick ? "\"fullestRecords\":null" : Fullest(level, Path.Combine(dataDir, "LevelDataFullest.xml"));
 
                 var cold = RunCold(level, null);
                 string save = Path.Combine(dataDir, "returning");
@@ -68,11 +73,11 @@ namespace Trackfire.Bench
                     "{{\"scene\":\"load\",\"level\":{0},\"loads\":{1},\"warmP50Ms\":{2:0.00},\"warmMaxMs\":{3:0.00},\"bytesPerLoad\":{4:0},\"gen0PerLoad\":{5:0.00},\"gen1PerLoad\":{6:0.00},\"gen2Collections\":{7},"
                     + "\"coldMs\":{8:0.0},\"coldProcessToLoadedMs\":{9:0.0},\"tenfoldWarmP50Ms\":{10:0.00},\"tenfoldWarmMaxMs\":{11:0.00},\"tenfoldBytesPerLoad\":{12:0},\"tenfoldGen2Collections\":{13},"
                     + "\"hundredfoldRecords\":{14},\"hundredfoldWarmP50Ms\":{15:0.0},\"hundredfoldWarmMaxMs\":{16:0.0},\"hundredfoldPlayFrames\":{17},\"hundredfoldPlayP50Ms\":{18:0.000},\"hundredfoldPlayP99Ms\":{19:0.000},\"hundredfoldPlayWorstMs\":{20:0.000},"
-                    + "\"hundredfoldGameP50Ms\":{21:0.000},\"hundredfoldGameP99Ms\":{22:0.000},\"hundredfoldGameWorstMs\":{23:0.000},\"coldReturningMs\":{24:0.0}}}",
+                    + "\"hundredfoldGameP50Ms\":{21:0.000},\"hundredfoldGameP99Ms\":{22:0.000},\"hundredfoldGameWorstMs\":{23:0.000},\"coldReturningMs\":{24:0.0},{25}}}",
                     level + 1, normal.loads, normal.p50, normal.max, normal.bytes, normal.gen0, normal.gen1, normal.gen2,
                     cold.loadMs, cold.sinceStartMs, tenfold.p50, tenfold.max, tenfold.bytes, tenfold.gen2,
                     hugeRecords, hundredfold.p50, hundredfold.max, play.frames, play.p50, play.p99, play.worst, play.gameP50, play.gameP99, play.gameWorst,
-                    returning.loadMs);
+                    returning.loadMs, fullest);
             }
             finally
             {
@@ -142,18 +147,43 @@ namespace Trackfire.Bench
         }
 
         /// <summary>
-        /// The level file with every record of one level placed a hundred times: ten copies side by side (as
-        /// in the tenfold file) in each of ten lengths of the level, its platform made ten times as long.
-        /// Group members move with their group. Returns the level's record count.
+        /// The busiest level with ten copies side by side in each of as many lengths as the reader takes
+        /// (up to <see cref="FullestLengths"/>, under its 10,000 objects and 10 km): its loads and play.
         /// </summary>
-        static int WriteHundredfold(int level, string path)
+        static string Fullest(int level, string path)
+        {
+            int lengths = FullestLengths, records = 0;
+            for (; lengths > 10; lengths--)
+            {
+                records = WriteManyfold(level, path, lengths);
+                if (LevelFiles.Levels(path).Ok) break;
+            }
+            var options = Options();
+            options.LevelFile = path;
+            var host = new HeadlessHost(GameScene.For(options), options.Seed);
+            Load(host, level);
+            var loads = Measure(host, level, FullestWarmLoads);
+            host.World?.Unload();
+            var play = Play(path, level, FullestPlayFrames);
+            return string.Format(CultureInfo.InvariantCulture,
+                "\"fullestRecords\":{0},\"fullestLengths\":{1},\"fullestWarmP50Ms\":{2:0.0},\"fullestWarmMaxMs\":{3:0.0},\"fullestPlayP50Ms\":{4:0.000},\"fullestPlayP99Ms\":{5:0.000},"
+                + "\"fullestGameP50Ms\":{6:0.000},\"fullestGameP99Ms\":{7:0.000},\"fullestGameWorstMs\":{8:0.000}",
+                records, lengths, loads.p50, loads.max, play.p50, play.p99, play.gameP50, play.gameP99, play.gameWorst);
+        }
+
+        /// <summary>
+        /// The level file with every record of one level placed ten times side by side (as in the tenfold
+        /// file) in each of <paramref name="lengths"/> lengths of the level, its platform made that much
+        /// longer. Group members move with their group. Returns the level's record count.
+        /// </summary>
+        static int WriteManyfold(int level, string path, int lengths)
         {
             var doc = RecordMap.Copy(LevelFiles.Levels().DocumentOrThrow());
             var data = doc.levelDatas[level];
             var spawns = data.spawnableContainer.spawnDatas;
             int n = spawns.Count;
             float length = data.platformEnd - data.platformStart;
-            for (int block = 0; block < 10; block++)
+            for (int block = 0; block < lengths; block++)
                 for (int copy = 0; copy < 10; copy++)
                 {
                     if (block == 0 && copy == 0) continue;
@@ -164,8 +194,8 @@ namespace Trackfire.Bench
                         spawns.Add(s);
                     }
                 }
-            data.platformEnd += 9 * length;
-            data.sidePlatformEnd += 9 * length;
+            data.platformEnd += (lengths - 1) * length;
+            data.sidePlatformEnd += (lengths - 1) * length;
             LevelDataContainer.Save(path, doc);
             return spawns.Count;
         }
