@@ -197,6 +197,19 @@ namespace Trackfire.Tests.Monetization
         }
 
         [Fact]
+        public void AFileInAnotherOrderWithNamesOfItsOwnIsRead()
+        {
+            using var w = new RewardWorld(Gloves, Mags);
+            File.WriteAllText(w.data.RewardFile, "{\"note\":[1,2],\"curReward\":{\"rewardInd\":1,\"extra\":{},\"rewardLvl\":4,\"rewardType\":1}}");
+
+            w.NewScene();
+
+            var r = w.json.rewardDatas.curReward;
+            Assert.Equal((RewardType.Magazine, 4, 1), (r.rewardType, r.rewardLvl, r.rewardInd));
+            Assert.Empty(w.data.errors);
+        }
+
+        [Fact]
         public void MissingFileWarnsWithItsPathAndStartsTheFirstReward()
         {
             using var w = new RewardWorld(Gloves, Mags);
@@ -214,6 +227,9 @@ namespace Trackfire.Tests.Monetization
         [InlineData("{\"curReward\":{\"rewardType\":7,\"rewardLvl\":4,\"rewardInd\":1}}")]
         [InlineData("{\"curReward\":{\"rewardType\":1,\"rewardLvl\":4,\"rewardInd\":0}}")]
         [InlineData("{\"curReward\":{\"rewardType\":\"x\",\"rewardLvl\":4,\"rewardInd\":1}}")]
+        [InlineData("{\"curReward\":{\"rewardType\":0,\"rewardLvl\":4.5,\"rewardInd\":1}}")]
+        [InlineData("{\"curReward\":[0, 4, 1]}")]
+        [InlineData("[{\"curReward\":{\"rewardType\":0,\"rewardLvl\":4,\"rewardInd\":1}}]")]
         public void UnusableFileIsLoggedAndTreatedAsMissing(string content)
         {
             using var w = new RewardWorld(Gloves, Mags);

@@ -46,6 +46,8 @@ namespace Trackfire.Engine.Physics
         [NonSerialized] internal int changedStep;
         [NonSerialized] internal int cellX0, cellX1, cellZ0, cellZ1;
         [NonSerialized] internal bool inGrid, large;
+        // Place among its world's colliders as made, and the last query that listed it.
+        [NonSerialized] internal int order, queryStamp;
         // The inputs stepShape was made from: the transform's version and the volume's own measures. While
         // they hold, the snapshot is the same and is not worked out again.
         [NonSerialized] internal int stepVersion;

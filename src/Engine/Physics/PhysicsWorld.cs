@@ -63,6 +63,9 @@ namespace Trackfire.Engine.Physics
         List<int> enteredOrder;
         List<Collider> enteredA, enteredB;
         int stepNumber;
+        // Queries: the colliders near a probe, each once (Collider.queryStamp); Collider.order numbers them as made.
+        readonly List<Collider> candidates = new List<Collider>(64);
+        int queryStamp, addedCount;
 
         /// <summary>The state of a cleared world, waiting for the next world.</summary>
         sealed class Scratch
@@ -141,6 +144,7 @@ namespace Trackfire.Engine.Physics
 
         internal void Add(Collider c)
         {
+            c.order = ++addedCount;
             colliders.Add(c);
             Wake(c);
         }
@@ -488,14 +492,50 @@ namespace Trackfire.Engine.Physics
         void Query(in ShapeData probe, int layerMask, List<Collider> result)
         {
             var s = default(ShapeData);
-            for (int i = 0; i < colliders.Count; i++)
+            int x0 = Cell(probe.aabbMin.x), x1 = Cell(probe.aabbMax.x), z0 = Cell(probe.aabbMin.z), z1 = Cell(probe.aabbMax.z);
+            if (world.IsTemplateStore || (long)(x1 - x0 + 1) * (z1 - z0 + 1) > LargeCellSpan)
             {
-                var c = colliders[i];
+                for (int i = 0; i < colliders.Count; i++)
+                {
+                    var c = colliders[i];
+                    if (!c.IsLive || (layerMask & (1 << c.gameObject.layer)) == 0) continue;
+                    c.Snapshot(ref s);
+                    if (ShapeData.Overlap(probe, s)) result.Add(c);
+                }
+                return;
+            }
+            // Only colliders the grid puts near the probe can touch it, and those that may have changed since
+            // the last step (all awake): any other still has the volume the grid holds.
+            int stamp = ++queryStamp;
+            candidates.Clear();
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    if (!cellHead.TryGetValue(CellKey(x, z), out int node)) continue;
+                    for (; node >= 0; node = gridNext[node]) AddCandidate(gridCollider[node]!, stamp);
+                }
+            for (int i = 0; i < large.Count; i++) AddCandidate(large[i], stamp);
+            for (int i = 0; i < awake.Count; i++) AddCandidate(awake[i], stamp);
+            // In the order the colliders were made, as a walk over all of them would give them.
+            if (candidates.Count > 1) candidates.Sort(ByOrder);
+            for (int i = 0; i < candidates.Count; i++)
+            {
+                var c = candidates[i];
                 if (!c.IsLive || (layerMask & (1 << c.gameObject.layer)) == 0) continue;
                 c.Snapshot(ref s);
                 if (ShapeData.Overlap(probe, s)) result.Add(c);
             }
+            candidates.Clear();
         }
+
+        void AddCandidate(Collider c, int stamp)
+        {
+            if (c.queryStamp == stamp) return;
+            c.queryStamp = stamp;
+            candidates.Add(c);
+        }
+
+        static readonly Comparison<Collider> ByOrder = static (a, b) => a.order.CompareTo(b.order);
     }
 
     /// <summary>
