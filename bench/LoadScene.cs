@@ -24,6 +24,9 @@ namespace Trackfire.Bench
         const int HugeWarmLoads = 5;
         const int HugeWarmupFrames = 300;
         const int HugePlayFrames = 2400;
+        const int FullestLengths = 25;
+        const int FullestWarmLoads = 3;
+        const int FullestPlayFrames = 1200;
 
         public static string Run()
         {
@@ -51,7 +54,7 @@ namespace Trackfire.Bench
                 bigHost.World?.Unload();
 
                 string huge = Path.Combine(dataDir, "LevelData100x.xml");
-                int hugeRecords = WriteHundredfold(level, huge);
+                int hugeRecords = WriteManyfold(level, huge, 10);
                 var hugeOptions = Options();
                 hugeOptions.LevelFile = huge;
                 var hugeHost = new HeadlessHost(GameScene.For(hugeOptions), hugeOptions.Seed);
@@ -59,16 +62,22 @@ namespace Trackfire.Bench
                 var hundredfold = Measure(hugeHost, level, Program.Quick ? 2 : HugeWarmLoads);
                 hugeHost.World?.Unload();
                 var play = Play(huge, level, Program.Quick ? HugePlayFrames / 4 : HugePlayFrames);
+                // The fullest level the reader takes (not in the quick run): about ten thousand objects.
+                string fullest = Program.Quick ? "\"fullestRecords\":null" : Fullest(level, Path.Combine(dataDir, "LevelDataFullest.xml"));
 
-                var cold = RunCold(level);
+                var cold = RunCold(level, null);
+                string save = Path.Combine(dataDir, "returning");
+                MakeReturningSave(save);
+                var returning = RunCold(level, save);
                 return string.Format(CultureInfo.InvariantCulture,
                     "{{\"scene\":\"load\",\"level\":{0},\"loads\":{1},\"warmP50Ms\":{2:0.00},\"warmMaxMs\":{3:0.00},\"bytesPerLoad\":{4:0},\"gen0PerLoad\":{5:0.00},\"gen1PerLoad\":{6:0.00},\"gen2Collections\":{7},"
                     + "\"coldMs\":{8:0.0},\"coldProcessToLoadedMs\":{9:0.0},\"tenfoldWarmP50Ms\":{10:0.00},\"tenfoldWarmMaxMs\":{11:0.00},\"tenfoldBytesPerLoad\":{12:0},\"tenfoldGen2Collections\":{13},"
                     + "\"hundredfoldRecords\":{14},\"hundredfoldWarmP50Ms\":{15:0.0},\"hundredfoldWarmMaxMs\":{16:0.0},\"hundredfoldPlayFrames\":{17},\"hundredfoldPlayP50Ms\":{18:0.000},\"hundredfoldPlayP99Ms\":{19:0.000},\"hundredfoldPlayWorstMs\":{20:0.000},"
-                    + "\"hundredfoldGameP50Ms\":{21:0.000},\"hundredfoldGameP99Ms\":{22:0.000},\"hundredfoldGameWorstMs\":{23:0.000}}}",
+                    + "\"hundredfoldGameP50Ms\":{21:0.000},\"hundredfoldGameP99Ms\":{22:0.000},\"hundredfoldGameWorstMs\":{23:0.000},\"coldReturningMs\":{24:0.0},{25}}}",
                     level + 1, normal.loads, normal.p50, normal.max, normal.bytes, normal.gen0, normal.gen1, normal.gen2,
                     cold.loadMs, cold.sinceStartMs, tenfold.p50, tenfold.max, tenfold.bytes, tenfold.gen2,
-                    hugeRecords, hundredfold.p50, hundredfold.max, play.frames, play.p50, play.p99, play.worst, play.gameP50, play.gameP99, play.gameWorst);
+                    hugeRecords, hundredfold.p50, hundredfold.max, play.frames, play.p50, play.p99, play.worst, play.gameP50, play.gameP99, play.gameWorst,
+                    returning.loadMs, fullest);
             }
             finally
             {
@@ -81,9 +90,11 @@ namespace Trackfire.Bench
         /// <summary>The launch of a measured load: the lobby, no bot, no ads.</summary>
         static LaunchOptions Options() => new LaunchOptions { Autoplay = false, Levels = 1, AdsMode = "off", Seed = 7 };
 
+        static string DataDir(string name) => Path.Combine(Path.GetTempPath(), "trackfire-bench-" + name + "-" + Environment.ProcessId);
+
         static string Prepare(string name)
         {
-            var dataDir = Path.Combine(Path.GetTempPath(), "trackfire-bench-" + name + "-" + Environment.ProcessId);
+            var dataDir = DataDir(name);
             Directory.CreateDirectory(dataDir);
             Application.persistentDataPath = dataDir;
             PlayerPrefs.Store = new KeyValueStore(Path.Combine(dataDir, "prefs.json"), backgroundWriter: true);
@@ -136,18 +147,43 @@ namespace Trackfire.Bench
         }
 
         /// <summary>
-        /// The level file with every record of one level placed a hundred times: ten copies side by side (as
-        /// in the tenfold file) in each of ten lengths of the level, its platform made ten times as long.
-        /// Group members move with their group. Returns the level's record count.
+        /// The busiest level with ten copies side by side in each of as many lengths as the reader takes
+        /// (up to <see cref="FullestLengths"/>, under its 10,000 objects and 10 km): its loads and play.
         /// </summary>
-        static int WriteHundredfold(int level, string path)
+        static string Fullest(int level, string path)
+        {
+            int lengths = FullestLengths, records = 0;
+            for (; lengths > 10; lengths--)
+            {
+                records = WriteManyfold(level, path, lengths);
+                if (LevelFiles.Levels(path).Ok) break;
+            }
+            var options = Options();
+            options.LevelFile = path;
+            var host = new HeadlessHost(GameScene.For(options), options.Seed);
+            Load(host, level);
+            var loads = Measure(host, level, FullestWarmLoads);
+            host.World?.Unload();
+            var play = Play(path, level, FullestPlayFrames);
+            return string.Format(CultureInfo.InvariantCulture,
+                "\"fullestRecords\":{0},\"fullestLengths\":{1},\"fullestWarmP50Ms\":{2:0.0},\"fullestWarmMaxMs\":{3:0.0},\"fullestPlayP50Ms\":{4:0.000},\"fullestPlayP99Ms\":{5:0.000},"
+                + "\"fullestGameP50Ms\":{6:0.000},\"fullestGameP99Ms\":{7:0.000},\"fullestGameWorstMs\":{8:0.000}",
+                records, lengths, loads.p50, loads.max, play.p50, play.p99, play.gameP50, play.gameP99, play.gameWorst);
+        }
+
+        /// <summary>
+        /// The level file with every record of one level placed ten times side by side (as in the tenfold
+        /// file) in each of <paramref name="lengths"/> lengths of the level, its platform made that much
+        /// longer. Group members move with their group. Returns the level's record count.
+        /// </summary>
+        static int WriteManyfold(int level, string path, int lengths)
         {
             var doc = RecordMap.Copy(LevelFiles.Levels().DocumentOrThrow());
             var data = doc.levelDatas[level];
             var spawns = data.spawnableContainer.spawnDatas;
             int n = spawns.Count;
             float length = data.platformEnd - data.platformStart;
-            for (int block = 0; block < 10; block++)
+            for (int block = 0; block < lengths; block++)
                 for (int copy = 0; copy < 10; copy++)
                 {
                     if (block == 0 && copy == 0) continue;
@@ -158,8 +194,8 @@ namespace Trackfire.Bench
                         spawns.Add(s);
                     }
                 }
-            data.platformEnd += 9 * length;
-            data.sidePlatformEnd += 9 * length;
+            data.platformEnd += (lengths - 1) * length;
+            data.sidePlatformEnd += (lengths - 1) * length;
             LevelDataContainer.Save(path, doc);
             return spawns.Count;
         }
@@ -221,8 +257,39 @@ namespace Trackfire.Bench
             return (count, ms[count / 2], ms[p99], ms[count - 1], game[count / 2], game[p99], game[count - 1]);
         }
 
-        /// <summary>The first load of a fresh process: this benchmark started again with <see cref="ColdArgument"/> and the level.</summary>
-        static (double loadMs, double sinceStartMs) RunCold(int level)
+        /// <summary>
+        /// A returning player's data folder: what the game saved after the bot played its first two levels
+        /// (progress, upgrades, the reward file), made in a store of its own.
+        /// </summary>
+        static void MakeReturningSave(string dir)
+        {
+            Directory.CreateDirectory(dir);
+            var store = PlayerPrefs.Store;
+            string dataPath = Application.persistentDataPath;
+            Application.persistentDataPath = dir;
+            PlayerPrefs.Store = new KeyValueStore(Path.Combine(dir, "prefs.json"));
+            try
+            {
+                var options = new LaunchOptions { Autoplay = true, Levels = 2, AdsMode = "off", Seed = 7 };
+                var host = new HeadlessHost(GameScene.For(options), options.Seed);
+                _ = new AutoPlayBot(host, 2, TextWriter.Null, AutoPlayBot.Style.Player);
+                host.Run(20_000);
+                host.World?.Unload();
+            }
+            finally
+            {
+                PlayerPrefs.Store.Dispose();
+                PlayerPrefs.Store = store;
+                Application.persistentDataPath = dataPath;
+                Application.QuitRequested = false;
+            }
+        }
+
+        /// <summary>
+        /// The first load of a fresh process: this benchmark started again with <see cref="ColdArgument"/>, the
+        /// level and, for a returning player, the data folder whose saved files it starts from.
+        /// </summary>
+        static (double loadMs, double sinceStartMs) RunCold(int level, string save)
         {
             var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             string self = typeof(LoadScene).Assembly.Location;
@@ -230,6 +297,7 @@ namespace Trackfire.Bench
             if (Path.GetFileNameWithoutExtension(start.FileName).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) start.ArgumentList.Add(self);
             start.ArgumentList.Add(ColdArgument);
             start.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
+            if (save != null) start.ArgumentList.Add(save);
             using var child = Process.Start(start);
             var errors = new System.Text.StringBuilder();
             child.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
@@ -250,9 +318,16 @@ namespace Trackfire.Bench
         /// started, on one line. The level comes from the parent, so the child's first look at the level
         /// file is the load's own, as in the game.
         /// </summary>
-        public static int RunColdChild(int level)
+        public static int RunColdChild(int level, string save)
         {
             Trackfire.Engine.Diagnostics.Debug.MinimumLevel = Trackfire.Engine.Diagnostics.LogLevel.Error;
+            // The saved files are in place before the store opens, as when the game starts.
+            if (save != null)
+            {
+                string dir = DataDir("cold");
+                Directory.CreateDirectory(dir);
+                foreach (var file in Directory.GetFiles(save)) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)), true);
+            }
             var dataDir = Prepare("cold");
             try
             {

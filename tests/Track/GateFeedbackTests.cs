@@ -113,6 +113,26 @@ namespace Trackfire.Tests.Track
         }
 
         [Theory]
+        [InlineData(SpecialGateType.Cash, "EN", "Cash", "Dinero")]
+        [InlineData(SpecialGateType.AddBullet, "DE", "Extra-Lauf", "Más cañones")]
+        [InlineData(SpecialGateType.Splitter, "FR", "Diviseur", "Divisor")]
+        public void ASpecialGateIsTitledInTheChosenLanguageAndFollowsAChange(SpecialGateType type, string lang, string expected, string inSpanish)
+        {
+            GameText.Languages.SetLanguage(lang);
+            var gate = fx.Spawn(SpawnType.SpecialGate, new SpecialGateData
+            {
+                pos = new Vector3(0f, 0f, 10f), specialGateType = type, fillSpeed = 16f, moveableData = new MoveableData(),
+            }).GetComponent<SpecialGate>();
+            fx.Step();
+            Assert.Equal((expected, expected), (gate.gateName.text, gate.gateNameBack.text));
+
+            // Picked in the settings from the pause window, with the gate on the track.
+            GameText.Languages.SetLanguage("ES");
+            fx.Step();
+            Assert.Equal(inSpanish, gate.gateName.text);
+        }
+
+        [Theory]
         [InlineData(SpecialGateType.AddBullet, 2, "+2 Barrels")]
         [InlineData(SpecialGateType.Splitter, 1, "+1 Split")]
         [InlineData(SpecialGateType.Cash, 300, "+300 Cash")]
