@@ -151,6 +151,8 @@ namespace Trackfire.Desktop
                 input.AttachWindow();
                 GameHost.ResetProcessState(options.Seed);
                 var host = new GameHost(buildScene) { InputSource = input.Sample };
+                // A built scene's first frames (its starts, the level spawn) leave a spare core to paint on.
+                host.SceneLoaded += _ => PaintAhead();
                 if (attachBot != null) attachBot(host);
                 int frame = 0;
                 long startTicks = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -208,8 +210,8 @@ namespace Trackfire.Desktop
             }
 
             /// <summary>
-            /// Paints the images nothing has shown yet on a spare thread, once the frame that needed some has
-            /// been drawn: a panel's first showing then finds its pictures ready instead of painting them.
+            /// Paints the images nothing has shown yet on a spare thread, from the scene's build on: the first
+            /// frame finds some of its pictures ready, and a panel's first showing finds all of them.
             /// </summary>
             void PaintAhead()
             {

@@ -18,8 +18,8 @@ namespace Trackfire.Tools.Report
             bot.AcceptOnlyFromAmong(LaunchOptions.BotStyles);
             var ads = new Option<string>("--ads") { Description = "Ad stand-in behaviour of the runs", HelpName = "normal|off|always|flaky", DefaultValueFactory = _ => LaunchOptions.AdsNormal };
             ads.AcceptOnlyFromAmong(LaunchOptions.AdsModes);
-            levels.Validators.Add(r => AtLeastOne(r, "--levels"));
-            seeds.Validators.Add(r => AtLeastOne(r, "--seeds"));
+            levels.Validators.Add(r => OptionChecks.AtLeastOne(r, "--levels"));
+            seeds.Validators.Add(r => OptionChecks.AtLeastOne(r, "--seeds"));
 
             var cmd = new Command("report", "Play several seeds headless with the bot and write a playtest report: a table per level and two plots")
             {
@@ -28,18 +28,6 @@ namespace Trackfire.Tools.Report
             cmd.SetAction(parsed => Run(SelfCommand(), parsed.GetValue(levels), parsed.GetValue(seeds), parsed.GetValue(output),
                 parsed.GetValue(bot), parsed.GetValue(ads), Console.Error));
             return cmd;
-        }
-
-        /// <summary>
-        /// Refuses a count below 1. A value that is not a number is left to the parser's own error: reading it here
-        /// would throw during parsing, outside any handler, and abort the process.
-        /// </summary>
-        static void AtLeastOne(System.CommandLine.Parsing.OptionResult r, string name)
-        {
-            int n;
-            try { n = r.GetValueOrDefault<int>(); }
-            catch (InvalidOperationException) { return; }
-            if (n < 1) r.AddError(name + " must be at least 1.");
         }
 
         /// <summary>

@@ -68,6 +68,9 @@ namespace Quillon.GameUtils
             // World labels
             new[] { "end_finish", "FINISH", "META", "ZIEL", "ARRIVÉE" },
             new[] { "end_best", "BEST", "RÉCORD", "BESTWERT", "RECORD" },
+            new[] { "gate_title_cash", "Cash", "Dinero", "Geld", "Argent" },
+            new[] { "gate_title_barrel", "Add Barrel", "Más cañones", "Extra-Lauf", "Canon en plus" },
+            new[] { "gate_title_splitter", "Splitter", "Divisor", "Teiler", "Diviseur" },
             // The privacy sheet and the ad screens
             new[] { "privacy_title", "Your privacy choices", "Tus opciones de privacidad", "Deine Datenschutz-Auswahl", "Vos choix de confidentialité" },
             new[] { "privacy_line1", "We and our ad partners use data to show", "Nosotros y nuestros socios usamos datos para", "Wir und unsere Werbepartner nutzen Daten, um", "Nos partenaires publicitaires et nous utilisons" },
