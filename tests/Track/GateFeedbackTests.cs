@@ -74,6 +74,20 @@ namespace Trackfire.Tests.Track
         }
 
         [Fact]
+        public void AGateOnTheTrackRenamesItsStatWhenTheLanguageChanges()
+        {
+            var gate = fx.Spawn(SpawnType.Multiplier, new MultiplierData
+            {
+                pos = new Vector3(0f, 0f, 10f), mulType = MulType.Damage, curRate = 1f, maxRate = 5f, moveableData = new MoveableData(),
+            }).GetComponent<Multiplier>();
+            fx.Step();
+            Assert.Equal("Damage", gate.headerTxt.text);
+            GameText.Languages.SetLanguage("DE");
+            fx.Step();
+            Assert.Equal(("Schaden", "Schaden"), (gate.headerTxt.text, gate.headerTxtBack.text));
+        }
+
+        [Fact]
         public void ChargedBarrelGateShowsTheBarrelItGaveAndAnUnchargedOneShowsNothing()
         {
             fx.dt = 1f / 64f;

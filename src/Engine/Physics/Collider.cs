@@ -46,6 +46,7 @@ namespace Trackfire.Engine.Physics
         [NonSerialized] internal int changedStep;
         [NonSerialized] internal int cellX0, cellX1, cellZ0, cellZ1;
         [NonSerialized] internal bool inGrid, large;
+        [NonSerialized] internal int gridFirst = -1;
         // Place among its world's colliders as made, and the last query that listed it.
         [NonSerialized] internal int order, queryStamp;
         // The inputs stepShape was made from: the transform's version and the volume's own measures. While

@@ -42,11 +42,20 @@ namespace Trackfire.Engine.Physics
         // Live volumes too big for the grid.
         List<Collider> large;
 
-        // The grid: per cell (x and z packed in a long) the first node of its list; node i holds
-        // gridCollider[i] and continues at gridNext[i] (-1 ends a list). Freed nodes chain from gridFree.
+        // The grid: per cell (x and z packed in a long) the first node of its list in grid; each node names
+        // its collider and the next node (-1 ends a list), and carries what the pair search reads of the
+        // collider, so most nodes are passed over without visiting it: the first cell of its range, the
+        // step that last found it changed and its contact id. ownerNext chains the nodes of one collider
+        // (from Collider.gridFirst). Freed nodes chain from gridFree.
         Dictionary<long, int> cellHead;
-        Collider?[] gridCollider;
-        int[] gridNext;
+        GridNode[] grid;
+
+        // One node of the grid, its fields together so the pair search reads one cache line per node.
+        struct GridNode
+        {
+            public Collider? collider;
+            public int next, x0, z0, stamp, contact, ownerNext;
+        }
         int gridCount, gridFree = -1;
 
         // The pairs of the contact set, one list per collider: node i is pair nodeKey[i] with nodeOther[i],
@@ -72,8 +81,9 @@ namespace Trackfire.Engine.Physics
         {
             public required List<Collider> awake, changed, large, enteredA, enteredB;
             public required Dictionary<long, int> cellHead;
-            public required Collider?[] gridCollider, nodeOther;
-            public required int[] gridNext, nodeNext;
+            public required Collider?[] nodeOther;
+            public required GridNode[] grid;
+            public required int[] nodeNext;
             public required long[] nodeKey;
             public required HashSet<long> contacts, found;
             public required List<long> entered;
@@ -102,7 +112,7 @@ namespace Trackfire.Engine.Physics
             if (s != null)
             {
                 awake = s.awake; changed = s.changed; large = s.large; enteredA = s.enteredA; enteredB = s.enteredB;
-                cellHead = s.cellHead; gridCollider = s.gridCollider; gridNext = s.gridNext;
+                cellHead = s.cellHead; grid = s.grid;
                 nodeKey = s.nodeKey; nodeOther = s.nodeOther; nodeNext = s.nodeNext;
                 contacts = s.contacts; found = s.found; entered = s.entered; enteredOrder = s.enteredOrder;
                 return;
@@ -111,7 +121,7 @@ namespace Trackfire.Engine.Physics
             awake = new List<Collider>(Colliders); changed = new List<Collider>(Colliders); large = new List<Collider>();
             enteredA = new List<Collider>(256); enteredB = new List<Collider>(256);
             cellHead = new Dictionary<long, int>(Nodes, PairKeyComparer.Instance);
-            gridCollider = new Collider?[Nodes]; gridNext = new int[Nodes];
+            grid = new GridNode[Nodes];
             nodeKey = new long[Nodes]; nodeOther = new Collider?[Nodes]; nodeNext = new int[Nodes];
             contacts = new HashSet<long>(1024, PairKeyComparer.Instance);
             found = new HashSet<long>(1024, PairKeyComparer.Instance);
@@ -122,12 +132,12 @@ namespace Trackfire.Engine.Physics
         void HandOverScratch()
         {
             // Colliders of the old scene must not be kept alive through the shared state.
-            Array.Clear(gridCollider);
+            Array.Clear(grid);
             Array.Clear(nodeOther);
             var s = new Scratch
             {
                 awake = awake, changed = changed, large = large, enteredA = enteredA, enteredB = enteredB,
-                cellHead = cellHead, gridCollider = gridCollider, gridNext = gridNext,
+                cellHead = cellHead, grid = grid,
                 nodeKey = nodeKey, nodeOther = nodeOther, nodeNext = nodeNext,
                 contacts = contacts, found = found, entered = entered, enteredOrder = enteredOrder,
             };
@@ -135,7 +145,7 @@ namespace Trackfire.Engine.Physics
             awake = new List<Collider>(); changed = new List<Collider>(); large = new List<Collider>();
             enteredA = new List<Collider>(); enteredB = new List<Collider>();
             cellHead = new Dictionary<long, int>(PairKeyComparer.Instance);
-            gridCollider = Array.Empty<Collider?>(); gridNext = Array.Empty<int>();
+            grid = Array.Empty<GridNode>();
             nodeKey = Array.Empty<long>(); nodeOther = Array.Empty<Collider?>(); nodeNext = Array.Empty<int>();
             contacts = new HashSet<long>(PairKeyComparer.Instance);
             found = new HashSet<long>(PairKeyComparer.Instance);
@@ -220,16 +230,18 @@ namespace Trackfire.Engine.Physics
                     for (int az = a.cellZ0; az <= a.cellZ1; az++)
                     {
                         if (!cellHead.TryGetValue(CellKey(ax, az), out int node)) continue;
-                        for (; node >= 0; node = gridNext[node])
+                        int ownContact = a.stepContact, ownX0 = a.cellX0, ownZ0 = a.cellZ0;
+                        for (; node >= 0;)
                         {
-                            var c = gridCollider[node]!;
-                            if (ReferenceEquals(c, a)) continue;
-                            // A pair of two changed volumes is tested from the one with the smaller contact id only.
-                            if (c.changedStep == stepNumber && c.stepContact < a.stepContact) continue;
+                            ref readonly var n = ref grid[node];
+                            node = n.next;
+                            // A pair of two changed volumes is tested from the one with the smaller contact id
+                            // only (and a's own node has a's id).
+                            if (n.stamp == stepNumber && n.contact <= ownContact) continue;
                             // Two volumes can share several cells: test them only in the first cell of their
                             // common range, so each pair is tested once without a set of tested pairs.
-                            if (Math.Max(a.cellX0, c.cellX0) != ax || Math.Max(a.cellZ0, c.cellZ0) != az) continue;
-                            pairs += TestPair(a, c);
+                            if (Math.Max(ownX0, n.x0) != ax || Math.Max(ownZ0, n.z0) != az) continue;
+                            pairs += TestPair(a, n.collider!);
                         }
                     }
                 for (int q = 0; q < large.Count; q++)
@@ -317,20 +329,33 @@ namespace Trackfire.Engine.Physics
             ref readonly var s = ref c.stepShape;
             int x0 = Cell(s.aabbMin.x), x1 = Cell(s.aabbMax.x), z0 = Cell(s.aabbMin.z), z1 = Cell(s.aabbMax.z);
             bool isLarge = (long)(x1 - x0 + 1) * (z1 - z0 + 1) > LargeCellSpan;
-            if (c.inGrid && c.large == isLarge && c.cellX0 == x0 && c.cellX1 == x1 && c.cellZ0 == z0 && c.cellZ1 == z1) return;
+            if (c.inGrid && c.large == isLarge && c.cellX0 == x0 && c.cellX1 == x1 && c.cellZ0 == z0 && c.cellZ1 == z1)
+            {
+                for (int node = c.gridFirst; node >= 0; node = grid[node].ownerNext)
+                {
+                    grid[node].stamp = c.changedStep;
+                    grid[node].contact = c.stepContact;
+                }
+                return;
+            }
             GridRemove(c);
             c.cellX0 = x0; c.cellX1 = x1; c.cellZ0 = z0; c.cellZ1 = z1;
             c.large = isLarge;
             c.inGrid = true;
+            c.gridFirst = -1;
             if (isLarge) { large.Add(c); return; }
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
                 {
                     long key = CellKey(x, z);
                     int node = NewGridNode();
-                    gridCollider[node] = c;
                     ref int head = ref CollectionsMarshal.GetValueRefOrAddDefault(cellHead, key, out bool existed);
-                    gridNext[node] = existed ? head : -1;
+                    grid[node] = new GridNode
+                    {
+                        collider = c, x0 = x0, z0 = z0, stamp = c.changedStep, contact = c.stepContact,
+                        ownerNext = c.gridFirst, next = existed ? head : -1,
+                    };
+                    c.gridFirst = node;
                     head = node;
                 }
         }
@@ -339,6 +364,7 @@ namespace Trackfire.Engine.Physics
         {
             if (!c.inGrid) return;
             c.inGrid = false;
+            c.gridFirst = -1;
             if (c.large) { large.Remove(c); return; }
             for (int x = c.cellX0; x <= c.cellX1; x++)
                 for (int z = c.cellZ0; z <= c.cellZ1; z++)
@@ -346,13 +372,12 @@ namespace Trackfire.Engine.Physics
                     long key = CellKey(x, z);
                     ref int head = ref CollectionsMarshal.GetValueRefOrNullRef(cellHead, key);
                     if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref head)) continue;
-                    for (int prev = -1, node = head; node >= 0; prev = node, node = gridNext[node])
+                    for (int prev = -1, node = head; node >= 0; prev = node, node = grid[node].next)
                     {
-                        if (!ReferenceEquals(gridCollider[node], c)) continue;
-                        if (prev < 0) head = gridNext[node];
-                        else gridNext[prev] = gridNext[node];
-                        gridCollider[node] = null;
-                        gridNext[node] = gridFree;
+                        if (!ReferenceEquals(grid[node].collider, c)) continue;
+                        if (prev < 0) head = grid[node].next;
+                        else grid[prev].next = grid[node].next;
+                        grid[node] = new GridNode { next = gridFree };
                         gridFree = node;
                         break;
                     }
@@ -363,13 +388,8 @@ namespace Trackfire.Engine.Physics
         int NewGridNode()
         {
             int node = gridFree;
-            if (node >= 0) { gridFree = gridNext[node]; return node; }
-            if (gridCount == gridCollider.Length)
-            {
-                int size = Math.Max(256, gridCollider.Length * 2);
-                Array.Resize(ref gridCollider, size);
-                Array.Resize(ref gridNext, size);
-            }
+            if (node >= 0) { gridFree = grid[node].next; return node; }
+            if (gridCount == grid.Length) Array.Resize(ref grid, Math.Max(256, grid.Length * 2));
             return gridCount++;
         }
 
@@ -512,7 +532,7 @@ namespace Trackfire.Engine.Physics
                 for (int z = z0; z <= z1; z++)
                 {
                     if (!cellHead.TryGetValue(CellKey(x, z), out int node)) continue;
-                    for (; node >= 0; node = gridNext[node]) AddCandidate(gridCollider[node]!, stamp);
+                    for (; node >= 0; node = grid[node].next) AddCandidate(grid[node].collider!, stamp);
                 }
             for (int i = 0; i < large.Count; i++) AddCandidate(large[i], stamp);
             for (int i = 0; i < awake.Count; i++) AddCandidate(awake[i], stamp);

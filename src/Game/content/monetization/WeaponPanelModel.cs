@@ -33,7 +33,8 @@ public static class WeaponPanelModel
         var stats = UiKit.Box(root, "Stats", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -230f, 860f, 400f);
         Card(stats, 44f);
         UiKit.LocalLabel(UiKit.Box(stats, "Now", 0.5f, 1f, 1f, 1f, 152f, -16f, 200f, 60f), "weapon_now", 40f, Muted, TextAnchor.MiddleRight);
-        UiKit.LocalLabel(UiKit.Box(stats, "New", 0.5f, 1f, 0f, 1f, 238f, -16f, 200f, 60f), "weapon_new_stats", 40f, UiKit.Leaf, TextAnchor.MiddleLeft);
+        // As wide as the values under it, so a long word (NOUVEAU) shrinks inside the card.
+        UiKit.LocalLabel(UiKit.Box(stats, "New", 0.5f, 1f, 0f, 1f, 238f, -16f, 160f, 60f), "weapon_new_stats", 40f, UiKit.Leaf, TextAnchor.MiddleLeft);
         ui.arrows = new Image[3];
         StatRow(stats, "Damage", "weapon_damage", 0, UiKit.Berry, out ui.damageOldTxt, out ui.damageNewTxt, out ui.arrows[0]);
         StatRow(stats, "FireRate", "weapon_fire_rate", 1, UiKit.Gold, out ui.fireRateOldTxt, out ui.fireRateNewTxt, out ui.arrows[1]);
