@@ -26,7 +26,8 @@ namespace Trackfire.Bench
 
         public static int Main(string[] args)
         {
-            if (args.Length == 1 && args[0] == LoadScene.ColdArgument) return LoadScene.RunColdChild();
+            if (args.Length is 2 or 3 && args[0] == LoadScene.ColdArgument && int.TryParse(args[1], out int coldLevel))
+                return LoadScene.RunColdChild(coldLevel, args.Length == 3 ? args[2] : null);
             if (args.Length == 2 && args[0] == StoreScene.WriterArgument) return StoreScene.RunWriterUntilKilled(args[1]);
             var chosen = new List<(string name, Func<string> run)>();
             var names = new List<string>();

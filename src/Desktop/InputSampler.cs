@@ -72,6 +72,9 @@ namespace Trackfire.Desktop
         /// <summary>The left button went down since the last frame, however briefly (for windows that read the mouse themselves).</summary>
         public bool LeftPressed => pointerWatch != null ? presses > 0 : Raylib.IsMouseButtonPressed(MouseButton.Left);
 
+        /// <summary>The right button went down since the last frame, however briefly.</summary>
+        public bool RightPressed => pointerWatch != null ? pointerWatch.RightPresses > 0 : Raylib.IsMouseButtonPressed(MouseButton.Right);
+
         /// <summary>The left button is down now, as the same source as <see cref="LeftPressed"/> has it, so a press and its hold never disagree.</summary>
         public bool LeftHeld => pointerWatch != null ? pointerWatch.Held : Raylib.IsMouseButtonDown(MouseButton.Left);
 

@@ -165,9 +165,6 @@ namespace Trackfire.Desktop
                 var r = list[i];
                 var mesh = r.mesh;
                 if (mesh == null || !r.isVisible) continue;
-                var mat = r.sharedMaterial;
-                var color = mat != null ? mat.EffectiveColor() : new EngineColor(0.8f, 0.8f, 0.8f);
-                if (color.a <= 0.004f) continue;
                 var t = r.transform;
                 var pos = t.position;
                 var rot = t.rotation;
@@ -175,7 +172,11 @@ namespace Trackfire.Desktop
                 var lb = mesh.bounds;
                 var centre = RaylibSpace.ToRaylib(pos + rot * Vector3.Scale(scale, lb.center));
                 float radius = lb.extents.magnitude * MaxAbs(scale);
+                // Out of view first: in a long level most renderers are, and the colour takes several look-ups.
                 if (!Visible(centre, radius) || BeyondFog(centre, radius)) continue;
+                var mat = r.sharedMaterial;
+                var color = mat != null ? mat.EffectiveColor() : new EngineColor(0.8f, 0.8f, 0.8f);
+                if (color.a <= 0.004f) continue;
                 var item = new Deferred
                 {
                     renderer = r, mesh = mesh, color = color, distance = NVector3.DistanceSquared(centre, eye), detail = Detail(centre, radius, meshes.CurvedShare(mesh)),
@@ -394,6 +395,8 @@ namespace Trackfire.Desktop
         {
             if (!hasView) return;
             var list = world.Registry<TextMesh>();
+            int screenH = Math.Max(1, Raylib.GetScreenHeight());
+            float screenScale = screenH / 960f;
             int count = 0;
             for (int i = 0; i < list.Count; i++)
             {
@@ -402,6 +405,10 @@ namespace Trackfire.Desktop
                 var p = RaylibSpace.ToRaylib(m.transform.position);
                 float depth = NVector3.Dot(p - eye, forward);
                 if (depth <= near) continue;
+                // Too small to draw: left out here, so a long level's far labels are not sorted every frame.
+                float size = m.fontSize * screenScale;
+                if (m.scaleWithDistance && !view.orthographic) size *= LabelReferenceDistance / depth;
+                if (size < 3f) continue;
                 if (count == labels.Length) Array.Resize(ref labels, count * 2);
                 labels[count++] = new Label { mesh = m, depth = depth, point = p };
             }
@@ -412,8 +419,6 @@ namespace Trackfire.Desktop
                 while (j >= 0 && labels[j].depth < l.depth) { labels[j + 1] = labels[j]; j--; }
                 labels[j + 1] = l;
             }
-            int screenH = Math.Max(1, Raylib.GetScreenHeight());
-            float screenScale = screenH / 960f;
             float tanHalf = MathF.Tan(Math.Clamp(view.fieldOfView, 1f, 179f) * MathF.PI / 360f);
             var right = NVector3.Normalize(NVector3.Cross(forward, camera.Up));
             var up = NVector3.Cross(right, forward);

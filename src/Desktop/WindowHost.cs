@@ -98,6 +98,7 @@ namespace Trackfire.Desktop
             readonly SceneRenderer scene;
             readonly InterfaceRenderer ui;
             readonly InputSampler input = new InputSampler();
+            System.Threading.Thread? paintingAhead;
             readonly Action draw;
             readonly WindowProfile? profile;
             readonly FxaaPass? fxaa;
@@ -150,6 +151,8 @@ namespace Trackfire.Desktop
                 input.AttachWindow();
                 GameHost.ResetProcessState(options.Seed);
                 var host = new GameHost(buildScene) { InputSource = input.Sample };
+                // A built scene's first frames (its starts, the level spawn) leave a spare core to paint on.
+                host.SceneLoaded += _ => PaintAhead();
                 if (attachBot != null) attachBot(host);
                 int frame = 0;
                 long startTicks = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -172,6 +175,7 @@ namespace Trackfire.Desktop
                         long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                         host.Frame(frameSeconds, draw);
                         if (!drew) DrawFrame();
+                        PaintAhead();
                         long frameEnd = System.Diagnostics.Stopwatch.GetTimestamp();
                         if (profile != null)
                         {
@@ -203,6 +207,28 @@ namespace Trackfire.Desktop
                     Dispose();
                 }
                 return captureFailed ? 1 : Trackfire.Engine.App.Application.ExitCode;
+            }
+
+            /// <summary>
+            /// Paints the images nothing has shown yet on a spare thread, from the scene's build on: the first
+            /// frame finds some of its pictures ready, and a panel's first showing finds all of them.
+            /// </summary>
+            void PaintAhead()
+            {
+                if (paintingAhead is { IsAlive: true } || !Trackfire.Engine.Rendering.Texture2D.AnyWaiting) return;
+                paintingAhead = new System.Threading.Thread(PaintWaiting)
+                {
+                    IsBackground = true,
+                    Name = "Painting ahead",
+                    Priority = System.Threading.ThreadPriority.BelowNormal,
+                };
+                paintingAhead.Start();
+            }
+
+            static void PaintWaiting()
+            {
+                try { Trackfire.Engine.Rendering.Texture2D.PaintWaiting(); }
+                catch (Exception e) { Debug.LogException(e); }
             }
 
             void HostKeys()

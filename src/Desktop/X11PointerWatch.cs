@@ -16,7 +16,7 @@ namespace Trackfire.Desktop
     sealed unsafe class X11PointerWatch : IDisposable
     {
         const string LibX11 = "libX11.so.6", LibXi = "libXi.so.6";
-        const int GenericEvent = 35, XI_RawButtonPress = 15, XI_RawButtonRelease = 16, XIAllMasterDevices = 1, LeftButton = 1;
+        const int GenericEvent = 35, XI_RawButtonPress = 15, XI_RawButtonRelease = 16, XIAllMasterDevices = 1, LeftButton = 1, RightButton = 3;
         const int XEventSize = 192; // the Xlib event union: 24 longs
 
         [StructLayout(LayoutKind.Sequential)]
@@ -98,6 +98,9 @@ namespace Trackfire.Desktop
         /// <summary>Whether the left button is down, as the last drained event left it.</summary>
         public bool Held { get; private set; }
 
+        /// <summary>Right-button presses inside the window that the last <see cref="Drain"/> read (the editor steps values back with them).</summary>
+        public int RightPresses { get; private set; }
+
         X11PointerWatch(IntPtr display, int opcode)
         {
             this.display = display;
@@ -169,6 +172,7 @@ namespace Trackfire.Desktop
         public void Drain(in (int x, int y, int width, int height) window, out int presses, out int releases)
         {
             presses = releases = 0;
+            RightPresses = 0;
             if (display == IntPtr.Zero) return;
             int inside = -1; // asked of the server once, and only when a press came
             fixed (byte* ev = eventBuffer)
@@ -188,6 +192,11 @@ namespace Trackfire.Desktop
                             if (inside == 1) { presses++; Held = true; }
                         }
                         else if (cookie->evtype == XI_RawButtonRelease && Held) { releases++; Held = false; }
+                    }
+                    else if (e->detail == RightButton && cookie->evtype == XI_RawButtonPress)
+                    {
+                        if (inside < 0) inside = PointerInside(window) ? 1 : 0;
+                        if (inside == 1) RightPresses++;
                     }
                     XFreeEventData(display, cookie);
                 }

@@ -66,6 +66,8 @@ namespace Trackfire.Tests.Desktop
         [InlineData("--screenshot", "shot.jpg")]
         [InlineData("--headless", "--screenshot", "shot.png")]
         [InlineData("--data-dir", "")]
+        [InlineData("edit", "--level", "abc")]
+        [InlineData("edit", "--level", "0")]
         public void MistakesPrintUsageOnStandardErrorAndFail(params string[] args)
         {
             var (code, o, output, error) = Launch(args);

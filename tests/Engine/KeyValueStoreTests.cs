@@ -141,6 +141,7 @@ namespace Trackfire.Tests.Engine
         [InlineData("[1,2,3]")]
         [InlineData("{\"ints\":{},\"floats\":{\"v\":null},\"strings\":{}}")]
         [InlineData("\u0000\u0000\u0000")]
+        [InlineData("{\"ints\":{\"cash\":1.5},\"floats\":{},\"strings\":{}}")]
         public void UnreadableFileFallsBackToTheBackupWithOneWarning(string damaged)
         {
             var store = new KeyValueStore(path);
@@ -152,6 +153,22 @@ namespace Trackfire.Tests.Engine
             Assert.Equal(100, recovered.GetInt("cash"));
             Assert.Single(warnings);
             Assert.True(File.Exists(path + ".unreadable"));
+        }
+
+        // A whole number an int cannot hold is out of range, not damage: it reads as the nearest int for the game's
+        // limits to mend, and the rest of the save (here the gun) is kept.
+        [Theory]
+        [InlineData("1000000000000", int.MaxValue)]
+        [InlineData("-1e12", int.MinValue)]
+        [InlineData("3e2", 300)]
+        public void AWholeNumberPastAnIntReadsAsTheNearestOne(string stored, int expected)
+        {
+            File.WriteAllText(path, "{\"ints\":{\"level\":" + stored + "},\"floats\":{},\"strings\":{\"gun\":\"pistol\"}}");
+
+            var store = new KeyValueStore(path);
+            Assert.Equal(expected, store.GetInt("level"));
+            Assert.Equal("pistol", store.GetString("gun"));
+            Assert.Empty(warnings);
         }
 
         [Fact]

@@ -129,6 +129,20 @@ namespace Trackfire.Tests.Engine
         }
 
         [Fact]
+        public void ComponentNeverAddedToAnObjectNamesTheMistakeInsteadOfHandingOutNull()
+        {
+            var loose = new Fuse();
+
+            var e = Assert.Throws<System.InvalidOperationException>(() => loose.transform);
+            Assert.Contains(nameof(Fuse), e.Message);
+            // Queries and teardown stay harmless: there is simply nothing on it.
+            Assert.Null(loose.GetComponent<Fuse>());
+            Assert.Empty(loose.GetComponents<Fuse>());
+            EngineObject.Destroy(loose);
+            loose.StopAllCoroutines();
+        }
+
+        [Fact]
         public void DestroyTakesEffectAtEndOfFrameAfterEndOfFrameRoutines()
         {
             var target = Add<Probe>("t");

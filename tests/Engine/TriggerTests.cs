@@ -322,5 +322,92 @@ namespace Trackfire.Tests.Engine
                 before = now;
             }
         }
+
+        [Fact]
+        public void BroadPhaseReportsExactlyTheOverlapsThatBeganWhileMostVolumesStandStill()
+        {
+            // A level: most volumes stand still from step to step, a few move, switch off and on, change
+            // size or trigger flag, are destroyed or made. Each step must report what testing every pair would.
+            PairLog.pairs = new List<(int, int)>();
+            Random.InitState(11);
+            var all = new List<Collider>();
+            // Some volumes ride on carriers, as group members do: they move when only the carrier is moved.
+            var carriers = new List<GameObject>();
+            for (int i = 0; i < 6; i++) carriers.Add(new GameObject("carrier" + i));
+            Collider Make(int i)
+            {
+                var go = new GameObject("c" + i);
+                if (i % 7 == 3) go.transform.SetParent(carriers[i % carriers.Count].transform, false);
+                Collider c;
+                if (i % 3 == 0)
+                {
+                    var s = go.AddComponent<SphereCollider>();
+                    s.radius = Random.Range(0.1f, 3f);
+                    c = s;
+                }
+                else
+                {
+                    var b = go.AddComponent<BoxCollider>();
+                    b.size = i % 60 == 1 ? new Vector3(300f, 1f, 250f) : new Vector3(Random.Range(0.2f, 9f), Random.Range(0.2f, 3f), Random.Range(0.2f, 9f));
+                    c = b;
+                }
+                c.isTrigger = i % 4 != 0;
+                go.transform.position = new Vector3(Random.Range(-30f, 30f), Random.Range(-2f, 2f), Random.Range(-30f, 30f));
+                go.AddComponent<PairLog>();
+                return c;
+            }
+            for (int i = 0; i < 240; i++) all.Add(Make(i));
+
+            var before = new HashSet<(int, int)>();
+            int made = all.Count;
+            for (int round = 0; round < 12; round++)
+            {
+                if (round > 0) carriers[round % carriers.Count].transform.position += new Vector3(Random.Range(-4f, 4f), 0f, Random.Range(-4f, 4f));
+                if (round > 0)
+                    for (int k = 0; k < all.Count; k++)
+                    {
+                        var c = all[k];
+                        float roll = Random.value;
+                        if (roll < 0.08f) c.transform.position += new Vector3(Random.Range(-3f, 3f), 0f, Random.Range(-3f, 3f));
+                        else if (roll < 0.11f) c.enabled = !c.enabled;
+                        else if (roll < 0.14f) c.gameObject.SetActive(!c.gameObject.activeSelf);
+                        else if (roll < 0.16f) c.isTrigger = !c.isTrigger;
+                        else if (roll < 0.18f && c is BoxCollider box) box.size *= 1.5f;
+                        else if (roll < 0.18f && c is SphereCollider ball) ball.radius *= 1.5f;
+                        else if (roll < 0.19f)
+                        {
+                            EngineObject.DestroyImmediate(c.gameObject);
+                            all[k] = Make(made++);
+                        }
+                    }
+                PairLog.pairs.Clear();
+                Step();
+
+                // Pairs are named by contact ids: one that resumes after its volume dropped out is a new one.
+                var now = new HashSet<(int, int)>();
+                var began = new List<(int lo, int hi, Collider first, Collider second)>();
+                for (int i = 0; i < all.Count; i++)
+                    for (int j = i + 1; j < all.Count; j++)
+                    {
+                        Collider a = all[i], b = all[j];
+                        if (!a.IsLive || !b.IsLive || (!a.isTrigger && !b.isTrigger) || !Touch(a, b)) continue;
+                        if (a.contactId > b.contactId) (a, b) = (b, a);
+                        var key = (a.contactId, b.contactId);
+                        now.Add(key);
+                        if (!before.Contains(key)) began.Add((key.Item1, key.Item2, a, b));
+                    }
+                began.Sort((x, y) => x.lo != y.lo ? x.lo.CompareTo(y.lo) : x.hi.CompareTo(y.hi));
+                var expected = new List<(int, int)>();
+                foreach (var p in began)
+                {
+                    expected.Add((p.first.GetInstanceID(), p.second.GetInstanceID()));
+                    expected.Add((p.second.GetInstanceID(), p.first.GetInstanceID()));
+                }
+                if (round > 0) Assert.InRange(expected.Count, 2, 400);
+                Assert.Equal(expected, PairLog.pairs);
+                Assert.Equal(now.Count, world.Physics.ContactCount);
+                before = now;
+            }
+        }
     }
 }

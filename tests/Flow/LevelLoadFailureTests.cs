@@ -85,6 +85,25 @@ namespace Trackfire.Tests.Flow
             AssertProgressKept();
         }
 
+        // The heading is one line of the card: a long path keeps its end, the line is said in the player's language.
+        [Theory]
+        [InlineData("Data/LevelData.xml", 12, "EN", "Data/LevelData.xml, line 12")]
+        [InlineData("Data/LevelData.xml", 0, "EN", "Data/LevelData.xml")]
+        [InlineData("/home/someone/very/long/folder/of/levels/campaign.xml", 7, "DE", "\u2026/folder/of/levels/campaign.xml, Zeile 7")]
+        [InlineData("/a/xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx.xml", 3, "FR", "\u2026xxxxxxxxxxxxxxxxxxxxxxxxxx.xml, ligne 3")]
+        public void ThePanelsHeadingFitsOneLineAndSpeaksThePlayersLanguage(string path, int line, string lang, string expected)
+        {
+            FlowState.Reset();
+            GameText.Languages.SetLanguage(lang);
+            try
+            {
+                string place = LevelLoadPanel.Place(new LevelFault(path, line, "bad"));
+                Assert.Equal(expected, place);
+                Assert.True(place.Length <= LevelLoadPanel.PlaceWidth, place);
+            }
+            finally { GameText.Languages.SetLanguage(LanguageManager.DEFAULT_LANGUAGE); }
+        }
+
         [Fact]
         public void PanelNamesFileAndLineRetryReadsTheFixedFileAndQuitEnds()
         {
@@ -93,7 +112,7 @@ namespace Trackfire.Tests.Flow
             SeedProgress();
             var panel = GameFixture.Find("Level Load Failure").GetComponent<LevelLoadPanel>();
             Assert.True(panel.panel.activeInHierarchy);
-            Assert.Equal(file + ", line 4", panel.placeTxt.text);
+            Assert.EndsWith(Path.DirectorySeparatorChar + "levels.xml, line 4", panel.placeTxt.text);
             Assert.Contains("IsPos = \"maybe\" is not true or false", panel.detailTxt.text.Replace('\n', ' '));
 
             // The lobby underneath does not start a run, and Esc opens no settings window under the panel.

@@ -91,5 +91,41 @@ namespace Trackfire.Tests.Flow
             // The paper falls through the picture, not above or behind it.
             Assert.True(inView > 60, inView + " pieces in view");
         }
+
+        [Fact]
+        public void TheWonLevelsPaperIsDrawnOverTheOpenPanelsBackdrop()
+        {
+            using var g = new PanelScene();
+            var paper = UIManager.instance.winConfetti;
+            Assert.False(paper.Playing);
+            g.FinishLevel();
+            Assert.True(g.host.RunUntil(() => paper.Playing, 240));
+            g.Step(40);
+
+            // Whichever panel opened first (the won gun's or the level's own), its dim backdrop is drawn first.
+            var panel = UIManager.instance.weaponUnlockedUI.gameObject.activeInHierarchy
+                ? UIManager.instance.weaponUnlockedUI.gameObject : UIManager.instance.levelCompPanel.gameObject;
+            var backdrop = panel.GetComponent<Image>();
+            Assert.True(backdrop.color.a > 0.3f);
+            var order = new List<Graphic>();
+            UILayout.CollectDrawOrder(g.host.World, order);
+            int behind = order.IndexOf(backdrop);
+            Assert.True(behind >= 0);
+            int onScreen = 0;
+            foreach (var piece in paper.pieces)
+            {
+                if (!piece.gameObject.activeInHierarchy) continue;
+                var image = piece.GetComponent<Image>();
+                Assert.True(order.IndexOf(image) > behind);
+                Assert.False(image.raycastTarget);
+                var at = UILayout.Resolve(piece);
+                var r = at.screenRect;
+                if (at.valid && at.alpha > 0.5f && r.width > 1f && r.x > 0f && r.x < Screen.width && r.y > 0f && r.y < Screen.height) onScreen++;
+            }
+            Assert.True(onScreen > 60, onScreen + " of " + paper.pieces.Length + " pieces on screen");
+            // It falls clear of the screen and stops.
+            g.Step((int)((paper.maxLifetime + 0.5f) * 60f));
+            Assert.False(paper.Playing);
+        }
     }
 }

@@ -71,6 +71,23 @@ namespace Trackfire.Tests.Level
         }
 
         [Fact]
+        public void TheCountFollowsALanguageChosenWithTheLevelLaidOut()
+        {
+            using var f = new AmmoFixture();
+            var area = Area(f, 40f);
+            area.Fill();
+            f.Step();
+            Assert.Equal("+1 bullet", area.capTxt.text);
+            try
+            {
+                GameText.Languages.SetLanguage("FR");
+                f.Step();
+                Assert.Equal("+1 balle", area.capTxt.text);
+            }
+            finally { GameText.Languages.SetLanguage(Quillon.GameUtils.LanguageManager.DEFAULT_LANGUAGE); }
+        }
+
+        [Fact]
         public void CompletingTheFirstRingRebuildsTwoRingsWithTheFilledHolesKept()
         {
             using var f = new AmmoFixture();

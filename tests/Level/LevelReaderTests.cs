@@ -228,5 +228,26 @@ namespace Trackfire.Tests.Level
             var reread = LevelFiles.Load<LevelDataContainer>(LevelFiles.LevelResource);
             Assert.Equal(55f, ((EnemyData)reread.levelDatas[0].spawnableContainer.spawnDatas[0]).health);
         }
+
+        [Fact]
+        public void AReadAheadIsKeptForTheLoadAndIsMadeAgainOnlyOnceTheFileIsForgotten()
+        {
+            const string one = Head + "<SpawnData xsi:type=\"EnemyData\" Health=\"40\"><spawnType>EnemyHolder</spawnType></SpawnData>" + Tail;
+            static float Health(LevelReadResult<LevelDataContainer> read) => ((EnemyData)read.Document.levelDatas[0].spawnableContainer.spawnDatas[0]).health;
+            WriteResource("Data/LevelData.xml", one);
+            LevelFiles.Forget();
+
+            LevelFiles.ReadAhead();
+            var ahead = LevelFiles.Levels();
+            Assert.Equal(40f, Health(ahead));
+
+            WriteResource("Data/LevelData.xml", one.Replace("40", "55"));
+            LevelFiles.ReadAhead();
+            Assert.Same(ahead, LevelFiles.Levels());
+
+            LevelFiles.Forget();
+            LevelFiles.ReadAhead();
+            Assert.Equal(55f, Health(LevelFiles.Levels()));
+        }
     }
 }

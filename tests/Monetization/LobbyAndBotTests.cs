@@ -16,10 +16,21 @@ namespace Trackfire.Tests.Monetization
             Assert.Equal("+5 %", offer.damageNewTxt.text);
             Assert.Same(next.rewardSpr, offer.weaponImg.sprite);
 
+            var bullets = BulletHandler.instance;
+            float before = bullets.damageIncPer;
+            var worn = WeaponManager.instance.handR.GetComponent<GlovesController>();
+            var old = worn.curGloves;
+            Assert.NotSame(next, old);
+
             g.Tap(offer.claim.gameObject);
 
             Assert.Equal(1, PrefsData.CurGlovesKey);
             Assert.False(offer.gameObject.activeSelf);
+            // Worn at once: both hands show the new pair, and the run about to start hits with its bonus, not the old one's.
+            Assert.Same(next, worn.curGloves);
+            Assert.Same(next.glovesMesh, worn.curSkin.sharedMesh);
+            Assert.Same(next.glovesMesh, WeaponManager.instance.handL.GetComponent<MeshRenderer>().sharedMesh);
+            Assert.Equal(before - old.weaponStats.damage + next.weaponStats.damage, bullets.damageIncPer, 5);
             // The offer sits beside the play area: a tap there still starts the run.
             g.StartRun();
         }

@@ -41,6 +41,20 @@ namespace Trackfire.Tests.Monetization
         }
 
         [Fact]
+        public void ADataFolderRemovedMidRunKeepsTheProgressAndGetsTheFileBack()
+        {
+            using var w = new RewardWorld(Gloves, Mags);
+            w.LevelEnd(1);
+            w.LevelEnd(2);
+            string saved = w.FileText;
+            Directory.Delete(w.data.dir, true);
+
+            var s = w.LevelEnd(3);
+            Assert.Equal((0.5f, 0.75f, "75%"), (s.lastFill, s.fill, s.text));
+            Assert.Equal(saved, w.FileText);
+        }
+
+        [Fact]
         public void DeclinedRewardStaysDueWithoutFillAndReopensAtEveryLaterLevel()
         {
             using var w = new RewardWorld(Gloves, Mags);
@@ -183,6 +197,19 @@ namespace Trackfire.Tests.Monetization
         }
 
         [Fact]
+        public void AFileInAnotherOrderWithNamesOfItsOwnIsRead()
+        {
+            using var w = new RewardWorld(Gloves, Mags);
+            File.WriteAllText(w.data.RewardFile, "{\"note\":[1,2],\"curReward\":{\"rewardInd\":1,\"extra\":{},\"rewardLvl\":4,\"rewardType\":1}}");
+
+            w.NewScene();
+
+            var r = w.json.rewardDatas.curReward;
+            Assert.Equal((RewardType.Magazine, 4, 1), (r.rewardType, r.rewardLvl, r.rewardInd));
+            Assert.Empty(w.data.errors);
+        }
+
+        [Fact]
         public void MissingFileWarnsWithItsPathAndStartsTheFirstReward()
         {
             using var w = new RewardWorld(Gloves, Mags);
@@ -200,6 +227,9 @@ namespace Trackfire.Tests.Monetization
         [InlineData("{\"curReward\":{\"rewardType\":7,\"rewardLvl\":4,\"rewardInd\":1}}")]
         [InlineData("{\"curReward\":{\"rewardType\":1,\"rewardLvl\":4,\"rewardInd\":0}}")]
         [InlineData("{\"curReward\":{\"rewardType\":\"x\",\"rewardLvl\":4,\"rewardInd\":1}}")]
+        [InlineData("{\"curReward\":{\"rewardType\":0,\"rewardLvl\":4.5,\"rewardInd\":1}}")]
+        [InlineData("{\"curReward\":[0, 4, 1]}")]
+        [InlineData("[{\"curReward\":{\"rewardType\":0,\"rewardLvl\":4,\"rewardInd\":1}}]")]
         public void UnusableFileIsLoggedAndTreatedAsMissing(string content)
         {
             using var w = new RewardWorld(Gloves, Mags);

@@ -17,7 +17,7 @@ namespace Trackfire.Tests.Monetization
         [InlineData(false, false, "NEW WEAPON!", false)]
         [InlineData(true, false, "BOSS LOOT", true)]
         [InlineData(true, true, "SPECIAL WEAPON!", true)]
-        public void ShowsNewStatsAsWholePercentsUnderItsHeader(bool isSpl, bool showClose, string header, bool incomeShown)
+        public void ShowsNewStatsAsWholePercentsWithTheirUnitUnderItsHeader(bool isSpl, bool showClose, string header, bool incomeShown)
         {
             using var g = new PanelScene();
             var ui = g.Ui.weaponUnlockedUI;
@@ -28,11 +28,31 @@ namespace Trackfire.Tests.Monetization
             g.Step(60);
 
             Assert.Equal(header, ui.headerTxt.text);
-            Assert.Equal(("125", "12", "38"), (ui.damageNewTxt.text, ui.fireRateNewTxt.text, ui.fireRangeNewTxt.text));
+            Assert.Equal(("+125 %", "+12 %", "+38 %"), (ui.damageNewTxt.text, ui.fireRateNewTxt.text, ui.fireRangeNewTxt.text));
             Assert.Same(gun.weaponStats.gunSpr, ui.weaponImg.sprite);
             Assert.Equal(incomeShown, ui.incomeBoostTxt.gameObject.activeSelf);
             if (incomeShown) Assert.Equal("1.5X Income Boost", ui.incomeBoostTxt.text);
             Assert.True(ui.claim.activeSelf);
+        }
+
+        [Fact]
+        public void AStatThePrizeGunLosesReadsAsALossNotAGain()
+        {
+            using var g = new PanelScene();
+            var ui = g.Ui.weaponUnlockedUI;
+            var inUse = WeaponManager.instance.gunControllers[PrefsData.CurGunIndKey].weaponStats;
+            ui.gameObject.SetActive(true);
+
+            ui.InitWeaponData(PrizeGun(inUse.damage - 0.1f, inUse.fireRate, inUse.fireRange + 0.2f, 0f), false, 5f, false);
+
+            Assert.Equal(WeaponUnlockedUI.StatText(inUse.damage - 0.1f), ui.damageNewTxt.text);
+            var rows = new[] { ui.damageNewTxt, ui.fireRateNewTxt, ui.fireRangeNewTxt };
+            var expected = new[] { WeaponUnlockedUI.Worse, WeaponUnlockedUI.Same, WeaponUnlockedUI.Better };
+            for (int i = 0; i < 3; i++)
+            {
+                Assert.Equal(expected[i], rows[i].color);
+                Assert.Equal(expected[i], ui.arrows[i].color);
+            }
         }
 
         [Theory]
@@ -63,7 +83,7 @@ namespace Trackfire.Tests.Monetization
             // Not a boss level: the weapon panel opens at once, without the delay.
             Assert.True(weapon.gameObject.activeSelf);
             Assert.Equal("NEW WEAPON!", weapon.headerTxt.text);
-            Assert.Equal("30", weapon.damageNewTxt.text);
+            Assert.Equal("+30 %", weapon.damageNewTxt.text);
             Assert.False(g.Ui.levelCompPanel.gameObject.activeSelf);
             Assert.True(g.host.RunUntil(() => weapon.claim.activeSelf, 300));
             g.Step(10);

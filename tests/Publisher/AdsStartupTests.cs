@@ -108,10 +108,8 @@ namespace Trackfire.Tests.Publisher
 
     public class QuillonConfigTests
     {
-        [Theory]
-        [InlineData(null)]
-        [InlineData("{ not json")]
-        public void MissingOrUnreadableFileWarnsOnceAndUsesTheShippedDefaults(string content)
+        /// <summary>Runs <paramref name="check"/> with the configuration read from a file holding <paramref name="content"/> (none when null).</summary>
+        static void WithFile(string content, System.Action<List<string>> check)
         {
             string savedRoot = Resources.Root;
             string root = Path.Combine(Path.GetTempPath(), "tf-publisher-config", System.Guid.NewGuid().ToString("N"));
@@ -124,13 +122,7 @@ namespace Trackfire.Tests.Publisher
             {
                 Resources.Root = root;
                 QuillonConfig.Reload();
-
-                Assert.Equal(40f, QuillonConfig.InterstitialInterval);
-                Assert.NotEmpty(QuillonConfig.AndroidRewarded);
-                Assert.Equal("", QuillonConfig.gameQuillonId); // no access code without the file: debug window locked
-
-                var w = Assert.Single(warnings);
-                Assert.Contains("QuillonConfig.json", w);
+                check(warnings);
             }
             finally
             {
@@ -139,6 +131,53 @@ namespace Trackfire.Tests.Publisher
                 QuillonConfig.Reload();
                 Directory.Delete(root, true);
             }
+        }
+
+        [Theory]
+        [InlineData(null)]
+        [InlineData("{ not json")]
+        [InlineData("[\"trk-1\"]")]
+        // A value of the wrong kind refuses the whole file, the access code with it.
+        [InlineData("{ \"gameQuillonId\": \"trk-1\", \"InterstitialInterval\": \"soon\" }")]
+        [InlineData("{ \"gameQuillonId\": \"trk-1\", \"UseBanners\": null }")]
+        [InlineData("{ \"gameQuillonId\": \"trk-1\", \"ABSamples\": [\"A\", 2] }")]
+        [InlineData("{ \"gameQuillonId\": \"trk-1\", \"activeLogs\": \"Everything\" }")]
+        [InlineData("{ \"gameQuillonId\": 7 }")]
+        public void MissingOrUnreadableFileWarnsOnceAndUsesTheShippedDefaults(string content)
+        {
+            WithFile(content, warnings =>
+            {
+                Assert.Equal(40f, QuillonConfig.InterstitialInterval);
+                Assert.True(QuillonConfig.UseBanners);
+                Assert.NotEmpty(QuillonConfig.AndroidRewarded);
+                Assert.Equal("", QuillonConfig.gameQuillonId); // no access code without the file: debug window locked
+
+                var w = Assert.Single(warnings);
+                Assert.Contains("QuillonConfig.json", w);
+            });
+        }
+
+        [Fact]
+        public void EveryValueOfTheFileIsReadAndUnknownNamesAreIgnored()
+        {
+            AdsStandIn.Reset();
+            WithFile(@"{
+                // The publisher's notes are allowed, and so is a trailing comma.
+                ""AndroidInterstitial"": ""i-1"", ""AndroidRewarded"": ""r-1"", ""AndroidBanner"": ""b-1"",
+                ""UseBanners"": false, ""TransparentBannerBackground"": true, ""InterstitialInterval"": 12.5,
+                ""rewardedResetDelay"": false, ""activeLogs"": ""core, Ads"", ""deviceKey"": ""dev-1"", ""VERSION"": ""9.9.1"",
+                ""ABSamples"": [""A"", ""B""], ""gameQuillonId"": ""trk-9"", ""DataPrivacyUrl"": ""https://example.test/p"",
+                ""AdPlatform"": ""house"", ""usebanners"": true, ""SomethingNew"": { ""x"": 1 },
+            }", warnings =>
+            {
+                Assert.Empty(warnings);
+                Assert.Equal(("i-1", "r-1", "b-1"), (QuillonConfig.AndroidInterstitial, QuillonConfig.AndroidRewarded, QuillonConfig.AndroidBanner));
+                Assert.Equal((false, true, 12.5f, false), (QuillonConfig.UseBanners, QuillonConfig.TransparentBannerBackground, QuillonConfig.InterstitialInterval, QuillonConfig.rewardedResetDelay));
+                Assert.Equal(QuillonLogs.Core | QuillonLogs.Ads, QuillonConfig.activeLogs);
+                Assert.Equal(("dev-1", "9.9.1", "trk-9"), (QuillonConfig.deviceKey, QuillonConfig.VERSION, QuillonConfig.gameQuillonId));
+                Assert.Equal(new[] { "A", "B" }, QuillonConfig.ABSamples);
+                Assert.Equal(("https://example.test/p", "house"), (QuillonConfig.DataPrivacyUrl, QuillonConfig.AdPlatform));
+            });
         }
 
         [Fact]

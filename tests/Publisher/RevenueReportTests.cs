@@ -96,4 +96,40 @@ namespace Trackfire.Tests.Publisher
             Assert.Equal(0.00006, f.Ads.heldRevenues["INTEROrbit NetworkUS"], 12);
         }
     }
+
+    public class RevenueTableTests
+    {
+        [Fact]
+        public void TheTableIsStoredAsTheSerializerWroteItAndReadsBack()
+        {
+            PlayerPrefs.Store = new KeyValueStore();
+            var table = new Dictionary<string, double> { ["INTERPixel BidUS"] = 0.000035312195825, ["BANNER\"Quote\" \u00e9DE"] = 1e-9, ["REWARDED"] = 2.5 };
+            var data = new DataManager();
+
+            data.SetRedAdarRevenue(table);
+
+            Assert.Equal(System.Text.Json.JsonSerializer.Serialize(table), PlayerPrefs.GetString(DataManager.RED_ADAR_REVENUE));
+            Assert.Equal(table, data.GetRedAdarRevenue());
+        }
+
+        [Theory]
+        [InlineData("[0.1]")]
+        [InlineData("{\"INTERPixel BidUS\":\"0.1\"}")]
+        [InlineData("{\"INTERPixel BidUS\":null}")]
+        [InlineData("{\"INTERPixel BidUS\":0.1")]
+        public void AnUnreadableTableIsDroppedWithAWarning(string stored)
+        {
+            PlayerPrefs.Store = new KeyValueStore();
+            PlayerPrefs.SetString(DataManager.RED_ADAR_REVENUE, stored);
+            var warnings = new List<string>();
+            System.Action<Trackfire.Engine.Diagnostics.LogLevel, string> onLog = (l, t) => { if (l == Trackfire.Engine.Diagnostics.LogLevel.Warning) warnings.Add(t); };
+            Debug.MessageLogged += onLog;
+            try
+            {
+                Assert.Null(new DataManager().GetRedAdarRevenue());
+                Assert.Single(warnings);
+            }
+            finally { Debug.MessageLogged -= onLog; }
+        }
+    }
 }

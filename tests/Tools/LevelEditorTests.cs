@@ -77,6 +77,31 @@ namespace Trackfire.Tests.Tools
             }
         }
 
+        // Ctrl+Z while the pointer still drags: the drag so far is taken back, not left for after the undo.
+        [Fact]
+        public void AnUndoMidDragTakesBackTheDragAndARedoBringsItBack()
+        {
+            var editor = LevelEditor.Open(WriteFixture(), 1);
+            editor.Select(Spikes);
+            editor.BeginMove();
+            editor.MoveTo(2.4f, 30f);
+
+            Assert.True(editor.Undo());
+            Assert.False(editor.Moving);
+            Assert.Equal(new Vector3(0f, 0f, 20f), editor.Selected.pos);
+            Assert.True(editor.Redo());
+            Assert.Equal(new Vector3(2.4f, 0f, 30f), editor.Selected.pos);
+
+            // Turning mid-drag keeps the drag and the turn as two steps.
+            editor.BeginMove();
+            editor.MoveTo(0f, 35f);
+            Assert.True(editor.Rotate(90f));
+            editor.Undo();
+            Assert.Equal(new Vector3(0f, 0f, 35f), editor.Selected.pos);
+            editor.Undo();
+            Assert.Equal(new Vector3(2.4f, 0f, 30f), editor.Selected.pos);
+        }
+
         [Theory]
         [InlineData(true, 1.9f, 41.4f, 1.6f, 41f)]
         [InlineData(true, -3.9f, 12.6f, -3.2f, 13f)]
@@ -115,6 +140,22 @@ namespace Trackfire.Tests.Tools
             Assert.Single(group.spawnDatas);
             Assert.Equal(SpawnType.ShootBoard, editor.Selected.spawnType);
             Assert.Equal(new[] { 3 }, editor.Selection);
+        }
+
+        // Found by a random walk of editor operations: a patrolling object that joined a group made the level unsaveable.
+        [Fact]
+        public void APatrollingObjectThatJoinsAGroupStopsPatrollingAndTheLevelStillSaves()
+        {
+            var editor = LevelEditor.Open(WriteFixture(), 1);
+            editor.Select(Loose);
+            var patrol = editor.Fields().Find(f => f.Label == "moveableData.isMoveable");
+            Assert.True(editor.SetField(patrol, true));
+
+            Assert.True(editor.JoinNearestGroup());
+
+            Assert.Contains("patrol is off", editor.Status);
+            Assert.False(((ShootBoardData)editor.Selected).moveableData.isMoveable);
+            Assert.True(editor.Save(), editor.Status);
         }
 
         public static IEnumerable<object[]> RefusedEdits => new[]
@@ -158,14 +199,21 @@ namespace Trackfire.Tests.Tools
             Assert.False(editor.SetField(F("curRate"), "fast"));
             Assert.False(editor.SetField(F("maxRate"), "NaN"));
             Assert.True(editor.SetField(F("mulType"), F("mulType").Next(editor.Selected, -1)));
-            Assert.True(editor.SetField(F("moveableData.isMoveable"), F("moveableData.isMoveable").Next(editor.Selected, 1)));
+            // A group moves its members: a member's own patrol is not written back, so it is refused at once, not at the save.
+            Assert.False(editor.SetField(F("moveableData.isMoveable"), F("moveableData.isMoveable").Next(editor.Selected, 1)));
+            Assert.Contains("not kept", editor.Status);
 
             var gate = (MultiplierData)editor.Selected;
             Assert.Equal(2.5f, gate.curRate);
             Assert.Equal(3f, gate.maxRate);
             Assert.Equal(MulType.Damage, gate.mulType);
-            Assert.True(gate.moveableData.isMoveable);
-            Assert.Equal(3, editor.UndoCount);
+            Assert.False(gate.moveableData.isMoveable);
+            Assert.Equal(2, editor.UndoCount);
+
+            editor.Select(Loose);
+            var patrol = editor.Fields().Find(f => f.Label == "moveableData.isMoveable");
+            Assert.True(editor.SetField(patrol, patrol.Next(editor.Selected, 1)), editor.Status);
+            Assert.True(((ShootBoardData)editor.Selected).moveableData.isMoveable);
 
             // With nothing selected the fields are the level's own.
             editor.Select(null);
@@ -178,6 +226,17 @@ namespace Trackfire.Tests.Tools
             editor.Select(Group);
             Assert.True(editor.SetField(editor.Fields().Find(f => f.Label == "pos.z"), "64"));
             Assert.Equal(63f, ((ComboSpawnData)editor.Selected).spawnDatas[0].pos.z);
+        }
+
+        // A place a hair left of the centre line rounds to 0 for the status line, not to "-0".
+        [Fact]
+        public void TheStatusLineNeverShowsANegativeZero()
+        {
+            var editor = LevelEditor.Open(WriteFixture(), 1);
+            editor.Snap = false;
+            editor.Select(Spikes);
+            editor.BeginMove(); editor.MoveTo(-0.001f, 40f); editor.EndMove();
+            Assert.Equal("Moved Spikes to x 0, 40 m", editor.Status);
         }
 
         [Fact]
@@ -253,6 +312,26 @@ namespace Trackfire.Tests.Tools
             Assert.True(editor.SetField(field, range.Max.ToString(CultureInfo.InvariantCulture)), editor.Status);
         }
 
+        // A group's scale is not its members': they keep their size in the scene and would be written back shrunk,
+        // so the edit is refused when typed, naming what would change, instead of making the level unsaveable.
+        [Fact]
+        public void AnEditTheAuthoringOperationsWouldNotGiveBackIsRefusedAtOnce()
+        {
+            string path = WriteFixture();
+            var editor = LevelEditor.Open(path, 1);
+            editor.Select(Group);
+            Assert.False(editor.SetField(editor.Fields().Find(f => f.Label == "scale.x"), "2"));
+            Assert.Contains("spawnDatas[0].scale would be written back as (0.5, 1, 1)", editor.Status);
+            Assert.Equal(1f, editor.Selected.scale.x);
+            Assert.Equal(0, editor.UndoCount);
+            Assert.False(editor.Dirty);
+
+            editor.Select(Spikes);
+            Assert.True(editor.SetField(editor.Fields().Find(f => f.Label == "scale.x"), "2"), editor.Status);
+            Assert.True(editor.Save(), editor.Status);
+            Assert.Equal(2f, LevelFile.Read(path).levelDatas[0].spawnableContainer.spawnDatas[0].scale.x);
+        }
+
         // The save still goes through the reader, so a value that got past the panel is a refused save, not a crash that loses the edits.
         [Fact]
         public void ASaveOfAValueTheReaderRefusesLeavesTheFileAndTheEditsAsTheyWere()
@@ -271,6 +350,26 @@ namespace Trackfire.Tests.Tools
             Assert.Equal(edited, Text(editor));
             Assert.Equal(original, File.ReadAllText(path));
             Assert.False(File.Exists(path + ".bak"));
+        }
+
+        // The editor names, as the author works, each object the save's check would refuse for where it stands.
+        [Fact]
+        public void ObjectsOffThePlatformOrOnAnothersGroundAreFlaggedUntilMovedAway()
+        {
+            var editor = LevelEditor.Open(WriteFixture(), 1);
+            Assert.Empty(editor.PlacementFaults);
+
+            var wide = editor.Resolve(editor.Place(SpawnType.Multiplier, -3.2f, 100f), out _, out _);
+            var heap = editor.Resolve(editor.Place(SpawnType.Spikes, 0f, 20f), out _, out _);
+            Assert.Contains("off the platform", editor.PlacementFaultOf(wide));
+            Assert.Contains("overlaps the Spikes at x 0, z 20", editor.PlacementFaultOf(heap));
+            Assert.False(editor.Save(temp => LevelCheck.Run(temp).Where(f => !f.IsWarning).Select(f => f.ToString()).ToList()));
+
+            editor.SetField(editor.Fields().Find(f => f.Label == "pos.z"), "25");
+            editor.Select(new[] { editor.Level.spawnableContainer.spawnDatas.IndexOf(wide) });
+            editor.BeginMove(); editor.MoveTo(0f, 100f); editor.EndMove();
+            Assert.Empty(editor.PlacementFaults);
+            Assert.True(editor.Save(temp => LevelCheck.Run(temp).Where(f => !f.IsWarning).Select(f => f.ToString()).ToList()), editor.Status);
         }
 
         [Fact]

@@ -48,6 +48,15 @@ namespace Trackfire.Tests.Track
             return BossManager.instance.curBoss;
         }
 
+        /// <summary>The fight once its name card has gone, when a hit takes all it deals.</summary>
+        BossEnemy StartFightPastTheCard()
+        {
+            var boss = StartFight();
+            f.StepSeconds(card.TotalSeconds + 0.1f);
+            Assert.False(card.Showing);
+            return boss;
+        }
+
         void Hit(BossEnemy boss, float damage)
         {
             f.bullets.bulletData.curDamage = damage;
@@ -71,9 +80,40 @@ namespace Trackfire.Tests.Track
         }
 
         [Fact]
-        public void BarReplacesThePlateAndItsFillDrainsSmoothlyToTheHealth()
+        public void AFarStrongerRunnerCannotEndTheFightBeforeTheCardHasGone()
         {
             var boss = StartFight();
+            float full = boss.maxHealth;
+            // Hits at the pace the stage expects take all they deal, card or not.
+            f.StepSeconds(0.5f);
+            float shown = 0.5f;
+            Hit(boss, full * 0.05f);
+            shown += Time.deltaTime;
+            Assert.Equal(full - BulletDamage.PerHit(), boss.enemyData.health, 1);
+            Assert.True(boss.enemyData.health < 0.99f * full);
+
+            // Hits of the whole health every frame: the boss drains with the card's clock instead of falling.
+            float last = boss.enemyData.health;
+            while (card.Showing)
+            {
+                Hit(boss, full);
+                shown += Time.deltaTime;
+                Assert.False(BossManager.instance.isKilled, "killed " + shown + " s into the card");
+                Assert.True(boss.enemyData.health <= last);
+                // Held on the card's line, which runs down with the card: never under it, at most two frames over.
+                float line = full * card.ShareLeft;
+                Assert.InRange(boss.enemyData.health, line - 0.5f, line + full * 2f * Time.deltaTime / card.TotalSeconds);
+                last = boss.enemyData.health;
+            }
+            Assert.True(shown > card.TotalSeconds - 0.1f);
+            Hit(boss, full);
+            Assert.True(BossManager.instance.isKilled);
+        }
+
+        [Fact]
+        public void BarReplacesThePlateAndItsFillDrainsSmoothlyToTheHealth()
+        {
+            var boss = StartFightPastTheCard();
             Assert.False(boss.healthTxt.transform.parent.gameObject.activeSelf);
             Assert.True(bar.bar.gameObject.activeSelf);
             Assert.Equal(1f, bar.ShownFill);
@@ -106,7 +146,7 @@ namespace Trackfire.Tests.Track
         [Fact]
         public void FallingBossShakesTheCameraHarderThanAnyHitAndTheBarEmpties()
         {
-            var boss = StartFight();
+            var boss = StartFightPastTheCard();
             HapticHandler.PresetShake(HapticPreset.HeavyImpact, out float heaviest, out _);
             Hit(boss, boss.enemyData.health);
 
@@ -135,7 +175,7 @@ namespace Trackfire.Tests.Track
         [Fact]
         public void WithVibrationOffTheFallingBossLeavesTheCameraStill()
         {
-            var boss = StartFight();
+            var boss = StartFightPastTheCard();
             HapticHandler.hapticsEnabled = false;
             Hit(boss, boss.enemyData.health);
             Assert.True(BossManager.instance.isKilled);

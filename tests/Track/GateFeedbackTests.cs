@@ -58,6 +58,8 @@ namespace Trackfire.Tests.Track
             }).GetComponent<Multiplier>();
             fx.Step();
             Assert.Empty(Shown());
+            // The gate's header names its stat in the same words.
+            Assert.Equal(expected.Substring(expected.IndexOf(' ') + 1), gate.headerTxt.text);
 
             fx.Touch(gate);
 
@@ -69,6 +71,20 @@ namespace Trackfire.Tests.Track
             float start = mover.startPos.y;
             fx.Step(10);
             Assert.True(mover.rectTrans.anchoredPosition.y > start);
+        }
+
+        [Fact]
+        public void AGateOnTheTrackRenamesItsStatWhenTheLanguageChanges()
+        {
+            var gate = fx.Spawn(SpawnType.Multiplier, new MultiplierData
+            {
+                pos = new Vector3(0f, 0f, 10f), mulType = MulType.Damage, curRate = 1f, maxRate = 5f, moveableData = new MoveableData(),
+            }).GetComponent<Multiplier>();
+            fx.Step();
+            Assert.Equal("Damage", gate.headerTxt.text);
+            GameText.Languages.SetLanguage("DE");
+            fx.Step();
+            Assert.Equal(("Schaden", "Schaden"), (gate.headerTxt.text, gate.headerTxtBack.text));
         }
 
         [Fact]
@@ -94,6 +110,26 @@ namespace Trackfire.Tests.Track
             var shown = Assert.Single(Shown());
             Assert.Equal("+1 Barrel", shown.text);
             Assert.Equal(charged.feedbackCol, shown.color);
+        }
+
+        [Theory]
+        [InlineData(SpecialGateType.Cash, "EN", "Cash", "Dinero")]
+        [InlineData(SpecialGateType.AddBullet, "DE", "Extra-Lauf", "Más cañones")]
+        [InlineData(SpecialGateType.Splitter, "FR", "Diviseur", "Divisor")]
+        public void ASpecialGateIsTitledInTheChosenLanguageAndFollowsAChange(SpecialGateType type, string lang, string expected, string inSpanish)
+        {
+            GameText.Languages.SetLanguage(lang);
+            var gate = fx.Spawn(SpawnType.SpecialGate, new SpecialGateData
+            {
+                pos = new Vector3(0f, 0f, 10f), specialGateType = type, fillSpeed = 16f, moveableData = new MoveableData(),
+            }).GetComponent<SpecialGate>();
+            fx.Step();
+            Assert.Equal((expected, expected), (gate.gateName.text, gate.gateNameBack.text));
+
+            // Picked in the settings from the pause window, with the gate on the track.
+            GameText.Languages.SetLanguage("ES");
+            fx.Step();
+            Assert.Equal(inSpanish, gate.gateName.text);
         }
 
         [Theory]

@@ -19,7 +19,7 @@ namespace Trackfire.Desktop.Editing
                 Arity = ArgumentArity.ZeroOrOne,
             };
             var level = new Option<int>("--level") { Description = "Level to edit: its 1-based position in the file", HelpName = "N", DefaultValueFactory = _ => 1 };
-            level.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--level must be at least 1."); });
+            level.Validators.Add(r => Trackfire.Tools.OptionChecks.AtLeastOne(r, "--level"));
             var cmd = new Command("edit", "Edit a level in a window: place, move, turn and tune objects, play-test, save") { file, level };
             cmd.SetAction(parsed => Run(LevelFile.Resolve(parsed.GetValue(file)), parsed.GetValue(level)));
             return cmd;

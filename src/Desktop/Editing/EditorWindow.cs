@@ -27,7 +27,7 @@ namespace Trackfire.Desktop.Editing
 
         static readonly SpawnType[] Kinds = (SpawnType[])Enum.GetValues(typeof(SpawnType));
 
-        readonly LevelEditor editor;
+        LevelEditor editor;
         readonly string title;
         readonly int seed;
         readonly Func<string, IReadOnlyList<string>> check;
@@ -50,7 +50,10 @@ namespace Trackfire.Desktop.Editing
         List<EditableField> fields = new List<EditableField>();
         int fieldsFor = -1;
         int[]? fieldsPath;
-        readonly QuitPrompt quitPrompt = new QuitPrompt();
+        // Leaving the level in hand (quitting, or opening another level of the file) asks first about unsaved edits.
+        QuitPrompt quitPrompt = new QuitPrompt();
+        // Where leaving goes: null quits the editor, else the 1-based level of the file to open (the same one reloads it).
+        int? leaveTo;
         PlayTest? play;
         // The typed text's fault, worked out when the text changes.
         string? typingProblem;
@@ -85,9 +88,8 @@ namespace Trackfire.Desktop.Editing
             // Quick clicks that fall between two frames still count, as in the game's window.
             input.AttachWindow();
             Layout();
-            var level = editor.Level;
-            view.Fit(-6f, 10f, level.platformStart, MathF.Min(level.platformEnd, level.platformStart + 42f));
-            while (!quitPrompt.Quitting)
+            ShowStart();
+            while (!(quitPrompt.Quitting && leaveTo == null))
             {
                 input.Poll();
                 TrackModifiers();
@@ -95,12 +97,14 @@ namespace Trackfire.Desktop.Editing
                 if (Raylib.WindowShouldClose())
                 {
                     if (play != null) StopPlay();
+                    leaveTo = null;
                     quitPrompt.Request(editor.Dirty);
                     if (quitPrompt.Quitting) break;
                 }
                 Layout();
                 if (play != null) PlayFrame(play);
                 else EditFrame();
+                if (quitPrompt.Quitting && leaveTo is int next) OpenLevel(next);
             }
             return 0;
         }
@@ -210,6 +214,7 @@ namespace Trackfire.Desktop.Editing
                 if (Pressed(KeyboardKey.Y)) editor.Redo();
                 if (input.Pressed(KeyboardKey.D)) editor.Duplicate();
                 if (input.Pressed(KeyboardKey.Q)) RequestQuit();
+                if (input.Pressed(KeyboardKey.R)) RequestLevel(editor.LevelIndex + 1);
                 return;
             }
             if (Pressed(KeyboardKey.Q)) editor.Rotate(Shift ? -90f : -15f);
@@ -219,6 +224,8 @@ namespace Trackfire.Desktop.Editing
             if (Pressed(KeyboardKey.RightBracket)) editor.AddAngle();
             if (Pressed(KeyboardKey.LeftBracket)) editor.RemoveAngle();
             if (input.Pressed(KeyboardKey.N)) editor.Snap = !editor.Snap;
+            if (input.Pressed(KeyboardKey.PageDown)) RequestLevel(editor.LevelIndex + 2);
+            if (input.Pressed(KeyboardKey.PageUp)) RequestLevel(editor.LevelIndex);
             if (input.Pressed(KeyboardKey.P)) { StartPlay(); return; }
             if (input.Pressed(KeyboardKey.Escape))
             {
@@ -228,13 +235,53 @@ namespace Trackfire.Desktop.Editing
             }
         }
 
+        void ShowStart()
+        {
+            var level = editor.Level;
+            view.Fit(-6f, 10f, level.platformStart, MathF.Min(level.platformEnd, level.platformStart + 42f));
+        }
+
+        int LevelCount => editor.Document.levelDatas.Count;
+
+        /// <summary>Asks to leave the level in hand for level <paramref name="position"/> of the file (the same one: read it again).</summary>
+        void RequestLevel(int position)
+        {
+            if (position < 1 || position > LevelCount) return;
+            leaveTo = position;
+            quitPrompt.Request(editor.Dirty);
+        }
+
+        void OpenLevel(int position)
+        {
+            quitPrompt = new QuitPrompt();
+            leaveTo = null;
+            CancelEdits();
+            rejectedLabel = null;
+            try
+            {
+                editor = LevelEditor.Open(editor.FilePath, position);
+                fieldsFor = -1;
+                fieldScroll = 0;
+                ShowStart();
+            }
+            catch (Exception e) when (e is LevelLoadException or ArgumentOutOfRangeException)
+            {
+                // The file changed on disk since: the level in hand stays, edits and all.
+                editor.Report("Could not open level " + position + ": " + e.Message.Split(" (Parameter")[0]);
+            }
+        }
+
         void FitLevel()
         {
             var level = editor.Level;
             view.Fit(-6f, 10f, level.platformStart, level.platformEnd + 5f);
         }
 
-        void RequestQuit() => quitPrompt.Request(editor.Dirty);
+        void RequestQuit()
+        {
+            leaveTo = null;
+            quitPrompt.Request(editor.Dirty);
+        }
 
         void QuitDialogKeys()
         {
@@ -260,9 +307,32 @@ namespace Trackfire.Desktop.Editing
 
         void FieldTyping()
         {
+            // Only numbers are typed (choices and switches step on click): the characters of a number and nothing else.
             for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-                if (c < 128 && (char.IsLetterOrDigit((char)c) || c == '.' || c == '-' || c == '+' || c == 'e')) editText += (char)c;
+                if (c < 128 && (char.IsDigit((char)c) || c is '.' or '-' or '+' or 'e' or 'E')) editText += (char)c;
             if (Pressed(KeyboardKey.Backspace) && editText.Length > 0) editText = editText.Substring(0, editText.Length - 1);
+            // The editor's own chords still work while a value is typed: what was typed is kept first, as a click away does.
+            if (Ctrl)
+            {
+                if (input.Pressed(KeyboardKey.S)) { CommitTyping(); editor.Save(check); }
+                else if (input.Pressed(KeyboardKey.Q)) { CommitTyping(); RequestQuit(); }
+                else if (Pressed(KeyboardKey.Z)) { editingField = -1; if (Shift) editor.Redo(); else editor.Undo(); }
+                else if (Pressed(KeyboardKey.Y)) { editingField = -1; editor.Redo(); }
+                return;
+            }
+            if (input.Pressed(KeyboardKey.Tab))
+            {
+                // Tab keeps the value and moves on to the next number (Shift+Tab: the one before), as forms do.
+                int from = editingField;
+                CommitTyping();
+                RefreshFields();
+                for (int k = 1; k < fields.Count; k++)
+                {
+                    int i = ((from + (Shift ? -k : k)) % fields.Count + fields.Count) % fields.Count;
+                    if (fields[i].Kind is FieldKind.Number or FieldKind.Whole) { StartTyping(i); ScrollTo(i); break; }
+                }
+                return;
+            }
             if (input.Pressed(KeyboardKey.Enter) || input.Pressed(KeyboardKey.KpEnter))
             {
                 // Enter keeps a value the level can hold; one it cannot stays open for mending, the reason beside it.
@@ -270,6 +340,12 @@ namespace Trackfire.Desktop.Editing
                 else CommitTyping();
             }
             else if (input.Pressed(KeyboardKey.Escape)) editingField = -1;
+        }
+
+        void ScrollTo(int i)
+        {
+            if (i < fieldScroll) fieldScroll = i;
+            else if (i >= fieldScroll + VisibleRows) fieldScroll = Math.Min(MaxScroll, i - VisibleRows + 1);
         }
 
         void StartTyping(int i)
@@ -302,11 +378,11 @@ namespace Trackfire.Desktop.Editing
             }
 
             // Right or middle drag pans the view.
-            if ((Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle)) && view.Inside(m.X, m.Y))
+            if ((input.RightPressed || Raylib.IsMouseButtonPressed(MouseButton.Middle)) && view.Inside(m.X, m.Y))
             {
                 panning = true;
                 pressAt = m;
-                if (Raylib.IsMouseButtonPressed(MouseButton.Right) && placing != null) { placing = null; panning = false; }
+                if (input.RightPressed && placing != null) { placing = null; panning = false; }
             }
             if (panning)
             {
@@ -321,8 +397,10 @@ namespace Trackfire.Desktop.Editing
                 else if (m.X >= Raylib.GetScreenWidth() - PanelWidth) PanelClick(m, +1);
                 else if (view.Inside(m.X, m.Y)) ViewPress(m);
             }
-            if (Raylib.IsMouseButtonPressed(MouseButton.Right) && m.X >= Raylib.GetScreenWidth() - PanelWidth) PanelClick(m, -1);
+            if (input.RightPressed && m.X >= Raylib.GetScreenWidth() - PanelWidth) PanelClick(m, -1);
 
+            // A key that edited the level mid-drag closed the drag (undo takes it back): the pointer holds nothing now.
+            if (dragging && !editor.Moving) dragging = pressOnSelection = false;
             if (pressOnSelection && input.LeftHeld)
             {
                 if (!dragging && Vector2.Distance(m, pressAt) > DragThreshold)
@@ -488,7 +566,8 @@ namespace Trackfire.Desktop.Editing
             {
                 Raylib.DrawLineEx(S(-half - 1f, z), S(PlatformModels.SideX + 1.2f, z), 1f, new Color(255, 255, 255, 45));
                 var p = S(-half - 1f, z);
-                string label = z.ToString("0", CultureInfo.InvariantCulture) + " m";
+                // Adding 0 turns the -0 that rounding up a small negative gives into 0, which would read "-0 m".
+                string label = (z + 0f).ToString("0", CultureInfo.InvariantCulture) + " m";
                 Text(label, p.X - TextWidth(label, 14) - 4, p.Y - 8, 14, new Color(210, 218, 228, 255));
             }
             var e0 = S(-half, level.platformEnd);
@@ -516,8 +595,10 @@ namespace Trackfire.Desktop.Editing
                 Raylib.DrawTriangle(sa, sb, sc, fill);
                 Raylib.DrawTriangle(sa, sc, sd, fill);
                 bool isSelected = ReferenceEquals(record, selected), isHover = ReferenceEquals(record, hover);
-                var edge = isSelected ? new Color(255, 221, 0, 255) : isHover ? new Color(255, 255, 255, 220) : new Color(20, 24, 30, 200);
-                float thick = isSelected ? 3f : isHover ? 2f : 1f;
+                // What the save's check would refuse is outlined red while the author works, not found at the save.
+                bool misplaced = editor.PlacementFaultOf(record) != null;
+                var edge = isSelected ? new Color(255, 221, 0, 255) : misplaced ? Invalid : isHover ? new Color(255, 255, 255, 220) : new Color(20, 24, 30, 200);
+                float thick = isSelected || misplaced ? 3f : isHover ? 2f : 1f;
                 Raylib.DrawLineEx(sa, sb, thick, edge); Raylib.DrawLineEx(sb, sc, thick, edge);
                 Raylib.DrawLineEx(sc, sd, thick, edge); Raylib.DrawLineEx(sd, sa, thick, edge);
                 // Which way the object faces (its forward, +z).
@@ -618,6 +699,7 @@ namespace Trackfire.Desktop.Editing
                     "Q / E: turn 15° (Shift: 90°)", "Delete: delete   Ctrl+D: duplicate", "Ctrl+Z: undo   Ctrl+Y, Ctrl+Shift+Z: redo",
                     "G: into the nearest group", "Shift+G: out of its group", "[ / ]: a splitter's directions: fewer / more",
                     "N: snapping on/off", "P: play-test (Esc returns)",
+                    "PageUp / PageDown: level before / after", "Ctrl+R: read the level again from the file",
                     "Ctrl+S: save   Ctrl+Q, Esc: quit",
                 };
                 float top = FieldsTop + fields.Count * RowHeight + 24;
@@ -627,12 +709,23 @@ namespace Trackfire.Desktop.Editing
             Text(r.spawnType.ToString(), x + 12, BarHeight + 8, 20, Rgb(KindPalette.Rgb(r.spawnType)), true);
             string where = group == null ? "level object " + (index + 1) : "member " + (index + 1) + " of a " + group.spawnType;
             Text(r.GetType().Name + ", " + where, x + 12, BarHeight + 36, 14, dim);
-            Text("Click a value to type it; choices and", x + 12, BarHeight + 54, 13, dim);
-            Text("switches step on click (right-click: back).", x + 12, BarHeight + 70, 13, dim);
+            if (editor.PlacementFaultOf(r) is string misplaced)
+            {
+                Wrap(misplaced, 13, PanelWidth - 24, problemLines);
+                for (int i = 0; i < problemLines.Count && i < 4; i++)
+                    Text(problemLines[i] + (i == 3 && problemLines.Count > 4 ? " …" : ""), x + 12, BarHeight + 54 + i * 16, 13, new Color(255, 130, 120, 255));
+            }
+            else
+            {
+                Text("Click a value to type it; choices and", x + 12, BarHeight + 54, 13, dim);
+                Text("switches step on click (right-click: back).", x + 12, BarHeight + 70, 13, dim);
+            }
             DrawFields(r, x, h);
         }
 
         static readonly Color Invalid = new Color(214, 58, 58, 255);
+        // Clear of the longest label ("moveableData.moveSpeedZ").
+        const int ValueColumn = 192;
 
         void DrawFields(object owner, int x, int h)
         {
@@ -649,7 +742,7 @@ namespace Trackfire.Desktop.Editing
                 var f = fields[i];
                 if (i % 2 == 0) Raylib.DrawRectangle(x + 4, (int)y, PanelWidth - 8, RowHeight, new Color(34, 39, 46, 255));
                 Text(f.Label, x + 12, y + 5, 14, dim);
-                float boxWidth = PanelWidth - 190 - (f.ListIndex >= 0 ? 32 : 0);
+                float boxWidth = PanelWidth - ValueColumn - 10 - (f.ListIndex >= 0 ? 32 : 0);
                 if (i == editingField)
                 {
                     if (editText != checkedText)
@@ -658,22 +751,22 @@ namespace Trackfire.Desktop.Editing
                         typingProblem = f.Problem(editText, out _);
                     }
                     bool bad = typingProblem != null;
-                    var box = new Rectangle(x + 180, y + 2, boxWidth, RowHeight - 4);
+                    var box = new Rectangle(x + ValueColumn, y + 2, boxWidth, RowHeight - 4);
                     Raylib.DrawRectangleRec(box, bad ? new Color(255, 226, 226, 255) : new Color(250, 250, 250, 255));
                     if (bad) { Raylib.DrawRectangleLinesEx(box, 2f, Invalid); problem = typingProblem; problemY = y + RowHeight; }
                     bool caret = ((int)(Raylib.GetTime() * 2)) % 2 == 0;
-                    Text(editText + (caret ? "|" : ""), x + 184, y + 4, 15, bad ? new Color(150, 20, 20, 255) : Color.Black);
+                    Text(editText + (caret ? "|" : ""), x + ValueColumn + 4, y + 4, 15, bad ? new Color(150, 20, 20, 255) : Color.Black);
                 }
                 else
                 {
                     bool rejected = rejectedLabel == f.Label && ReferenceEquals(rejectedOwner, owner) && rejectedAt == editor.Changes;
                     if (rejected)
                     {
-                        Raylib.DrawRectangleLinesEx(new Rectangle(x + 180, y + 2, boxWidth, RowHeight - 4), 2f, Invalid);
+                        Raylib.DrawRectangleLinesEx(new Rectangle(x + ValueColumn, y + 2, boxWidth, RowHeight - 4), 2f, Invalid);
                         problem = rejectedReason;
                         problemY = y + RowHeight;
                     }
-                    Text(f.Text(owner), x + 184, y + 4, 15, light, true);
+                    Text(f.Text(owner), x + ValueColumn + 4, y + 4, 15, light, true);
                 }
                 if (f.ListIndex >= 0 && listButtons)
                 {
@@ -703,20 +796,32 @@ namespace Trackfire.Desktop.Editing
             if (problem != null) DrawProblem(problem, x + 8, problemY);
         }
 
+        string? wrappedStatus;
+        float wrappedRoom;
+        readonly List<string> statusLines = new List<string>();
+        readonly List<string> problemLines = new List<string>();
+
+        /// <summary>Breaks <paramref name="text"/> into lines no wider than <paramref name="width"/> pixels, at spaces.</summary>
+        void Wrap(string text, float size, float width, List<string> lines)
+        {
+            lines.Clear();
+            string current = "";
+            foreach (var word in text.Split(' '))
+            {
+                string next = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && TextWidth(next, size) > width) { lines.Add(current); current = word; }
+                else current = next;
+            }
+            if (current.Length > 0 || lines.Count == 0) lines.Add(current);
+        }
+
         /// <summary>Why a typed value cannot be kept, under its field, over the rows below it.</summary>
         void DrawProblem(string why, float x, float y)
         {
             const float size = 13f, line = 17f;
             float width = PanelWidth - 16;
-            var lines = new List<string>();
-            string current = "";
-            foreach (var word in why.Split(' '))
-            {
-                string next = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && TextWidth(next, size) > width - 16) { lines.Add(current); current = word; }
-                else current = next;
-            }
-            if (current.Length > 0) lines.Add(current);
+            var lines = problemLines;
+            Wrap(why, size, width - 16, lines);
             Raylib.DrawRectangleRec(new Rectangle(x, y, width, lines.Count * line + 8), new Color(120, 28, 32, 245));
             for (int i = 0; i < lines.Count; i++) Text(lines[i], x + 8, y + 4 + i * line, size, new Color(255, 232, 232, 255));
         }
@@ -725,13 +830,32 @@ namespace Trackfire.Desktop.Editing
         {
             int w = Raylib.GetScreenWidth(), hgt = Raylib.GetScreenHeight();
             Raylib.DrawRectangle(0, 0, w, BarHeight, new Color(20, 23, 28, 255));
-            string title = Path.GetFileName(editor.FilePath) + "  —  level " + (editor.LevelIndex + 1) + (editor.Dirty ? "  •  unsaved changes" : "  •  saved");
+            string title = Path.GetFileName(editor.FilePath) + "  —  level " + (editor.LevelIndex + 1) + " of " + LevelCount + (editor.Dirty ? "  •  unsaved changes" : "  •  saved");
             Text(title, 10, 6, 16, editor.Dirty ? new Color(255, 196, 0, 255) : new Color(200, 210, 220, 255), true);
+            int misplaced = editor.PlacementFaults.Count;
+            if (misplaced > 0)
+            {
+                string warn = misplaced + (misplaced == 1 ? " object stands" : " objects stand") + " where a save is refused (outlined red)";
+                Text(warn, w - TextWidth(warn, 14) - 12, 7, 14, new Color(255, 130, 120, 255));
+            }
             Raylib.DrawRectangle(0, hgt - StatusHeight, w, StatusHeight, new Color(20, 23, 28, 255));
             string right = "snap " + (editor.Snap ? "on" : "off") + "   undo " + editor.UndoCount + "   redo " + editor.RedoCount
                            + string.Format(CultureInfo.InvariantCulture, "   zoom {0:0} px/m", view.Zoom);
-            Text(editor.Status, 10, hgt - StatusHeight + 6, 14, editor.Refused ? new Color(255, 140, 120, 255) : new Color(220, 226, 234, 255));
-            Text(right, w - TextWidth(right, 14) - 12, hgt - StatusHeight + 6, 14, new Color(150, 160, 172, 255));
+            float rightWidth = TextWidth(right, 14);
+            Text(right, w - rightWidth - 12, hgt - StatusHeight + 6, 14, new Color(150, 160, 172, 255));
+            // A long message (a refused save names the fault in full) grows upwards rather than running under the counters.
+            var colour = editor.Refused ? new Color(255, 140, 120, 255) : new Color(220, 226, 234, 255);
+            float room = w - rightWidth - 40;
+            if (editor.Status != wrappedStatus || room != wrappedRoom)
+            {
+                wrappedStatus = editor.Status;
+                wrappedRoom = room;
+                Wrap(editor.Status, 14, room, statusLines);
+            }
+            const float line = 18f;
+            float top = hgt - StatusHeight + 6 - (statusLines.Count - 1) * line;
+            if (statusLines.Count > 1) Raylib.DrawRectangle(0, (int)(top - 6), (int)(room + 20), (int)(hgt - top + 6), new Color(20, 23, 28, 255));
+            for (int i = 0; i < statusLines.Count; i++) Text(statusLines[i], 10, top + i * line, 14, colour);
         }
 
         void DrawQuitDialog()
@@ -742,7 +866,10 @@ namespace Trackfire.Desktop.Editing
             Raylib.DrawRectangleRec(new Rectangle(x, y, bw, 150), new Color(44, 50, 60, 255));
             Raylib.DrawRectangleLinesEx(new Rectangle(x, y, bw, 150), 2f, new Color(255, 196, 0, 255));
             Text("Unsaved changes", x + 20, y + 16, 20, Color.White, true);
-            Text("Save them before closing the editor?", x + 20, y + 48, 15, new Color(210, 218, 228, 255));
+            string question = leaveTo is not int next ? "Save them before closing the editor?"
+                : next == editor.LevelIndex + 1 ? "Save them before reading level " + next + " from the file again?"
+                : "Save them before opening level " + next + "?";
+            Text(question, x + 20, y + 48, 15, new Color(210, 218, 228, 255));
             string[] labels = { "Save (S)", "Discard (D)", "Cancel (Esc)" };
             for (int i = 0; i < 3; i++)
             {

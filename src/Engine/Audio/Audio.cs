@@ -4,19 +4,27 @@ using Trackfire.Engine.Scene;
 
 namespace Trackfire.Engine.Audio
 {
-    /// <summary>Mono sound samples in [-1, 1] at <see cref="frequency"/> Hz.</summary>
+    /// <summary>
+    /// Mono sound samples in [-1, 1] at <see cref="frequency"/> Hz. A clip made from a synthesizer makes its
+    /// samples when they are first asked for, so sounds nothing plays yet cost nothing at load.
+    /// </summary>
     public sealed class AudioClip : EngineObject
     {
-        public readonly float[] samples;
         public readonly int frequency;
         /// <summary>Backend handle, filled on first play.</summary>
         [NonSerialized] public object? nativeHandle;
+        readonly Lazy<float[]> made;
 
-        AudioClip(string name, float[] samples, int frequency) { this.name = name; this.samples = samples; this.frequency = frequency; }
+        AudioClip(string name, Lazy<float[]> made, int frequency) { this.name = name; this.made = made; this.frequency = frequency; }
+
+        public float[] samples => made.Value;
 
         public float length => frequency > 0 ? samples.Length / (float)frequency : 0f;
 
-        public static AudioClip Create(string name, float[] samples, int frequency) => new AudioClip(name, samples, frequency);
+        public static AudioClip Create(string name, float[] samples, int frequency) => new AudioClip(name, new Lazy<float[]>(samples), frequency);
+
+        /// <summary>A clip whose samples <paramref name="synthesize"/> makes, once, when they are first asked for; it must depend on nothing that changes later.</summary>
+        public static AudioClip Create(string name, Func<float[]> synthesize, int frequency) => new AudioClip(name, new Lazy<float[]>(synthesize), frequency);
     }
 
     /// <summary>Where sounds go. The host installs a device; without one everything is silent.</summary>

@@ -10,14 +10,74 @@ namespace Trackfire.Engine.Physics
         static int nextContactId;
 
         bool enabledValue = true;
-        public bool isTrigger;
-        public Vector3 center;
+        bool triggerValue;
+        Vector3 centerValue;
+
+        public bool isTrigger
+        {
+            get => triggerValue;
+            set { triggerValue = value; Changed(); }
+        }
+
+        public Vector3 center
+        {
+            get => centerValue;
+            set { centerValue = value; Changed(); }
+        }
+
+        /// <summary>Tells the physics world to look at this collider again at its next step.</summary>
+        internal void Changed() => gameObject?.world?.Physics.Wake(this);
 
         /// <summary>
         /// Names this collider in contact pairs. It changes whenever the collider drops out (disabled or
         /// deactivated), so an overlap that resumes afterwards counts as a new one, even within one frame.
         /// </summary>
         [NonSerialized] internal int contactId = ++nextContactId;
+
+        // What the last physics step saw of this collider, so a volume that has not changed since is not
+        // tested again: its overlaps are those it had (see PhysicsWorld.FindContacts). stepContact 0 means
+        // the last step did not see it live.
+        [NonSerialized] internal ShapeData stepShape;
+        [NonSerialized] internal int stepContact;
+        [NonSerialized] internal bool stepTrigger;
+        // Bookkeeping of the physics world: queued for its next step; the step that last found it changed;
+        // the grid cells it is entered in (or the list of large volumes).
+        [NonSerialized] internal bool awake;
+        [NonSerialized] internal int changedStep;
+        [NonSerialized] internal int cellX0, cellX1, cellZ0, cellZ1;
+        [NonSerialized] internal bool inGrid, large;
+        [NonSerialized] internal int gridFirst = -1;
+        // Place among its world's colliders as made, and the last query that listed it.
+        [NonSerialized] internal int order, queryStamp;
+        // The inputs stepShape was made from: the transform's version and the volume's own measures. While
+        // they hold, the snapshot is the same and is not worked out again.
+        [NonSerialized] internal int stepVersion;
+        [NonSerialized] internal Vector3 stepCenter, stepMeasure;
+
+        /// <summary>The volume's own measure besides its centre: a box's size, a ball's radius.</summary>
+        internal abstract Vector3 Measure { get; }
+
+        /// <summary>
+        /// This step's world-space volume: the kept one when neither the placement (its transform, which
+        /// counts every change of its own or a parent's placement) nor the measures changed since it was made.
+        /// </summary>
+        internal void SnapshotForStep(ref ShapeData shape)
+        {
+            var t = gameObject.transform;
+            if (stepContact != 0 && t.version == stepVersion && ShapeData.Same(center, stepCenter) && ShapeData.Same(Measure, stepMeasure))
+            {
+                shape = stepShape;
+                return;
+            }
+            Snapshot(ref shape);
+            stepVersion = t.version;
+            stepCenter = center;
+            stepMeasure = Measure;
+        }
+
+        // The first node of this collider's list of pairs in its physics world's contact set, or -1
+        // (the nodes live in the world; see PhysicsWorld.AddPair).
+        [NonSerialized] internal int pairHead = -1;
 
         public bool enabled
         {
@@ -27,6 +87,7 @@ namespace Trackfire.Engine.Physics
                 if (enabledValue == value) return;
                 enabledValue = value;
                 if (!value) contactId = ++nextContactId;
+                Changed();
             }
         }
 
@@ -35,22 +96,32 @@ namespace Trackfire.Engine.Physics
         internal override void OnLiveChanged(bool live)
         {
             if (!live) contactId = ++nextContactId;
+            Changed();
         }
 
         /// <summary>Still the same live, undestroyed collider that a step saw with <paramref name="contact"/>.</summary>
         internal bool InContact(int contact)
         {
             if (contact != contactId || !IsLive || destroyPending) return false;
-            for (var t = owner.transform; t != null; t = t.parentRef)
-                if (t.owner.destroyPending) return false;
+            for (Transform? t = transform; t != null; t = t.parentRef)
+                if (t.gameObject.destroyPending) return false;
             return true;
         }
 
         /// <summary>World-space axis-aligned bounds of the volume.</summary>
         public abstract Bounds bounds { get; }
 
-        internal override void OnAttached() => owner.world.Physics.Add(this);
-        internal override void OnRemoved() => owner.world?.Physics.Remove(this);
+        internal override void OnAttached()
+        {
+            transform.colliders++;
+            gameObject.world.Physics.Add(this);
+        }
+
+        internal override void OnRemoved()
+        {
+            transform.colliders--;
+            gameObject.world.Physics.Remove(this);
+        }
 
         /// <summary>Closest point of the volume to <paramref name="p"/> (the point itself when inside).</summary>
         public abstract Vector3 ClosestPoint(Vector3 p);
@@ -61,7 +132,15 @@ namespace Trackfire.Engine.Physics
     /// <summary>Box volume of <see cref="size"/> around <see cref="Collider.center"/>, turning with its object.</summary>
     public sealed class BoxCollider : Collider
     {
-        public Vector3 size = Vector3.one;
+        Vector3 sizeValue = Vector3.one;
+
+        public Vector3 size
+        {
+            get => sizeValue;
+            set { sizeValue = value; Changed(); }
+        }
+
+        internal override Vector3 Measure => size;
 
         public override Bounds bounds
         {
@@ -75,7 +154,7 @@ namespace Trackfire.Engine.Physics
 
         internal override void Snapshot(ref ShapeData shape)
         {
-            owner.transform.GetWorld(out var pos, out var rot, out var scale);
+            transform.GetWorld(out var pos, out var rot, out var scale);
             shape.isSphere = false;
             shape.center = pos + rot * Vector3.Scale(scale, center);
             // The box axes are the columns of the rotation matrix.
@@ -106,7 +185,15 @@ namespace Trackfire.Engine.Physics
     /// <summary>Sphere volume; its radius scales with the largest axis of the object's scale.</summary>
     public sealed class SphereCollider : Collider
     {
-        public float radius = 0.5f;
+        float radiusValue = 0.5f;
+
+        public float radius
+        {
+            get => radiusValue;
+            set { radiusValue = value; Changed(); }
+        }
+
+        internal override Vector3 Measure => new Vector3(radius, 0f, 0f);
 
         public override Bounds bounds
         {
@@ -120,7 +207,7 @@ namespace Trackfire.Engine.Physics
 
         internal override void Snapshot(ref ShapeData shape)
         {
-            owner.transform.GetWorld(out var pos, out var rot, out var sc);
+            transform.GetWorld(out var pos, out var rot, out var sc);
             shape.isSphere = true;
             shape.center = pos + rot * Vector3.Scale(sc, center);
             shape.radius = radius * MathF.Max(MathF.Abs(sc.x), MathF.Max(MathF.Abs(sc.y), MathF.Abs(sc.z)));
@@ -160,6 +247,22 @@ namespace Trackfire.Engine.Physics
             float z = Mathf.Clamp(Vector3.Dot(rel, az), -half.z, half.z);
             return center + ax * x + ay * y + az * z;
         }
+
+        /// <summary>
+        /// Whether two snapshots give every overlap test the same answer: the fields the tests read, bit
+        /// for bit (a sphere's box axes and a box's radius are not read, and may hold anything).
+        /// </summary>
+        public static bool Same(in ShapeData a, in ShapeData b)
+        {
+            if (a.isSphere != b.isSphere || !Same(a.center, b.center) || !Same(a.aabbMin, b.aabbMin) || !Same(a.aabbMax, b.aabbMax)) return false;
+            if (a.isSphere) return BitConverter.SingleToInt32Bits(a.radius) == BitConverter.SingleToInt32Bits(b.radius);
+            return Same(a.ax, b.ax) && Same(a.ay, b.ay) && Same(a.az, b.az) && Same(a.half, b.half);
+        }
+
+        internal static bool Same(in Vector3 a, in Vector3 b)
+            => BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
+               && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
+               && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z);
 
         public static bool Overlap(in ShapeData a, in ShapeData b)
         {

@@ -17,8 +17,8 @@ namespace Trackfire.Engine.Physics
         public Vector3 velocity;
         public Vector3 angularVelocity;
 
-        internal override void OnAttached() => owner.world.Physics.Add(this);
-        internal override void OnRemoved() => owner.world?.Physics.Remove(this);
+        internal override void OnAttached() => gameObject.world.Physics.Add(this);
+        internal override void OnRemoved() => gameObject.world.Physics.Remove(this);
 
         public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
         {
@@ -89,14 +89,14 @@ namespace Trackfire.Engine.Physics
         {
             connectedBody = body;
             captured = false;
-            var physics = owner?.world?.Physics;
+            var physics = owner?.world.Physics;
             if (physics == null || destroyed) return;
             physics.Remove(this);
             physics.Add(this);
         }
 
-        internal override void OnAttached() => owner.world.Physics.Add(this);
-        internal override void OnRemoved() => owner.world?.Physics.Remove(this);
+        internal override void OnAttached() => gameObject.world.Physics.Add(this);
+        internal override void OnRemoved() => gameObject.world.Physics.Remove(this);
 
         internal void Follow()
         {

@@ -31,8 +31,8 @@ namespace Trackfire.Engine.Rendering
         /// <summary>Extra offset added to the view each frame (screen shake).</summary>
         [NonSerialized] public Vector3 shakeOffset;
 
-        internal override void OnAttached() => owner.world.Registry<Camera>().Add(this);
-        internal override void OnRemoved() => owner.world?.Registry<Camera>().Remove(this);
+        internal override void OnAttached() => gameObject.world.Registry<Camera>().Add(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<Camera>(this);
 
         /// <summary>The active camera of the highest depth in the current scene, or null when there is none.</summary>
         public static Camera? main
@@ -108,7 +108,7 @@ namespace Trackfire.Engine.Rendering
         public float intensity = 1f;
         public Color ambient = new Color(0.45f, 0.47f, 0.52f);
 
-        internal override void OnAttached() => owner.world.Registry<Light>().Add(this);
-        internal override void OnRemoved() => owner.world?.Registry<Light>().Remove(this);
+        internal override void OnAttached() => gameObject.world.Registry<Light>().Add(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<Light>(this);
     }
 }

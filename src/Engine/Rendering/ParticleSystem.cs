@@ -58,8 +58,8 @@ namespace Trackfire.Engine.Rendering
         /// <summary>Multiplier of the steady rate, as the emission module's rate multiplier.</summary>
         public float emissionRateMultiplier { get => rateMultiplier; set => rateMultiplier = value; }
 
-        internal override void OnAttached() => owner.world.Registry<ParticleSystem>().Add(this);
-        internal override void OnRemoved() => owner.world?.Registry<ParticleSystem>().Remove(this);
+        internal override void OnAttached() => gameObject.world.Registry<ParticleSystem>().Add(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<ParticleSystem>(this);
 
         protected override void Awake()
         {

@@ -50,8 +50,8 @@ namespace Trackfire.Engine.Rendering
 
         public Mesh? sharedMesh { get => mesh; set => mesh = value; }
 
-        internal override void OnAttached() => owner.world.Registry<MeshRenderer>().Add(this);
-        internal override void OnRemoved() => owner.world.Registry<MeshRenderer>().Remove(this);
+        internal override void OnAttached() => gameObject.world.Registry<MeshRenderer>().Add(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<MeshRenderer>(this);
 
         /// <summary>World bounds of the transformed mesh bounds.</summary>
         public override Bounds bounds

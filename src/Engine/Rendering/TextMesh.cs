@@ -30,7 +30,7 @@ namespace Trackfire.Engine.Rendering
         public string text { get => textValue; set => textValue = value ?? ""; }
         public Color color { get => colorValue; set => colorValue = value; }
 
-        internal override void OnAttached() => owner.world.Registry<TextMesh>().Add(this);
-        internal override void OnRemoved() => owner.world?.Registry<TextMesh>().Remove(this);
+        internal override void OnAttached() => gameObject.world.Registry<TextMesh>().Add(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<TextMesh>(this);
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Threading;
 using Trackfire.Engine.Mathematics;
 using Trackfire.Engine.Scene;
@@ -23,8 +24,11 @@ namespace Trackfire.Engine.Rendering
         public int version;
         Color[]? pixels;
         Action<Texture2D>? painter;
+        readonly object? paintLock;
         bool painting;
-        static readonly object PaintLock = new object();
+        // Images still to be painted, oldest first, for a host that paints them ahead of need.
+        static readonly List<WeakReference<Texture2D>> waiting = new List<WeakReference<Texture2D>>();
+        static int pruneAt = 256;
 
         public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, false) { }
 
@@ -47,6 +51,17 @@ namespace Trackfire.Engine.Rendering
             this.height = Math.Max(1, height);
             format = TextureFormat.RGBA32;
             painter = paint;
+            paintLock = new object();
+            lock (waiting)
+            {
+                // A process whose host never paints ahead (headless) keeps only the entries still of use.
+                if (waiting.Count >= pruneAt)
+                {
+                    waiting.RemoveAll(static w => !w.TryGetTarget(out var t) || !t.PaintPending);
+                    pruneAt = Math.Max(256, waiting.Count * 2);
+                }
+                waiting.Add(new WeakReference<Texture2D>(this));
+            }
         }
 
         /// <summary>Whether the pixels are still to be painted.</summary>
@@ -61,11 +76,40 @@ namespace Trackfire.Engine.Rendering
             }
         }
 
+        /// <summary>
+        /// Paints every image still waiting for its first look, oldest first, and returns how many it
+        /// painted: a host with a spare thread calls this so that no frame pays for an image's first showing.
+        /// </summary>
+        public static int PaintWaiting()
+        {
+            WeakReference<Texture2D>[] batch;
+            lock (waiting)
+            {
+                batch = waiting.ToArray();
+                waiting.Clear();
+            }
+            int painted = 0;
+            foreach (var entry in batch)
+                if (entry.TryGetTarget(out var tex) && tex.PaintPending)
+                {
+                    tex.Paint();
+                    painted++;
+                }
+            return painted;
+        }
+
+        /// <summary>Whether an image made with a painter may still be unpainted.</summary>
+        public static bool AnyWaiting
+        {
+            get { lock (waiting) return waiting.Count > 0; }
+        }
+
         void Paint()
         {
-            // Images are shared by every scene of the process, so two threads may ask for one at once;
-            // the painter's own writes come back here on its thread and find the paint under way.
-            lock (PaintLock)
+            // Images are shared by every scene of the process, and a host may paint ahead on another thread,
+            // so two threads may ask for one at once: the second waits for the paint. The painter's own writes
+            // come back here on its thread and find the paint under way.
+            lock (paintLock!)
             {
                 if (painter == null || painting) return;
                 painting = true;

@@ -24,8 +24,8 @@ namespace Trackfire.Engine.Rendering
 
         public int positionCount => count;
 
-        internal override void OnAttached() => owner.world.Registry<TrailRenderer>().Add(this);
-        internal override void OnRemoved() => owner.world?.Registry<TrailRenderer>().Remove(this);
+        internal override void OnAttached() => gameObject.world.Registry<TrailRenderer>().Add(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<TrailRenderer>(this);
 
         public void Clear() { count = 0; head = 0; }
 

@@ -1,9 +1,7 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Trackfire.Engine.Mathematics;
@@ -24,7 +22,8 @@ namespace Trackfire.Engine.Scene
             internal readonly Dictionary<EngineObject, EngineObject> objects = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
             internal readonly Dictionary<object, object> records = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
 
-            public T Resolve<T>(T source) where T : EngineObject
+            [return: NotNullIfNotNull(nameof(source))]
+            public T? Resolve<T>(T? source) where T : EngineObject
                 => source is null ? null : objects.TryGetValue(source, out var c) ? (T)c : source;
 
             // Scratch of one copy; kept for the next, so copying a pooled round or note grows no new tables.
@@ -44,10 +43,10 @@ namespace Trackfire.Engine.Scene
         static readonly Dictionary<Type, FieldInfo[]> fieldCache = new Dictionary<Type, FieldInfo[]>();
         static readonly object Skip = new object();
 
-        internal static T Instantiate<T>(T original, Transform parent, bool worldSpace, Vector3? position, Quaternion? rotation) where T : EngineObject
+        internal static T Instantiate<T>(T original, Transform? parent, bool worldSpace, Vector3? position, Quaternion? rotation) where T : EngineObject
         {
             if (original is null || original.destroyed) throw new ArgumentException("The object you want to instantiate is null.");
-            GameObject source = original as GameObject ?? (original as Component)?.gameObject;
+            GameObject? source = original as GameObject ?? (original as Component)?.owner;
             if (source == null) throw new ArgumentException("Only scene objects and components can be copied");
 
             var world = parent?.gameObject.world ?? GameWorld.CreationTarget;
@@ -62,7 +61,7 @@ namespace Trackfire.Engine.Scene
             }
         }
 
-        static T Copy<T>(T original, GameObject source, GameWorld world, Map map, Transform parent, bool worldSpace, Vector3? position, Quaternion? rotation) where T : EngineObject
+        static T Copy<T>(T original, GameObject source, GameWorld world, Map map, Transform? parent, bool worldSpace, Vector3? position, Quaternion? rotation) where T : EngineObject
         {
             var created = map.created;
             var root = CopyStructure(source, world, map, created);
@@ -98,8 +97,8 @@ namespace Trackfire.Engine.Scene
             var kids = go.transform.children;
             for (int i = 0; i < kids.Count; i++)
             {
-                world.RefreshActivation(kids[i].owner);
-                RefreshTree(world, kids[i].owner);
+                world.RefreshActivation(kids[i].gameObject);
+                RefreshTree(world, kids[i].gameObject);
             }
         }
 
@@ -114,7 +113,7 @@ namespace Trackfire.Engine.Scene
             {
                 var sc = src.components[i];
                 if (sc.destroyed) continue;
-                var dc = (Component)Activator.CreateInstance(sc.GetType(), true);
+                var dc = (Component)(Activator.CreateInstance(sc.GetType(), true) ?? throw new InvalidOperationException("Cannot make a copy of " + sc.GetType().Name));
                 dc.owner = dst;
                 dst.components.Add(dc);
                 world.RegisterComponent(dc);
@@ -124,7 +123,7 @@ namespace Trackfire.Engine.Scene
             var kids = src.transform.children;
             for (int i = 0; i < kids.Count; i++)
             {
-                var childCopy = CopyStructure(kids[i].owner, world, map, created);
+                var childCopy = CopyStructure(kids[i].gameObject, world, map, created);
                 childCopy.transform.parentRef = dst.transform;
                 dst.transform.children.Add(childCopy.transform);
             }
@@ -148,7 +147,7 @@ namespace Trackfire.Engine.Scene
             {
                 if (fieldCache.TryGetValue(t, out var cached)) return cached;
                 var list = new List<FieldInfo>();
-                for (var type = t; type != null && type != typeof(MonoBehaviour) && type != typeof(Behaviour)
+                for (Type? type = t; type != null && type != typeof(MonoBehaviour) && type != typeof(Behaviour)
                      && type != typeof(Component) && type != typeof(EngineObject) && type != typeof(Transform); type = type.BaseType)
                 {
                     foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -170,7 +169,7 @@ namespace Trackfire.Engine.Scene
             return true;
         }
 
-        static object CloneValue(object v, Map map)
+        static object? CloneValue(object? v, Map map)
         {
             if (v is null) return null;
             var t = v.GetType();
@@ -181,7 +180,8 @@ namespace Trackfire.Engine.Scene
             if (v is Array arr)
             {
                 if (arr.Rank != 1) return arr.Clone();
-                var copy = Array.CreateInstance(t.GetElementType(), arr.Length);
+                // An array's type always has an element type.
+                var copy = Array.CreateInstance(t.GetElementType()!, arr.Length);
                 for (int i = 0; i < arr.Length; i++)
                 {
                     var e = CloneValue(arr.GetValue(i), map);
@@ -193,7 +193,7 @@ namespace Trackfire.Engine.Scene
             {
                 var src = (IList)v;
                 // Keep the source's capacity: a list sized up front must not grow on its copy's first adds.
-                var copy = (IList)Activator.CreateInstance(t, ListCapacity(t, v, src.Count));
+                var copy = (IList)(Activator.CreateInstance(t, ListCapacity(t, v, src.Count)) ?? throw new InvalidOperationException("Cannot make a " + t.Name));
                 for (int i = 0; i < src.Count; i++)
                 {
                     var e = CloneValue(src[i], map);
@@ -238,22 +238,22 @@ namespace Trackfire.Engine.Scene
         {
             public bool serializable;
             public bool hasReferences;
-            public ConstructorInfo ctor;
-            public FieldInfo[] fields;
+            public ConstructorInfo? ctor;
+            public FieldInfo[] fields = Array.Empty<FieldInfo>();
         }
 
         static readonly Dictionary<Type, RecordInfo> recordCache = new Dictionary<Type, RecordInfo>();
-        static readonly Dictionary<Type, PropertyInfo> capacityCache = new Dictionary<Type, PropertyInfo>();
+        static readonly Dictionary<Type, PropertyInfo?> capacityCache = new Dictionary<Type, PropertyInfo?>();
 
         /// <summary>The capacity of list <paramref name="list"/> of type <paramref name="t"/>, at least <paramref name="count"/>.</summary>
         static int ListCapacity(Type t, object list, int count)
         {
-            PropertyInfo capacity;
+            PropertyInfo? capacity;
             lock (capacityCache)
             {
                 if (!capacityCache.TryGetValue(t, out capacity)) capacityCache[t] = capacity = t.GetProperty("Capacity");
             }
-            return capacity != null ? Math.Max(count, (int)capacity.GetValue(list)) : count;
+            return capacity?.GetValue(list) is int known ? Math.Max(count, known) : count;
         }
 
         static RecordInfo RecordFields(Type t)
@@ -265,7 +265,7 @@ namespace Trackfire.Engine.Scene
                 var list = new List<FieldInfo>();
                 if (info.serializable)
                 {
-                    for (var type = t; type != null && type != typeof(object) && type != typeof(ValueType); type = type.BaseType)
+                    for (Type? type = t; type != null && type != typeof(object) && type != typeof(ValueType); type = type.BaseType)
                         foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                         {
                             if (f.IsDefined(typeof(NonSerializedAttribute), false) || !Copyable(f.FieldType)) continue;

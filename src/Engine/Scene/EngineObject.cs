@@ -44,8 +44,8 @@ namespace Trackfire.Engine.Scene
             if (obj is null || obj.destroyed) return;
             switch (obj)
             {
-                case GameObject go: go.world?.ScheduleDestroy(go, delay); break;
-                case Component c when c is not Transform: c.gameObject?.world?.ScheduleDestroy(c, delay); break;
+                case GameObject go: go.world.ScheduleDestroy(go, delay); break;
+                case Component c when c is not Transform: c.owner?.world.ScheduleDestroy(c, delay); break;
                 case Component: break;
                 default: obj.destroyed = true; break;
             }

@@ -1,8 +1,6 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Trackfire.Engine.Scene
 {
@@ -26,7 +24,7 @@ namespace Trackfire.Engine.Scene
         /// <summary>Creates an object; <paramref name="isUI"/> gives it a rectangle transform for the interface.</summary>
         public GameObject(string name, bool isUI) : this(name, isUI, GameWorld.CreationTarget) { }
 
-        internal GameObject(string name, bool isUI, GameWorld target)
+        internal GameObject(string? name, bool isUI, GameWorld? target)
         {
             this.name = name;
             world = target ?? throw new InvalidOperationException("No scene to create \"" + name + "\" in");
@@ -67,7 +65,7 @@ namespace Trackfire.Engine.Scene
 
         public Component AddComponent(Type t)
         {
-            var c = (Component)Activator.CreateInstance(t);
+            var c = (Component)(Activator.CreateInstance(t) ?? throw new ArgumentException("Cannot make a component of " + t.Name));
             Attach(c);
             return c;
         }
@@ -80,21 +78,21 @@ namespace Trackfire.Engine.Scene
             world.OnComponentAdded(c);
         }
 
-        public T GetComponent<T>() where T : class
+        public T? GetComponent<T>() where T : class
         {
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is T t && !components[i].destroyed) return t;
             return null;
         }
 
-        public Component GetComponent(Type type)
+        public Component? GetComponent(Type type)
         {
             for (int i = 0; i < components.Count; i++)
                 if (type.IsInstanceOfType(components[i]) && !components[i].destroyed) return components[i];
             return null;
         }
 
-        public bool TryGetComponent<T>(out T c) where T : class { c = GetComponent<T>(); return c != null; }
+        public bool TryGetComponent<T>([NotNullWhen(true)] out T? c) where T : class { c = GetComponent<T>(); return c != null; }
 
         public T[] GetComponents<T>() where T : class
         {
@@ -104,7 +102,7 @@ namespace Trackfire.Engine.Scene
             return list.ToArray();
         }
 
-        public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+        public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
         {
             if (!includeInactive && !activeInHierarchy) return null;
             var own = GetComponent<T>();
@@ -134,9 +132,9 @@ namespace Trackfire.Engine.Scene
             for (int i = 0; i < kids.Count; i++) kids[i].gameObject.GetComponentsInChildren(includeInactive, result);
         }
 
-        public T GetComponentInParent<T>() where T : class
+        public T? GetComponentInParent<T>() where T : class
         {
-            for (var t = transform; t != null; t = t.parent)
+            for (Transform? t = transform; t != null; t = t.parent)
             {
                 var c = t.gameObject.GetComponent<T>();
                 if (c != null) return c;
@@ -145,7 +143,7 @@ namespace Trackfire.Engine.Scene
         }
 
         /// <summary>First active object of that name in the current scene.</summary>
-        public static GameObject Find(string name) => GameWorld.Current?.FindObject(name);
+        public static GameObject? Find(string name) => GameWorld.Current?.FindObject(name);
 
         /// <summary>Convenience for content code: a child object under this one.</summary>
         public GameObject CreateChild(string childName, bool isUI = false)

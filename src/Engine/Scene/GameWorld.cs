@@ -1,6 +1,3 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System;
 using System.Collections.Generic;
 using System.Reflection;
@@ -21,17 +18,18 @@ namespace Trackfire.Engine.Scene
 
         sealed class PendingInvoke
         {
-            public MonoBehaviour target;
-            public MethodInfo method;
+            public required MonoBehaviour target;
+            public required MethodInfo method;
             public double due;
             public float repeat;
             public bool cancelled;
         }
 
-        static GameWorld creationOverride;
+        static GameWorld? creationOverride;
         static readonly GameWorld templates = new GameWorld(true);
 
-        public static GameWorld Current { get; private set; }
+        /// <summary>Null before the first scene is made current and after it is unloaded.</summary>
+        public static GameWorld? Current { get; private set; }
 
         /// <summary>When true, exceptions from game callbacks propagate instead of being logged; tests turn it on.</summary>
         public static bool RethrowScriptErrors { get; set; }
@@ -39,7 +37,7 @@ namespace Trackfire.Engine.Scene
         /// <summary>Number of game callback exceptions logged since start.</summary>
         public static int ScriptErrorCount { get; private set; }
 
-        internal static GameWorld CreationTarget => creationOverride ?? Current;
+        internal static GameWorld? CreationTarget => creationOverride ?? Current;
 
         readonly List<GameObject> objects = new List<GameObject>(1024);
         readonly List<Component> components = new List<Component>(4096);
@@ -52,6 +50,7 @@ namespace Trackfire.Engine.Scene
         readonly Dictionary<Type, object> registries = new Dictionary<Type, object>();
         int nextObjectIndex, nextComponentIndex;
         bool loading;
+        bool unloading;
         bool compactionDue;
 
         public bool IsTemplateStore { get; }
@@ -89,7 +88,7 @@ namespace Trackfire.Engine.Scene
 
         sealed class Scope : IDisposable
         {
-            Action onDispose;
+            Action? onDispose;
             public Scope(Action a) { onDispose = a; }
             public void Dispose() { onDispose?.Invoke(); onDispose = null; }
         }
@@ -121,6 +120,30 @@ namespace Trackfire.Engine.Scene
             return (List<T>)list;
         }
 
+        /// <summary>
+        /// Takes a removed component out of its registry. While the whole scene is unloaded the registries
+        /// are cleared at once afterwards instead: one search per component made unloading a big level
+        /// quadratic in its size.
+        /// </summary>
+        internal void Unregister<T>(T c) where T : Component
+        {
+            if (!unloading) RemoveReference(Registry<T>(), c);
+        }
+
+        /// <summary>
+        /// Takes <paramref name="item"/> out of <paramref name="list"/>, keeping the order of the rest. It
+        /// searches by reference from the end, where the objects made during a level are: a list of a long
+        /// level's thousands of renderers was searched from the start with a virtual equality test each.
+        /// </summary>
+        internal static void RemoveReference<T>(List<T> list, T item) where T : class
+        {
+            for (int i = list.Count - 1; i >= 0; i--)
+                if (ReferenceEquals(list[i], item)) { list.RemoveAt(i); return; }
+        }
+
+        /// <summary>True while <see cref="Unload"/> tears the scene down.</summary>
+        internal bool Unloading => unloading;
+
         internal void Register(GameObject go)
         {
             go.creationIndex = nextObjectIndex++;
@@ -139,7 +162,7 @@ namespace Trackfire.Engine.Scene
         {
             if (IsTemplateStore) return;
             if (loading) { deferred.Add(c); return; }
-            if (c.owner.activeInHierarchy) Wake(c);
+            if (c.gameObject.activeInHierarchy) Wake(c);
         }
 
         void Wake(Component c)
@@ -148,7 +171,7 @@ namespace Trackfire.Engine.Scene
             {
                 c.awoken = true;
                 Guard(c, static x => x.InvokeAwake());
-                if (c.destroyed || !c.owner.activeInHierarchy) return;
+                if (c.destroyed || !c.gameObject.activeInHierarchy) return;
             }
             if (c.WantsEnableCallbacks && c.IsEnabledSelf && !c.enabledCalled)
             {
@@ -177,7 +200,7 @@ namespace Trackfire.Engine.Scene
 
         internal void OnComponentEnabledChanged(Behaviour b)
         {
-            if (IsTemplateStore || loading || b.destroyed || !b.owner.activeInHierarchy) return;
+            if (IsTemplateStore || loading || b.destroyed || !b.gameObject.activeInHierarchy) return;
             if (b.enabledFlag) Wake(b);
             else Sleep(b);
         }
@@ -185,7 +208,7 @@ namespace Trackfire.Engine.Scene
         internal void RefreshActivation(GameObject go)
         {
             var parent = go.transform.parentRef;
-            bool now = go.activeSelfFlag && (parent == null || parent.owner.activeInHierarchyFlag);
+            bool now = go.activeSelfFlag && (parent == null || parent.gameObject.activeInHierarchyFlag);
             ApplyActivation(go, now);
         }
 
@@ -208,14 +231,14 @@ namespace Trackfire.Engine.Scene
             var kids = go.transform.children;
             for (int i = 0; i < kids.Count; i++)
             {
-                var child = kids[i].owner;
+                var child = kids[i].gameObject;
                 ApplyActivation(child, now && child.activeSelfFlag);
                 if (go.activeInHierarchyFlag != now) return;
             }
         }
 
         /// <summary>Steps one frame: clocks, starts, triggers, updates, routines; then <paramref name="draw"/>; then end-of-frame work.</summary>
-        public void Step(float realDeltaTime, Action draw = null)
+        public void Step(float realDeltaTime, Action? draw = null)
         {
             BeginFrame(realDeltaTime);
             draw?.Invoke();
@@ -257,7 +280,7 @@ namespace Trackfire.Engine.Scene
             for (int i = 0; i < updaters.Count; i++)
             {
                 var b = updaters[i];
-                if (!b.started || b.destroyed || !b.enabledFlag || !b.owner.activeInHierarchyFlag) continue;
+                if (!b.started || b.destroyed || !b.enabledFlag || !b.gameObject.activeInHierarchyFlag) continue;
                 if (RethrowScriptErrors) b.InvokeUpdate();
                 else
                 {
@@ -270,12 +293,12 @@ namespace Trackfire.Engine.Scene
         /// <summary>Calls OnTriggerEnter(other) on the enabled behaviours of <paramref name="self"/>'s object while it stays in contact.</summary>
         internal void DispatchTrigger(Collider self, Collider other, int selfContact)
         {
-            var list = self.owner.components;
+            var list = self.gameObject.components;
             for (int i = 0; i < list.Count; i++)
             {
                 if (!self.InContact(selfContact)) return;
                 if (!(list[i] is MonoBehaviour mb) || !mb.HasTrigger) continue;
-                if (!mb.started || mb.destroyed || !mb.enabledFlag || !mb.owner.activeInHierarchyFlag) continue;
+                if (!mb.started || mb.destroyed || !mb.enabledFlag || !mb.gameObject.activeInHierarchyFlag) continue;
                 if (RethrowScriptErrors) mb.InvokeTriggerEnter(other);
                 else
                 {
@@ -341,7 +364,7 @@ namespace Trackfire.Engine.Scene
             if (go.destroyed) return;
             bool live = !IsTemplateStore;
             var kids = go.transform.children;
-            for (int i = kids.Count - 1; i >= 0; i--) Teardown(kids[i].owner);
+            for (int i = kids.Count - 1; i >= 0; i--) Teardown(kids[i].gameObject);
             var list = go.components;
             for (int i = 0; i < list.Count; i++)
             {
@@ -381,7 +404,8 @@ namespace Trackfire.Engine.Scene
         internal void ScheduleInvoke(MonoBehaviour target, MethodInfo method, float delay, float repeat)
             => invokes.Add(new PendingInvoke { target = target, method = method, due = Time.timeAsDouble + delay, repeat = repeat });
 
-        internal void CancelInvoke(MonoBehaviour target, string method)
+        /// <param name="method">Null cancels every pending call of <paramref name="target"/>.</param>
+        internal void CancelInvoke(MonoBehaviour target, string? method)
         {
             foreach (var inv in invokes)
                 if (ReferenceEquals(inv.target, target) && (method == null || inv.method.Name == method)) inv.cancelled = true;
@@ -414,11 +438,16 @@ namespace Trackfire.Engine.Scene
         /// <summary>Tears the whole scene down, running OnDisable and OnDestroy, and forgets it.</summary>
         public void Unload()
         {
-            for (int i = 0; i < objects.Count; i++)
+            unloading = true;
+            try
             {
-                var go = objects[i];
-                if (!go.destroyed && go.transform.parentRef == null) Teardown(go);
+                for (int i = 0; i < objects.Count; i++)
+                {
+                    var go = objects[i];
+                    if (!go.destroyed && go.transform.parentRef == null) Teardown(go);
+                }
             }
+            finally { unloading = false; }
             Routines.StopEverything();
             objects.Clear();
             components.Clear();
@@ -432,12 +461,12 @@ namespace Trackfire.Engine.Scene
             if (Current == this) Current = null;
         }
 
-        internal T FindFirst<T>(bool includeInactive) where T : Component
+        internal T? FindFirst<T>(bool includeInactive) where T : Component
         {
             for (int i = 0; i < components.Count; i++)
             {
                 var c = components[i];
-                if (c is T t && !c.destroyed && (includeInactive || c.owner.activeInHierarchyFlag)) return t;
+                if (c is T t && !c.destroyed && (includeInactive || c.gameObject.activeInHierarchyFlag)) return t;
             }
             return null;
         }
@@ -447,11 +476,11 @@ namespace Trackfire.Engine.Scene
             for (int i = 0; i < components.Count; i++)
             {
                 var c = components[i];
-                if (c is T t && !c.destroyed && (includeInactive || c.owner.activeInHierarchyFlag)) result.Add(t);
+                if (c is T t && !c.destroyed && (includeInactive || c.gameObject.activeInHierarchyFlag)) result.Add(t);
             }
         }
 
-        internal GameObject FindObject(string name)
+        internal GameObject? FindObject(string name)
         {
             for (int i = 0; i < objects.Count; i++)
                 if (!objects[i].destroyed && objects[i].activeInHierarchyFlag && objects[i].name == name) return objects[i];

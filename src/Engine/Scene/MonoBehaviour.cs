@@ -1,6 +1,3 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System;
 using System.Collections;
 using System.Reflection;
@@ -35,23 +32,23 @@ namespace Trackfire.Engine.Scene
         internal void InvokeUpdate() => Update();
         internal void InvokeTriggerEnter(Collider other) => OnTriggerEnter(other);
 
-        [NonSerialized] BehaviourTraits traits;
+        [NonSerialized] BehaviourTraits? traits;
         BehaviourTraits Traits => traits ??= BehaviourTraits.Of(GetType());
 
         internal bool HasUpdate => Traits.hasUpdate;
         internal bool HasTrigger => Traits.hasTrigger;
 
-        /// <summary>Starts a routine that runs until its first yield now and then on later frames.</summary>
-        public Coroutine StartCoroutine(IEnumerator routine)
+        /// <summary>Starts a routine that runs until its first yield now and then on later frames; null (and a warning) when the object is inactive.</summary>
+        public Coroutine? StartCoroutine(IEnumerator routine)
         {
             if (routine == null) throw new ArgumentNullException(nameof(routine));
-            var world = gameObject?.world;
-            if (world == null || world.IsTemplateStore || !gameObject.activeInHierarchy)
+            var go = owner;
+            if (go is null || go.world.IsTemplateStore || !go.activeInHierarchy)
             {
                 Diagnostics.Debug.LogWarning("Coroutine couldn't be started because the game object '" + name + "' is inactive!");
                 return null;
             }
-            return world.Routines.Start(this, routine);
+            return go.world.Routines.Start(this, routine);
         }
 
         /// <summary>
@@ -62,26 +59,26 @@ namespace Trackfire.Engine.Scene
         public void RunCoroutine(IEnumerator routine)
         {
             if (routine == null) throw new ArgumentNullException(nameof(routine));
-            var world = gameObject?.world;
-            if (world == null || world.IsTemplateStore || !gameObject.activeInHierarchy)
+            var go = owner;
+            if (go is null || go.world.IsTemplateStore || !go.activeInHierarchy)
             {
                 Diagnostics.Debug.LogWarning("Coroutine couldn't be started because the game object '" + name + "' is inactive!");
                 return;
             }
-            world.Routines.StartPooled(this, routine);
+            go.world.Routines.StartPooled(this, routine);
         }
 
-        public void StopCoroutine(Coroutine routine)
+        public void StopCoroutine(Coroutine? routine)
         {
-            if (routine != null) gameObject?.world?.Routines.Stop(routine);
+            if (routine != null) owner?.world.Routines.Stop(routine);
         }
 
-        public void StopCoroutine(IEnumerator routine)
+        public void StopCoroutine(IEnumerator? routine)
         {
-            if (routine != null) gameObject?.world?.Routines.Stop(this, routine);
+            if (routine != null) owner?.world.Routines.Stop(this, routine);
         }
 
-        public void StopAllCoroutines() => gameObject?.world?.Routines.StopAll(this);
+        public void StopAllCoroutines() => owner?.world.Routines.StopAll(this);
 
         /// <summary>Calls the named method of this component after <paramref name="time"/> seconds of scaled time.</summary>
         public void Invoke(string methodName, float time)
@@ -92,12 +89,12 @@ namespace Trackfire.Engine.Scene
                 Diagnostics.Debug.LogError("Trying to Invoke method: " + GetType().Name + "." + methodName + " couldn't be called.");
                 return;
             }
-            gameObject?.world?.ScheduleInvoke(this, m, time, -1f);
+            owner?.world.ScheduleInvoke(this, m, time, -1f);
         }
 
-        public void CancelInvoke() => gameObject?.world?.CancelInvoke(this, null);
-        public void CancelInvoke(string methodName) => gameObject?.world?.CancelInvoke(this, methodName);
-        public bool IsInvoking(string methodName) => gameObject != null && gameObject.world != null && gameObject.world.IsInvoking(this, methodName);
+        public void CancelInvoke() => owner?.world.CancelInvoke(this, null);
+        public void CancelInvoke(string methodName) => owner?.world.CancelInvoke(this, methodName);
+        public bool IsInvoking(string methodName) => owner != null && owner.world.IsInvoking(this, methodName);
     }
 
     /// <summary>Which callbacks a behaviour type overrides, found once per type.</summary>
@@ -127,9 +124,9 @@ namespace Trackfire.Engine.Scene
             return m != null && m.DeclaringType != typeof(MonoBehaviour);
         }
 
-        public static MethodInfo FindMethod(Type t, string name)
+        public static MethodInfo? FindMethod(Type t, string name)
         {
-            for (var type = t; type != null && type != typeof(MonoBehaviour); type = type.BaseType)
+            for (Type? type = t; type != null && type != typeof(MonoBehaviour); type = type.BaseType)
             {
                 var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
                 if (m != null) return m;

@@ -1,6 +1,3 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System;
 using System.Collections;
 using System.Collections.Generic;
@@ -14,7 +11,7 @@ namespace Trackfire.Engine.Scene
     /// </summary>
     public class Transform : Component, IEnumerable<Transform>
     {
-        [NonSerialized] internal Transform parentRef;
+        [NonSerialized] internal Transform? parentRef;
         [NonSerialized] internal readonly List<Transform> children = new List<Transform>();
         [NonSerialized] Vector3 localPos;
         [NonSerialized] Quaternion localRot = Quaternion.identity;
@@ -27,7 +24,11 @@ namespace Trackfire.Engine.Scene
         /// <summary>Increments whenever this transform's world placement may have changed.</summary>
         [NonSerialized] internal int version;
 
-        public Transform parent
+        /// <summary>Colliders on this transform's object, which hear when its world placement may have changed.</summary>
+        [NonSerialized] internal int colliders;
+
+        /// <summary>Null for an object at the top of its scene.</summary>
+        public Transform? parent
         {
             get => parentRef;
             set => SetParent(value, true);
@@ -70,7 +71,17 @@ namespace Trackfire.Engine.Scene
             if (dirty) { version++; return; }
             dirty = true;
             version++;
+            if (colliders > 0) TellColliders();
             for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        }
+
+        // A collider's kept volume holds while its transform stays clean, and a clean transform turns dirty
+        // here whenever it or a parent moves, so this reaches every collider whose volume may have changed.
+        void TellColliders()
+        {
+            var list = gameObject.components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Physics.Collider c) c.Changed();
         }
 
         void Refresh()
@@ -144,14 +155,14 @@ namespace Trackfire.Engine.Scene
         }
         public void LookAt(Transform target) => LookAt(target.position);
 
-        public void SetParent(Transform newParent) => SetParent(newParent, true);
+        public void SetParent(Transform? newParent) => SetParent(newParent, true);
 
         /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world placement is kept.</summary>
-        public void SetParent(Transform newParent, bool worldPositionStays)
+        public void SetParent(Transform? newParent, bool worldPositionStays)
         {
             if (newParent == parentRef && !(newParent is null)) return;
             if (newParent is null && parentRef is null) return;
-            for (var t = newParent; t != null; t = t.parentRef)
+            for (Transform? t = newParent; t != null; t = t.parentRef)
                 if (ReferenceEquals(t, this)) throw new InvalidOperationException("Cannot parent a transform under its own child");
 
             Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
@@ -172,7 +183,7 @@ namespace Trackfire.Engine.Scene
             }
             dirty = false;
             MarkDirty();
-            gameObject?.world?.RefreshActivation(gameObject);
+            if (owner is not null) owner.world.RefreshActivation(owner);
         }
 
         public int GetSiblingIndex() => parentRef == null ? 0 : parentRef.children.IndexOf(this);
@@ -187,13 +198,13 @@ namespace Trackfire.Engine.Scene
 
         public void SetAsFirstSibling() => SetSiblingIndex(0);
 
-        /// <summary>Child by name, or by a "a/b/c" path of names.</summary>
-        public Transform Find(string path)
+        /// <summary>Child by name, or by a "a/b/c" path of names; null when there is none.</summary>
+        public Transform? Find(string path)
         {
             Transform cur = this;
             foreach (var part in path.Split('/'))
             {
-                Transform next = null;
+                Transform? next = null;
                 for (int i = 0; i < cur.children.Count; i++)
                     if (cur.children[i].gameObject.name == part) { next = cur.children[i]; break; }
                 if (next == null) return null;

@@ -27,6 +27,7 @@ namespace Trackfire.Engine.Storage
 
         /// <summary>Main file, or null for a store that lives in memory only.</summary>
         public string? FilePath { get; }
+        /// <summary>The previous file kept beside the main one; null with <see cref="FilePath"/>.</summary>
         public string? BackupPath { get; }
         // Null for a file at the root of the file system, which has no folder to create.
         readonly string? directory;
@@ -383,7 +384,7 @@ namespace Trackfire.Engine.Storage
                 var ni = new Dictionary<string, int>();
                 var nf = new Dictionary<string, float>();
                 var ns = new Dictionary<string, string>();
-                foreach (var p in root.GetProperty("ints").EnumerateObject()) ni[p.Name] = p.Value.GetInt32();
+                foreach (var p in root.GetProperty("ints").EnumerateObject()) ni[p.Name] = WholeNumber(p.Value);
                 foreach (var p in root.GetProperty("floats").EnumerateObject())
                     nf[p.Name] = float.Parse(p.Value.GetString() ?? throw new FormatException("A float stored as null"), NumberStyles.Float, CultureInfo.InvariantCulture);
                 foreach (var p in root.GetProperty("strings").EnumerateObject()) ns[p.Name] = p.Value.GetString() ?? "";
@@ -398,6 +399,19 @@ namespace Trackfire.Engine.Storage
                 // Any damage (torn JSON, wrong shapes, unreadable bytes, no permission) means "unreadable".
                 return false;
             }
+        }
+
+        /// <summary>
+        /// A whole number past what an int holds (a hand-edited level of 10^12) comes back as the nearest int, so the
+        /// game's own limits bring it into range with a warning instead of the whole save being thrown out.
+        /// </summary>
+        static int WholeNumber(JsonElement value)
+        {
+            if (value.TryGetInt32(out int i)) return i;
+            if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double d) && double.IsFinite(d) && d == Math.Floor(d))
+                return (int)Math.Clamp(d, int.MinValue, int.MaxValue);
+            // A fraction, a string or a number past any range: the file is damaged, not merely out of range.
+            return value.GetInt32();
         }
     }
 

@@ -58,8 +58,8 @@ namespace Trackfire.Engine.UI
     {
         [NonSerialized] public ButtonClickedEvent onClick = new ButtonClickedEvent();
 
-        internal override void OnAttached() => owner.world.Registry<Selectable>().Add(this);
-        internal override void OnRemoved() => owner.world?.Registry<Selectable>().Remove(this);
+        internal override void OnAttached() => gameObject.world.Registry<Selectable>().Add(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<Selectable>(this);
 
         internal override void Press() { if (IsInteractable()) onClick.Invoke(); }
 
@@ -81,8 +81,8 @@ namespace Trackfire.Engine.UI
         [NonSerialized] public UnityEventBase<string> onValueChanged = new UnityEventBase<string>();
         [NonSerialized] public UnityEventBase<string> onEndEdit = new UnityEventBase<string>();
 
-        internal override void OnAttached() => owner.world.Registry<Selectable>().Add(this);
-        internal override void OnRemoved() => owner.world?.Registry<Selectable>().Remove(this);
+        internal override void OnAttached() => gameObject.world.Registry<Selectable>().Add(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<Selectable>(this);
 
         internal override void Press() { if (IsInteractable()) EventSystem.Focus(this); }
 
@@ -159,8 +159,8 @@ namespace Trackfire.Engine.UI
             if (captionImage != null) { captionImage.sprite = o.image; captionImage.gameObject.SetActive(o.image != null); }
         }
 
-        internal override void OnAttached() => owner.world.Registry<Selectable>().Add(this);
-        internal override void OnRemoved() => owner.world?.Registry<Selectable>().Remove(this);
+        internal override void OnAttached() => gameObject.world.Registry<Selectable>().Add(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<Selectable>(this);
 
         internal override void Press() { if (IsInteractable()) expanded = !expanded; }
 

@@ -10,10 +10,10 @@ namespace Trackfire.Engine.UI
     {
         public int sortingOrder;
 
-        internal override void OnAttached() => owner.world.Registry<Canvas>().Add(this);
-        internal override void OnRemoved() => owner.world?.Registry<Canvas>().Remove(this);
+        internal override void OnAttached() => gameObject.world.Registry<Canvas>().Add(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<Canvas>(this);
 
-        public CanvasScaler scaler => GetComponent<CanvasScaler>();
+        public CanvasScaler? scaler => GetComponent<CanvasScaler>();
 
         /// <summary>Pixels per canvas unit for the current screen.</summary>
         public float scaleFactor => scaler != null ? scaler.ScaleFactor(Screen.width, Screen.height) : 1f;

@@ -1,7 +1,5 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using Trackfire.Engine.Input;
 using Trackfire.Engine.Mathematics;
 using Trackfire.Engine.Rendering;
@@ -16,11 +14,11 @@ namespace Trackfire.Engine.UI
     public static class EventSystem
     {
         static readonly List<Graphic> order = new List<Graphic>(256);
-        static Selectable pressed;
-        static InputField focused;
+        static Selectable? pressed;
+        static InputField? focused;
 
         /// <summary>Topmost live raycast target under a pixel point (origin bottom-left, as the pointer), or null.</summary>
-        public static Graphic Raycast(Vector2 pointer)
+        public static Graphic? Raycast(Vector2 pointer)
         {
             var world = GameWorld.Current;
             if (world == null) return null;
@@ -44,10 +42,12 @@ namespace Trackfire.Engine.UI
             return ExpandedDropdownHit(new Vector2(p.x, p.y), out _, out _) || Raycast(new Vector2(p.x, p.y)) != null;
         }
 
-        public static Selectable Pressed => pressed;
-        public static InputField Focused => focused;
+        /// <summary>The element the pointer went down on and has not been released over yet, if any.</summary>
+        public static Selectable? Pressed => pressed;
+        /// <summary>The text input that takes typing, if any.</summary>
+        public static InputField? Focused => focused;
 
-        internal static void Focus(InputField f)
+        internal static void Focus(InputField? f)
         {
             if (focused != null && focused != f) focused.isFocused = false;
             focused = f;
@@ -106,7 +106,7 @@ namespace Trackfire.Engine.UI
                 if (list[i] is Dropdown d) d.expanded = false;
         }
 
-        static bool ExpandedDropdownHit(Vector2 pointer, out Dropdown dropdown, out int option)
+        static bool ExpandedDropdownHit(Vector2 pointer, [NotNullWhen(true)] out Dropdown? dropdown, out int option)
         {
             dropdown = null; option = -1;
             var world = GameWorld.Current;
@@ -116,7 +116,8 @@ namespace Trackfire.Engine.UI
             for (int i = 0; i < list.Count; i++)
             {
                 if (!(list[i] is Dropdown d) || !d.expanded || !d.isActiveAndEnabled) continue;
-                var pl = UILayout.Resolve(d.transform as RectTransform);
+                if (!(d.transform is RectTransform drt)) continue;
+                var pl = UILayout.Resolve(drt);
                 if (!pl.valid) continue;
                 dropdown = d;
                 for (int k = 0; k < d.options.Count; k++)

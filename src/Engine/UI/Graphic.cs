@@ -14,8 +14,8 @@ namespace Trackfire.Engine.UI
 
         public virtual Color color { get => colorValue; set => colorValue = value; }
 
-        internal override void OnAttached() => owner.world.Registry<Graphic>().Add(this);
-        internal override void OnRemoved() => owner.world?.Registry<Graphic>().Remove(this);
+        internal override void OnAttached() => gameObject.world.Registry<Graphic>().Add(this);
+        internal override void OnRemoved() => gameObject.world.Unregister<Graphic>(this);
     }
 
     public enum ImageType { Simple, Sliced, Filled }

@@ -1,6 +1,3 @@
-// Nullable annotations are not written for this file yet; its members read as unannotated.
-#nullable disable
-
 using System.Collections.Generic;
 using Trackfire.Engine.Mathematics;
 using Trackfire.Engine.Rendering;
@@ -31,7 +28,8 @@ namespace Trackfire.Engine.UI
             public bool blocks, interactable;
         }
 
-        public static Canvas FindCanvas(Transform t)
+        /// <summary>The nearest canvas at or above <paramref name="t"/>, or null outside the interface.</summary>
+        public static Canvas? FindCanvas(Transform? t)
         {
             for (; t != null; t = t.parent)
             {

@@ -74,6 +74,16 @@ public sealed class AutoPlayBot
         public float offsetX;
     }
 
+    /// <summary>A track item within look-ahead this frame, with what every lane's score reads of it.</summary>
+    struct AheadItem
+    {
+        public float centreX, reach, weight, near;
+    }
+
+    // The items ahead are found once a frame and then scored for every lane: a level of thousands of
+    // objects was otherwise walked once per lane.
+    readonly List<AheadItem> ahead = new List<AheadItem>(64);
+
     GameWorld world;
     int sceneFrame;
     int lastActionFrame;
@@ -268,10 +278,11 @@ public sealed class AutoPlayBot
         var rp = runner.transform.position;
         float b = runner.boundaryX;
         float best = float.NegativeInfinity, bestX = rp.x;
+        CollectAhead(rp.z);
         for (float x = -b; x <= b + 1e-3f; x += LaneStep)
         {
             // Small pull toward the centre and toward the current lane keeps the bot from dithering.
-            float s = LaneScore(x, rp.z) - 0.05f * Mathf.Abs(x) - 0.08f * Mathf.Abs(x - targetX);
+            float s = LaneScore(x) - 0.05f * Mathf.Abs(x) - 0.08f * Mathf.Abs(x - targetX);
             if (s > best) { best = s; bestX = x; }
         }
         targetX = bestX;
@@ -280,9 +291,10 @@ public sealed class AutoPlayBot
         return new InputFrame { horizontalRaw = axis };
     }
 
-    float LaneScore(float x, float runnerZ)
+    /// <summary>The live items between 0.3 m and the look-ahead in front of the runner that weigh anything, in item order.</summary>
+    void CollectAhead(float runnerZ)
     {
-        float score = 0f;
+        ahead.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
@@ -292,13 +304,28 @@ public sealed class AutoPlayBot
             if (dz < 0.3f || dz > LookAhead) continue;
             float w = Weight(it.obj);
             if (w == 0f) continue;
-            float reach = it.halfWidth + (w < 0f ? RunnerHalfWidth + 0.35f : 0f);
-            float off = Mathf.Abs(x - (p.x + it.offsetX));
+            ahead.Add(new AheadItem
+            {
+                centreX = p.x + it.offsetX,
+                reach = it.halfWidth + (w < 0f ? RunnerHalfWidth + 0.35f : 0f),
+                weight = w,
+                near = dz < 14f ? 1f : Mathf.Lerp(1f, 0.25f, (dz - 14f) / (LookAhead - 14f)),
+            });
+        }
+    }
+
+    float LaneScore(float x)
+    {
+        float score = 0f;
+        for (int i = 0; i < ahead.Count; i++)
+        {
+            var it = ahead[i];
+            float w = it.weight, reach = it.reach;
+            float off = Mathf.Abs(x - it.centreX);
             if (off > reach) continue;
-            float near = dz < 14f ? 1f : Mathf.Lerp(1f, 0.25f, (dz - 14f) / (LookAhead - 14f));
             // Gates pay most when passed through their middle.
             float centre = w > 0f ? 1f - 0.4f * off / Mathf.Max(0.01f, reach) : 1f;
-            score += w * near * centre;
+            score += w * it.near * centre;
         }
         return score;
     }

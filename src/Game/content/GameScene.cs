@@ -28,6 +28,8 @@ public static class GameScene
         var managers = new GameObject("Managers");
         var gm = managers.AddComponent<GameManager>();
         options = SceneLaunchOptions.AddTo(world, managers, options ?? new LaunchOptions()).options;
+        // The flow reads the level file when the scene wakes; the build goes on while it is read.
+        LevelFiles.ReadAhead(options.LevelFile);
         var ui = managers.AddComponent<UIManager>();
         managers.AddComponent<CameraShaker>();
         var audio = BuildAudio(managers.transform);
@@ -71,6 +73,8 @@ public static class GameScene
         // The bot plays on in a window that is not in front.
         pause.pauseOnFocusLoss = !options.Autoplay;
         audio.muteBadge = RunFeedbackModels.BuildMuteBadge();
+        // Over every panel of the canvas, and under the notes that fly to the cash counter.
+        ui.winConfetti = RunFeedbackModels.BuildWinConfetti(canvas);
         RunFeedbackModels.BuildCashFlight(canvas, canvas.GetComponentInChildren<CashPayout>(true));
         // Above every window: shown only when the level could not be loaded.
         LevelLoadPanelModel.Build();

@@ -25,22 +25,27 @@ public static class SoundBank
 
     internal static void Register()
     {
-        Add(Hit, MakeHit());
-        Add(GateHit, MakeGateHit());
-        Add(GatePass, MakeGatePass());
-        Add(Damage, MakeDamage());
-        Add(Upgrade, MakeUpgrade());
-        Add(Win, MakeWin());
-        Add(Cash, MakeCash());
-        Add(Click, MakeClick());
-        Add(Blast, MakeBlast());
-        Add(Break, MakeBreak());
+        // Each effect is synthesized when it first plays; without a sound device, never.
+        Add(Hit, MakeHit);
+        Add(GateHit, MakeGateHit);
+        Add(GatePass, MakeGatePass);
+        Add(Damage, MakeDamage);
+        Add(Upgrade, MakeUpgrade);
+        Add(Win, MakeWin);
+        Add(Cash, MakeCash);
+        Add(Click, MakeClick);
+        Add(Blast, MakeBlast);
+        Add(Break, MakeBreak);
     }
 
-    static void Add(string name, float[] samples)
+    static void Add(string name, Func<float[]> make)
     {
-        Normalize(samples, 0.8f);
-        Resources.Register(Folder, AudioClip.Create(name, samples, Rate));
+        Resources.Register(Folder, AudioClip.Create(name, () =>
+        {
+            var samples = make();
+            Normalize(samples, 0.8f);
+            return samples;
+        }, Rate));
     }
 
     static float[] Buffer(float seconds) => new float[(int)(seconds * Rate)];
@@ -187,12 +192,12 @@ public static class SoundBank
     static AudioClip magClink, glassTick;
 
     /// <summary>A clip of <paramref name="seconds"/> whose sample at time t is <paramref name="at"/>(t).</summary>
-    static AudioClip Render(string name, float seconds, Func<float, float> at)
+    static AudioClip Render(string name, float seconds, Func<float, float> at) => AudioClip.Create(name, () =>
     {
         var s = Buffer(seconds);
         for (int i = 0; i < s.Length; i++) s[i] = at(i / (float)Rate);
-        return AudioClip.Create(name, s, Rate);
-    }
+        return s;
+    }, Rate);
 
     /// <summary>A bright metallic clink: a round seated in a magazine.</summary>
     public static AudioClip MagClink() => magClink ??= Render("MagClink", 0.12f, t =>

@@ -27,5 +27,7 @@ public class HapticToggler : MonoBehaviour
     {
         PrefsData.HapticKey = 1f - PrefsData.HapticKey;
         ApplySetting();
+        // After the switch, as the sound switch does: turned on, the press is felt at once.
+        Feedback.Click();
     }
 }

@@ -13,6 +13,9 @@ public class LevelLoadPanel : MonoBehaviour
     /// <summary>Characters per line of the fault's text on the card.</summary>
     const int WrapWidth = 34;
 
+    /// <summary>Characters the file-and-line heading holds at its full size.</summary>
+    internal const int PlaceWidth = 40;
+
     public GameObject panel;
     public Text placeTxt;
     public Text detailTxt;
@@ -38,7 +41,7 @@ public class LevelLoadPanel : MonoBehaviour
 
     public void Show(LevelFault fault)
     {
-        if (placeTxt != null) placeTxt.text = fault.Line > 0 ? fault.File + ", line " + fault.Line : fault.File;
+        if (placeTxt != null) placeTxt.text = Place(fault);
         if (detailTxt != null) detailTxt.text = Wrap(fault.Message, WrapWidth);
         if (panel != null) panel.SetActive(true);
     }
@@ -50,6 +53,28 @@ public class LevelLoadPanel : MonoBehaviour
     }
 
     public void Quit() => Application.Quit();
+
+    /// <summary>
+    /// The file and the line, in the chosen language, short enough to read on one line of the card: a long
+    /// path keeps its end (the file's name and the folders that still fit) after an ellipsis. The log has it whole.
+    /// </summary>
+    internal static string Place(LevelFault fault)
+    {
+        string line = fault.Line > 0 ? ", " + GameText.Format("load_failed_line", fault.Line.ToString(System.Globalization.CultureInfo.InvariantCulture)) : "";
+        string file = fault.File ?? "";
+        int room = System.Math.Max(PlaceWidth - line.Length, 12);
+        if (file.Length > room)
+        {
+            string tail = file.Substring(file.Length - (room - 1));
+            int cut = tail.IndexOfAny(Separators);
+            // Cut at a folder boundary when one leaves the name whole; a single long name is cut where it must be.
+            if (cut >= 0 && cut < tail.Length - 1) tail = tail.Substring(cut);
+            file = "\u2026" + tail;
+        }
+        return file + line;
+    }
+
+    static readonly char[] Separators = { '/', '\\' };
 
     /// <summary>Breaks <paramref name="text"/> into lines of at most <paramref name="width"/> characters at spaces (long words are cut).</summary>
     internal static string Wrap(string text, int width)

@@ -13,6 +13,8 @@ public class UIManager : MonoBehaviour
     public AudioClip winSound;
     /// <summary>The burst over the runner when a level is won.</summary>
     public ParticleSystem confettiFX;
+    /// <summary>The paper thrown over the panels when a level is won: the world's burst falls behind their backdrop.</summary>
+    public WinConfetti winConfetti;
 
     protected override void Awake()
     {
@@ -53,6 +55,8 @@ public class UIManager : MonoBehaviour
         // escaped boss earns none.
         var gm = GameManager.instance;
         if (gm.gameState == GameState.Completed && !gm.isBossLevel) PlayConfetti();
+        if (gm.gameState == GameState.Completed && (!gm.isBossLevel || (BossManager.instance != null && BossManager.instance.isKilled)) && winConfetti != null)
+            winConfetti.Play();
         if (showGun)
         {
             OpenWeaponUI();

@@ -40,6 +40,7 @@ public class BarrelUpgrader : MonoBehaviour
 
     public void PurchaseBarrel()
     {
+        Feedback.Click();
         var monetize = MonetizeController.instance;
         bool shown = monetize != null && monetize.PlayRV(OnRewarded, ScreenPoint.Of(gameObject), RVType.PlusOneBarrel);
         if (!shown && GameManager.instance != null) GameManager.instance.ShowAdMessage();

@@ -148,6 +148,16 @@ public class InteractionArea : MonoBehaviour
         t.localScale = scale;
     }
 
+    [System.NonSerialized] LanguageWatch language;
+
+    protected override void Update()
+    {
+        // The lobby's settings can change the language with the level already laid out.
+        if (!language.Changed()) return;
+        WarmLabels();
+        RefreshLabel();
+    }
+
     void RefreshLabel()
     {
         if (capTxt != null) capTxt.text = CapText(curFillInd);

@@ -12,6 +12,10 @@ public static class LevelFiles
     public const string LevelResource = "Data/LevelData";
 
     static readonly Dictionary<(string, Type), object> kept = new Dictionary<(string, Type), object>();
+    // What the last read-ahead was for: the same file in the same generation of kept reads needs none.
+    static int generation;
+    static string aheadFile;
+    static int aheadGeneration = -1;
 
     /// <summary>
     /// The kept read of the level file played: <paramref name="levelFile"/> (the <c>--level-file</c> option)
@@ -36,7 +40,33 @@ public static class LevelFiles
     /// <summary>Drops every kept file, so the next use reads the disk again.</summary>
     public static void Forget()
     {
-        lock (kept) kept.Clear();
+        lock (kept)
+        {
+            kept.Clear();
+            generation++;
+        }
+    }
+
+    /// <summary>
+    /// Starts the read <see cref="Levels"/> would make on a worker thread, so a scene build goes on while
+    /// the file is read and checked; the load that needs it then finds it kept, or waits for the rest of
+    /// the read. Does nothing when this file was read ahead already since the last <see cref="Forget"/>.
+    /// </summary>
+    public static void ReadAhead(string levelFile = null)
+    {
+        lock (kept)
+        {
+            if (aheadGeneration == generation && aheadFile == levelFile) return;
+            aheadGeneration = generation;
+            aheadFile = levelFile;
+        }
+        // A pool thread: starting a thread of its own would wait for it to run.
+        System.Threading.ThreadPool.UnsafeQueueUserWorkItem(static file =>
+        {
+            // A fault is the load's to report: its own read finds nothing kept and meets it again.
+            try { Levels(file); }
+            catch (Exception) { }
+        }, levelFile, false);
     }
 
     static LevelReadResult<T> ReadPath<T>(string fullPath, string fileName) where T : class

@@ -94,7 +94,9 @@ public static class LevelReader
     /// <summary>One read of one file: the XML reader, the findings so far and the per-level counters.</summary>
     sealed class Pass : IFaultSink
     {
-        static readonly Regex PositionSuffix = new Regex(@"\s*Line \d+, position \d+\.$", RegexOptions.CultureInvariant);
+        // Made on first use: only a file that is not well-formed needs it, and making one costs a first load milliseconds.
+        static Regex positionSuffix;
+        static Regex PositionSuffix => positionSuffix ??= new Regex(@"\s*Line \d+, position \d+\.$", RegexOptions.CultureInvariant);
 
         readonly XmlReader xml;
         readonly IXmlLineInfo lineInfo;

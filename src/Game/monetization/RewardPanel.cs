@@ -22,7 +22,7 @@ public class RewardPanel : MonoBehaviour
     {
         canvasGroup = GetComponent<CanvasGroup>();
         if (claim != null) claim.onClick.AddListener(RewardClaim);
-        if (noThanks != null) noThanks.onClick.AddListener(ClosePanel);
+        if (noThanks != null) noThanks.onClick.AddListener(Decline);
     }
 
     public void Init()
@@ -85,6 +85,12 @@ public class RewardPanel : MonoBehaviour
     {
         if (!ok) return;
         if (RewardHandler.instance != null) RewardHandler.instance.AdClaim();
+        ClosePanel();
+    }
+
+    void Decline()
+    {
+        Feedback.Click();
         ClosePanel();
     }
 

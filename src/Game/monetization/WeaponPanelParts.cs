@@ -33,6 +33,12 @@ public static class WeaponPanelParts
     public static void PurchaseGloves()
     {
         Feedback.Click();
-        if (WeaponManager.instance != null) WeaponManager.instance.PurchaseWeapon(WeaponType.Gloves);
+        var wm = WeaponManager.instance;
+        if (wm == null) return;
+        wm.PurchaseWeapon(WeaponType.Gloves);
+        // The runner wears them before the run: the player sees the new pair, and the next level hits harder.
+        var worn = wm.handR != null ? wm.handR.GetComponent<GlovesController>() : null;
+        if (worn != null) worn.WearSaved();
+        if (wm.upgradeFX != null) wm.upgradeFX.Play();
     }
 }

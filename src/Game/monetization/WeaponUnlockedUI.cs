@@ -11,6 +11,8 @@ public class WeaponUnlockedUI : MonoBehaviour
     public Text damageNewTxt;
     public Text fireRateNewTxt;
     public Text fireRangeNewTxt;
+    /// <summary>The arrows from the old to the new value of damage, fire rate and range, in that order.</summary>
+    public Image[] arrows;
     public Text incomeBoostTxt;
     public Text headerTxt;
     public Transform ray;
@@ -26,8 +28,23 @@ public class WeaponUnlockedUI : MonoBehaviour
         canvasGroup = GetComponent<CanvasGroup>();
     }
 
-    /// <summary>A statistic as the whole percentage it adds (ties to even): 1.25 shows 125.</summary>
-    public static string StatText(float stat) => NumToCash.DefaultText(Mathf.RoundToInt(stat * 100f));
+    /// <summary>A statistic as the whole percentage it adds (ties to even), with its sign and unit: 1.25 shows "+125 %".</summary>
+    public static string StatText(float stat)
+    {
+        int percent = Mathf.RoundToInt(stat * 100f);
+        return (percent < 0 ? "" : "+") + NumToCash.DefaultText(percent) + " %";
+    }
+
+    public static readonly Color Better = Color.FromHex(0x34C759);
+    public static readonly Color Same = Color.FromHex(0x7A8499);
+    public static readonly Color Worse = Color.FromHex(0xE5484D);
+
+    /// <summary>The colour of a new value against the old: green when the new gun gives more, grey for the same, red for less.</summary>
+    public static Color Compare(float oldStat, float newStat)
+    {
+        int o = Mathf.RoundToInt(oldStat * 100f), n = Mathf.RoundToInt(newStat * 100f);
+        return n > o ? Better : n == o ? Same : Worse;
+    }
 
     /// <summary>The income multiplier text: an income boost of 0.5 gives "1.5X Income Boost".</summary>
     public static string IncomeBoostText(float incomeBoost) =>
@@ -64,6 +81,10 @@ public class WeaponUnlockedUI : MonoBehaviour
         SetText(damageNewTxt, StatText(cur.damage));
         SetText(fireRateNewTxt, StatText(cur.fireRate));
         SetText(fireRangeNewTxt, StatText(cur.fireRange));
+        // A prize gun can be weaker in some stat than the gun in use: it must not read as a gain.
+        Tint(0, damageNewTxt, old != null ? old.damage : 0f, cur.damage);
+        Tint(1, fireRateNewTxt, old != null ? old.fireRate : 0f, cur.fireRate);
+        Tint(2, fireRangeNewTxt, old != null ? old.fireRange : 0f, cur.fireRange);
         if (weaponImg != null) weaponImg.sprite = cur.gunSpr;
         language.Changed();
         if (openCo != null) StopCoroutine(openCo);
@@ -79,6 +100,17 @@ public class WeaponUnlockedUI : MonoBehaviour
         if (i >= wm.gunControllers.Count) i = wm.gunControllers.Count - 1;
         if (i < 0) i = 0;
         return wm.gunControllers[i].weaponStats;
+    }
+
+    void Tint(int row, Text newTxt, float oldStat, float newStat)
+    {
+        var c = Compare(oldStat, newStat);
+        if (newTxt != null)
+        {
+            newTxt.color = c;
+            newTxt.outlineColor = new Color(c.r * 0.25f, c.g * 0.25f, c.b * 0.25f, 0.5f);
+        }
+        if (arrows != null && row < arrows.Length && arrows[row] != null) arrows[row].color = c;
     }
 
     static void SetText(Text t, string s)

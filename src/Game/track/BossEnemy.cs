@@ -33,6 +33,7 @@ public class BossEnemy : MonoBehaviour, IWoundable
     public bool readyToSpawn;
 
     [NonSerialized] int shownHealth = int.MinValue;
+    [NonSerialized] BossNameCard announcer;
     [NonSerialized] Collider col;
 
     static readonly string[] orderNameKeys =
@@ -91,7 +92,20 @@ public class BossEnemy : MonoBehaviour, IWoundable
         pos = transform.position;
         readyToSpawn = true;
         startTime = Time.timeSinceLevelLoad;
+        announcer = null;
     }
+
+    /// <summary>
+    /// Keeps the boss standing while <paramref name="card"/> names it. A runner far stronger than the stage
+    /// would otherwise end the fight under the card, before the player has seen it begin; so while the card
+    /// shows, the boss loses at most the share of its health the card has used of its time, and the
+    /// earliest kill comes as the card goes. A fight of the strength the stage expects takes many times the
+    /// card's length and never meets that line.
+    /// </summary>
+    public void HoldOutWhileAnnounced(BossNameCard card) => announcer = card;
+
+    /// <summary>The least health the boss can be brought to now: above zero only while its card shows.</summary>
+    public float HealthFloor => announcer != null && announcer.Showing ? maxHealth * announcer.ShareLeft : 0f;
 
     protected override void Update()
     {
@@ -136,7 +150,7 @@ public class BossEnemy : MonoBehaviour, IWoundable
         if (!go.CompareTag("Bullet")) return;
         // The hit goes on the hits channel, not the runner's damage one.
         Feedback.HitSound(hitSound);
-        BulletDamage.HitFigure(this, enemyData, anim, null, false, go);
+        BulletDamage.HitFigure(this, enemyData, anim, null, false, go, HealthFloor);
     }
 
     public void Die()

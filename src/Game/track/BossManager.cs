@@ -65,7 +65,12 @@ public class BossManager : MonoBehaviour
     {
         if (curBoss == null) return;
         curBoss.StartFight();
-        if (BossNameCard.instance != null) BossNameCard.instance.Show(GameText.Get(curBoss.NameKey));
+        var card = BossNameCard.instance;
+        if (card != null)
+        {
+            card.Show(GameText.Get(curBoss.NameKey));
+            curBoss.HoldOutWhileAnnounced(card);
+        }
         if (BossHealthBar.instance != null) BossHealthBar.instance.Follow(curBoss);
     }
 

@@ -17,7 +17,13 @@ public sealed class BossNameCard : MonoBehaviour
 
     [NonSerialized] float age = float.MaxValue;
 
-    public bool Showing => age < inSeconds + holdSeconds + outSeconds;
+    /// <summary>Seconds from the card's first frame until it has gone.</summary>
+    public float TotalSeconds => inSeconds + holdSeconds + outSeconds;
+
+    public bool Showing => age < TotalSeconds;
+
+    /// <summary>The share of its time the card still has to show: 1 as it starts, 0 once it has gone.</summary>
+    public float ShareLeft => Showing ? 1f - age / TotalSeconds : 0f;
     public string ShownName => nameTxt != null ? nameTxt.text : "";
 
     protected override void Awake()

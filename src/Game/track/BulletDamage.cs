@@ -20,10 +20,14 @@ static class BulletDamage
         return bh != null ? bh.CurDamage() : 0f;
     }
 
-    /// <summary>Takes one bullet's damage off <paramref name="data"/>; true when this hit killed it.</summary>
-    public static bool Wound(EnemyData data)
+    /// <summary>
+    /// Takes one bullet's damage off <paramref name="data"/>, leaving it at least <paramref name="floor"/>;
+    /// true when this hit killed it.
+    /// </summary>
+    public static bool Wound(EnemyData data, float floor = 0f)
     {
-        data.health = MathF.Max(0f, data.health - PerHit());
+        // The floor holds a figure where it is; it never gives back health already lost.
+        data.health = MathF.Max(MathF.Max(0f, MathF.Min(floor, data.health)), data.health - PerHit());
         return data.health <= 0f;
     }
 
@@ -35,13 +39,14 @@ static class BulletDamage
     }
 
     /// <summary>
-    /// A bullet on a figure: the hit sound, the wound, death or a flinch with the health label brought up
-    /// to date, a light buzz, and the bullet spent. True when this hit killed it.
+    /// A bullet on a figure: the hit sound, the wound (never below <paramref name="floor"/>), death or a
+    /// flinch with the health label brought up to date, a light buzz, and the bullet spent. True when this
+    /// hit killed it.
     /// </summary>
-    public static bool HitFigure(IWoundable figure, EnemyData data, Animator anim, AudioClip sound, bool isBgm, GameObject bulletObj)
+    public static bool HitFigure(IWoundable figure, EnemyData data, Animator anim, AudioClip sound, bool isBgm, GameObject bulletObj, float floor = 0f)
     {
         Feedback.Sound(sound, isBgm);
-        bool killed = Wound(data);
+        bool killed = Wound(data, floor);
         if (killed) figure.Die();
         HapticHandler.TriggerHaptic(HapticPreset.LightImpact);
         if (!killed)

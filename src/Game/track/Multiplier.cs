@@ -32,14 +32,13 @@ public class Multiplier : SpawnProps
     public Color posCol;
     public bool readyToDamage;
 
-    static readonly string[] typeNames = { nameof(MulType.Rate), nameof(MulType.Range), nameof(MulType.Damage) };
-
     // The label is rebuilt only when the shown number changes; the value is refreshed every frame once hit.
     [NonSerialized] int shownValue = int.MinValue;
     [NonSerialized] int shownSign;
     [NonSerialized] Material panelMat;
     [NonSerialized] Material overlayMat;
     [NonSerialized] ScaleSwell swell;
+    [NonSerialized] LanguageWatch language;
 
     public override void ReceiveSpawnData(SpawnData spawnData) => mulData = (MultiplierData)spawnData;
 
@@ -80,10 +79,7 @@ public class Multiplier : SpawnProps
 
     public void SetMulData()
     {
-        int t = (int)mulData.mulType;
-        string header = t >= 0 && t < typeNames.Length ? typeNames[t] : "";
-        if (headerTxt != null) headerTxt.text = header;
-        if (headerTxtBack != null) headerTxtBack.text = header;
+        ShowHeader();
 
         mulData.curRate = MathF.Round(mulData.curRate * 10f, MidpointRounding.ToEven) / 10f;
         bool negative = mulData.curRate < 0f;
@@ -100,6 +96,15 @@ public class Multiplier : SpawnProps
         if (shown == shownValue) return;
         shownValue = shown;
         if (mulTxt != null) mulTxt.text = negative ? NumberTexts.Of(shown) : NumberTexts.Plus(shown);
+    }
+
+    /// <summary>The stat's name over the gate, in the chosen language, as the chips and the rising change word it.</summary>
+    void ShowHeader()
+    {
+        int t = (int)mulData.mulType;
+        string header = t >= 0 && t <= (int)MulType.Damage ? StatTexts.StatName(mulData.mulType) : "";
+        if (headerTxt != null) headerTxt.text = header;
+        if (headerTxtBack != null) headerTxtBack.text = header;
     }
 
     /// <summary>The change rises from the runner in the gate's colour, worded as the gate's own label: "+16 Range".</summary>
@@ -121,6 +126,8 @@ public class Multiplier : SpawnProps
     protected override void Update()
     {
         if (mulData == null) return;
+        // The settings can be opened from the pause window, with gates on the track.
+        if (language.Changed()) ShowHeader();
         if (mulData.curRate != lastRate) SetMulData();
         // The gate keeps its heading as a whole number; the shared patrol steps it as a float.
         float heading = dir;

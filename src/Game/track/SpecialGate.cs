@@ -22,7 +22,8 @@ public class SpecialGate : SpawnProps
     public AudioClip hitSound;
     public AudioClip cashPassSound;
     public AudioClip splitterPassSound;
-    public string[] gateNames;
+    /// <summary>Text keys of the title over the gate, by <see cref="SpecialGateType"/>.</summary>
+    public string[] gateNameKeys;
     public SpecialGateData splGateData;
 
     public int dir = 1;
@@ -33,6 +34,7 @@ public class SpecialGate : SpawnProps
     public Vector3 orgScale;
     // Reused per level-up, so filling allocates nothing; never copied with the gate.
     [NonSerialized] ScaleSwell swell;
+    [NonSerialized] LanguageWatch language;
     public GateTriggered gateTriggered;
     public float initCahVal = 100f;
     public MoveableData moveableData;
@@ -57,10 +59,7 @@ public class SpecialGate : SpawnProps
         swell = new ScaleSwell();
         if (WeaponManager.instance != null) splGateData.fillSpeed = WeaponManager.instance.GetMaxFillSpeed(splGateData.fillSpeed);
 
-        int t = (int)splGateData.specialGateType;
-        string title = gateNames != null && t >= 0 && t < gateNames.Length ? gateNames[t] : "";
-        if (gateName != null) gateName.text = title;
-        if (gateNameBack != null) gateNameBack.text = title;
+        ShowTitle();
 
         moveableData = splGateData.moveableData ?? new MoveableData();
         pos = transform.position;
@@ -177,8 +176,19 @@ public class SpecialGate : SpawnProps
         if (WeaponManager.instance != null) WeaponManager.instance.splitAngle = curLvlInd;
     }
 
+    /// <summary>The gate's title in the chosen language, as the stat gates name theirs.</summary>
+    void ShowTitle()
+    {
+        int t = (int)splGateData.specialGateType;
+        string title = gateNameKeys != null && t >= 0 && t < gateNameKeys.Length ? GameText.Get(gateNameKeys[t]) : "";
+        if (gateName != null) gateName.text = title;
+        if (gateNameBack != null) gateNameBack.text = title;
+    }
+
     protected override void Update()
     {
+        // The settings can be opened from the pause window, with gates on the track.
+        if (language.Changed() && splGateData != null) ShowTitle();
         // The gate keeps its heading as a whole number; the shared patrol steps it as a float.
         float heading = dir;
         HazardPatrol.Step(transform, moveableData, ref pos, ref heading, shooted, startMoveZ, boundaryX);

@@ -28,10 +28,41 @@ public sealed class GlovesController : MonoBehaviour
     protected override void Start()
     {
         if (curGloves == null) return;
+        AddBonuses(curGloves, 1f);
+        bonusesAdded = true;
+    }
+
+    [System.NonSerialized] bool bonusesAdded;
+
+    static void AddBonuses(GlovesData gloves, float sign)
+    {
         var handler = BulletHandler.instance;
-        var stats = curGloves.weaponStats;
-        handler.IncRangePer(stats.fireRange);
-        handler.IncDamagePer(stats.damage);
-        handler.IncRatePer(stats.fireRate);
+        var stats = gloves.weaponStats;
+        if (handler == null || stats == null) return;
+        handler.IncRangePer(sign * stats.fireRange);
+        handler.IncDamagePer(sign * stats.damage);
+        handler.IncRatePer(sign * stats.fireRate);
+    }
+
+    /// <summary>
+    /// Puts on the pair now saved as worn, as the lobby's offer hands it over: the hands show it at once and
+    /// the run that follows hits with its bonuses instead of the old pair's.
+    /// </summary>
+    public void WearSaved()
+    {
+        var all = ObjectLoaders.instance != null ? ObjectLoaders.instance.LoadGlovesData() : Resources.LoadAll<GlovesData>("Data/GlovesData");
+        if (all.Length == 0) return;
+        int i = PrefsData.CurGlovesKey;
+        var next = all[i < 0 ? 0 : i >= all.Length ? all.Length - 1 : i];
+        if (ReferenceEquals(next, curGloves)) return;
+        // Before its first frame the component adds the pair it wears then; only bonuses already added are swapped.
+        if (bonusesAdded)
+        {
+            if (curGloves != null) AddBonuses(curGloves, -1f);
+            AddBonuses(next, 1f);
+        }
+        curGloves = next;
+        Dress(curSkin);
+        Dress(pairedSkin);
     }
 }

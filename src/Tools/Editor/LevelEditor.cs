@@ -71,7 +71,7 @@ namespace Trackfire.Tools.Editor
             if (position < 1 || position > doc.levelDatas.Count)
                 throw new ArgumentOutOfRangeException(nameof(position), path + " holds " + doc.levelDatas.Count + " levels; there is no level " + position);
             doc.levelDatas[position - 1].spawnableContainer ??= new SpawnableContainer();
-            return new LevelEditor(path, doc, position - 1);
+            return new LevelEditor(path, doc, position - 1) { Status = "Opened level " + position + " of " + doc.levelDatas.Count + " in " + Path.GetFileName(path) };
         }
 
         /// <summary>True when the level differs from the file as last opened or saved.</summary>
@@ -186,6 +186,8 @@ namespace Trackfire.Tools.Editor
 
         void Record()
         {
+            // Another edit in the middle of a drag closes the drag as an undo step of its own first.
+            EndMove();
             undo.Add(Snapshot());
             if (undo.Count > UndoDepth) undo.RemoveAt(0);
             redo.Clear();
@@ -194,6 +196,8 @@ namespace Trackfire.Tools.Editor
 
         public bool Undo()
         {
+            // An undo in the middle of a drag takes back the drag so far.
+            EndMove();
             if (undo.Count == 0) { Status = "Nothing to undo"; return false; }
             redo.Add(Snapshot());
             Restore(undo[^1]);
@@ -205,6 +209,7 @@ namespace Trackfire.Tools.Editor
 
         public bool Redo()
         {
+            EndMove();
             if (redo.Count == 0) { Status = "Nothing to redo"; return false; }
             undo.Add(Snapshot());
             Restore(redo[^1]);
@@ -213,6 +218,9 @@ namespace Trackfire.Tools.Editor
             Status = "Redone (" + redo.Count + " more)";
             return true;
         }
+
+        /// <summary>Puts a refusal that happened outside the level (a file that could not be opened) on the status line.</summary>
+        public void Report(string why) => Refuse(why);
 
         bool Refuse(string why)
         {
@@ -270,9 +278,14 @@ namespace Trackfire.Tools.Editor
         }
 
         /// <summary>Rounds to 0.1 mm, so repeated moves leave 63 in the file rather than 62.99999.</summary>
-        static Vector3 Tidy(Vector3 v) => new Vector3(MathF.Round(v.x * 1e4f) / 1e4f, MathF.Round(v.y * 1e4f) / 1e4f, MathF.Round(v.z * 1e4f) / 1e4f);
+        static Vector3 Tidy(Vector3 v) => new Vector3(Tidy(v.x), Tidy(v.y), Tidy(v.z));
 
-        static string Where(SpawnData r) => "x " + r.pos.x.ToString("0.##", CultureInfo.InvariantCulture) + ", " + r.pos.z.ToString("0.##", CultureInfo.InvariantCulture) + " m";
+        // Adding 0 turns a -0 that rounding leaves into 0, which the panel would show as "-0".
+        static float Tidy(float x) => MathF.Round(x * 1e4f) / 1e4f + 0f;
+
+        static string Where(SpawnData r) => "x " + Metres(r.pos.x) + ", " + Metres(r.pos.z) + " m";
+
+        static string Metres(float v) => (MathF.Round(v, 2) + 0f).ToString("0.##", CultureInfo.InvariantCulture);
 
         /// <summary>Starts a drag of the selection: the whole drag is one undo step.</summary>
         public void BeginMove()
@@ -290,6 +303,9 @@ namespace Trackfire.Tools.Editor
             changes++;
             Status = "Moved " + r.spawnType + " to " + Where(r);
         }
+
+        /// <summary>True between <see cref="BeginMove"/> and the end of the drag (its own, or another edit's closing it).</summary>
+        public bool Moving => moveStart != null;
 
         public void EndMove()
         {
@@ -412,11 +428,21 @@ namespace Trackfire.Tools.Editor
             if (best < 0) return Refuse("No group within " + JoinReach + " m can take this " + r.spawnType);
             Record();
             var group = TopLevel[best];
+            // The group moves its members: the game writes a member back with its own patrol off, so it is switched off
+            // here too, or the save would find the member changed.
+            string patrol = "";
+            if (r.spawnType is not (SpawnType.Ramp or SpawnType.Spikes))
+            {
+                var moveable = SpawnRecords.MoveableOf(r);
+                if (moveable == null) SpawnRecords.SetMoveable(r, moveable = new MoveableData());
+                if (moveable.isMoveable) patrol = " (its own patrol is off: the group moves it)";
+                moveable.isMoveable = false;
+            }
             SetMembers(group, With(MemberList(group), MemberList(group).Count, r));
             TopLevel.RemoveAt(index);
             int groupIndex = best > index ? best - 1 : best;
             Selection = new[] { groupIndex, MemberList(TopLevel[groupIndex]).Count - 1 };
-            Status = "Added " + r.spawnType + " to the " + group.spawnType + " at " + Where(group);
+            Status = "Added " + r.spawnType + " to the " + group.spawnType + " at " + Where(group) + patrol;
             return true;
         }
 
@@ -434,6 +460,35 @@ namespace Trackfire.Tools.Editor
             Selection = new[] { Selection[0] + 1 };
             Status = "Took " + r.spawnType + " out of its " + group.spawnType;
             return true;
+        }
+
+        Footprints checkFootprints;
+        List<LevelCheck.PlacementFault> placementFaults;
+        int placementCheckedAt = -1;
+
+        /// <summary>
+        /// The objects of the level that the save's check would refuse for where they stand (off the platform, on
+        /// another's ground), kept up to date with every change, so the author sees them before saving.
+        /// </summary>
+        public IReadOnlyList<LevelCheck.PlacementFault> PlacementFaults
+        {
+            get
+            {
+                if (placementCheckedAt != changes)
+                {
+                    checkFootprints ??= new Footprints();
+                    placementFaults = LevelCheck.PlacementFaults(Level, checkFootprints);
+                    placementCheckedAt = changes;
+                }
+                return placementFaults;
+            }
+        }
+
+        /// <summary>Why <paramref name="record"/> stands where the check refuses it, or null.</summary>
+        public string PlacementFaultOf(SpawnData record)
+        {
+            foreach (var f in PlacementFaults) if (ReferenceEquals(f.Record, record)) return f.Why;
+            return null;
         }
 
         /// <summary>The most split directions a splitter may have: the reader's cap.</summary>
@@ -505,9 +560,11 @@ namespace Trackfire.Tools.Editor
             var owner = FieldOwner;
             if (field.Problem(value) is string why) return Refuse(why + "; " + field.Label + " stays " + field.Text(owner));
             if (Equals(field.Get(owner), value)) return true;
-            Record();
             if (owner is SpawnData r)
             {
+                var root = TopLevel[Selection[0]];
+                bool keptBefore = NotKept(root) == null;
+                Record();
                 var before = r.pos;
                 field.Set(r, value);
                 // A group's members go where the group goes.
@@ -517,11 +574,52 @@ namespace Trackfire.Tools.Editor
                     r.pos = before;
                     MoveWithMembers(r, target);
                 }
+                // A value the game's authoring operations would write back otherwise is refused now, not at the save.
+                if (keptBefore && NotKept(root) is string change)
+                {
+                    Restore(undo[^1]);
+                    undo.RemoveAt(undo.Count - 1);
+                    changes++;
+                    return Refuse(field.Label + " = " + Convert.ToString(value, CultureInfo.InvariantCulture) + " is not kept: " + change);
+                }
             }
-            else field.Set(owner, value);
+            else
+            {
+                Record();
+                field.Set(owner, value);
+            }
             Status = field.Label + " = " + field.Text(owner);
             return true;
         }
+
+        /// <summary>
+        /// How the game's authoring operations would write <paramref name="record"/> (a level object, members and
+        /// all) back differently from how it stands, or null when they give it back as it is. A group's scale,
+        /// for one, is not its members': they keep their size in the scene and would be written back shrunk or grown.
+        /// </summary>
+        string NotKept(SpawnData record)
+        {
+            var probe = new LevelData
+            {
+                levelNum = Level.levelNum, platformStart = Level.platformStart, platformEnd = Level.platformEnd,
+                sidePlatformStart = Level.sidePlatformStart, sidePlatformEnd = Level.sidePlatformEnd,
+                spawnableContainer = new SpawnableContainer(),
+            };
+            // The scene's objects share and rewrite the records they are built from: give them a copy.
+            probe.spawnableContainer.spawnDatas.Add(Copy(record));
+            List<SpawnData> back;
+            using (var scene = new AuthoringScene())
+            {
+                scene.Load(probe);
+                back = scene.CollectLevel(probe).spawnableContainer.spawnDatas;
+                scene.Clear();
+            }
+            if (back.Count != 1) return "the " + record.spawnType + " would be written back as " + back.Count + " objects";
+            var differences = RecordDiff.Compare(record, back[0], record.spawnType.ToString(), 1e-3f);
+            return differences.Count == 0 ? null : Describe(differences[0]);
+        }
+
+        static string Describe(RecordDifference d) => d.Path + " would be written back as " + d.Actual + " instead of " + d.Expected;
 
         // ------------------------------------------------------------------ saving
 
@@ -551,7 +649,8 @@ namespace Trackfire.Tools.Editor
             // Groups that carry their members re-derive member places through their own transform: allow for rounding.
             var lost = RoundTrip.Compare(Document, collected, 1e-3f);
             if (lost.Count > 0)
-                return Refuse("Not saved: the authoring operations did not give back " + lost[0].Record + " of level " + (lost[0].LevelIndex + 1));
+                return Refuse("Not saved: the authoring operations did not give back " + lost[0].Record + " of level " + (lost[0].LevelIndex + 1)
+                              + (lost[0].Differences.Count > 0 ? ": " + Describe(lost[0].Differences[0]) : ""));
 
             string problem = null;
             try

@@ -6,7 +6,7 @@ namespace Trackfire.Tools.Levels
     /// <summary>
     /// Checks a level file as the game reads it (every fault of its reader and rules, with lines) and adds
     /// the authoring rules the game does not enforce: no two objects share ground, every object stands on
-    /// the main platform, every level's platform has an end, and every kind of object is used
+    /// the main platform, the file holds a level and every level's platform has an end, and every kind of object is used
     /// somewhere (a kind no level uses is only a warning).
     /// </summary>
     public static class LevelCheck
@@ -55,10 +55,19 @@ namespace Trackfire.Tools.Levels
                 if (!(level.platformEnd > level.platformStart))
                     found.Add(new LevelFault(name, levelLine, label + " has no end: its platform ends at " + M(level.platformEnd) + " m, not after its start at " + M(level.platformStart) + " m"));
 
-                OffPlatform(read, name, level, placed, footprints, found);
-                Overlaps(read, name, placed, footprints, found);
+                foreach (var fault in PlacementFaults(level, placed, footprints))
+                {
+                    string why = fault.Other == null ? fault.Why : fault.Why + " (line " + read.LineOf(fault.Other) + ")";
+                    found.Add(new LevelFault(name, read.LineOf(fault.Record), why));
+                }
             }
             int rootLine = read.LineOf(doc);
+            // The game refuses such a file at the first level start; a list of unused kinds would only bury that.
+            if (doc.levelDatas.Count == 0)
+            {
+                found.Add(new LevelFault(name, rootLine, "the file holds no levels"));
+                return found;
+            }
             foreach (SpawnType kind in Enum.GetValues(typeof(SpawnType)))
                 if (!used.Contains(kind)) found.Add(new LevelFault(name, rootLine, "no level uses " + kind, isWarning: true));
             return found;
@@ -95,7 +104,25 @@ namespace Trackfire.Tools.Levels
             return false;
         }
 
-        static void OffPlatform(LevelReadResult<LevelDataContainer> read, string name, LevelData level, List<Placement> placed, Footprints footprints, List<LevelFault> found)
+        /// <summary>An object that stands where no object may: off the platform, or on the ground of <see cref="Other"/>.</summary>
+        public readonly record struct PlacementFault(SpawnData Record, SpawnData Other, string Why);
+
+        /// <summary>
+        /// The placement rules on one level as it stands in memory (the editor marks what breaks them while the author
+        /// works): objects off the main platform, then objects on another's ground, each named by its record.
+        /// </summary>
+        public static List<PlacementFault> PlacementFaults(LevelData level, Footprints footprints)
+            => PlacementFaults(level, Placed(level), footprints);
+
+        static List<PlacementFault> PlacementFaults(LevelData level, List<Placement> placed, Footprints footprints)
+        {
+            var found = new List<PlacementFault>();
+            OffPlatform(level, placed, footprints, found);
+            Overlaps(placed, footprints, found);
+            return found;
+        }
+
+        static void OffPlatform(LevelData level, List<Placement> placed, Footprints footprints, List<PlacementFault> found)
         {
             float half = PlatformModels.MainHalfWidth + EdgeAllowance;
             Span<Vector2> corners = stackalloc Vector2[4];
@@ -114,11 +141,11 @@ namespace Trackfire.Tools.Levels
                     why = "beyond the platform's length (" + M(level.platformStart) + " to " + M(level.platformEnd) + " m)";
                 else if (minX < -half || maxX > half)
                     why = "over the platform's edge: it reaches from x " + M(minX) + " to " + M(maxX) + ", the platform from " + M(-PlatformModels.MainHalfWidth) + " to " + M(PlatformModels.MainHalfWidth);
-                if (why != null) found.Add(new LevelFault(name, read.LineOf(r), Where(r) + " is off the platform: " + why));
+                if (why != null) found.Add(new PlacementFault(r, null, Where(r) + " is off the platform: " + why));
             }
         }
 
-        static void Overlaps(LevelReadResult<LevelDataContainer> read, string name, List<Placement> placed, Footprints footprints, List<LevelFault> found)
+        static void Overlaps(List<Placement> placed, Footprints footprints, List<PlacementFault> found)
         {
             var boxes = new Footprint[placed.Count];
             for (int i = 0; i < placed.Count; i++)
@@ -137,8 +164,7 @@ namespace Trackfire.Tools.Levels
                     // Members of one hole field take turns in the holes; two never stand up in one place together.
                     if (InHoles(a) && InHoles(b) && ReferenceEquals(a.Parent, b.Parent)) continue;
                     if (!boxes[i].Overlaps(boxes[j])) continue;
-                    found.Add(new LevelFault(name, read.LineOf(b.Record),
-                        Where(b.Record) + " overlaps the " + Where(a.Record) + " (line " + read.LineOf(a.Record) + ")"));
+                    found.Add(new PlacementFault(b.Record, a.Record, Where(b.Record) + " overlaps the " + Where(a.Record)));
                 }
             }
         }

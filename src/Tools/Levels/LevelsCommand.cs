@@ -33,10 +33,11 @@ namespace Trackfire.Tools.Levels
                 string given = parsed.GetValue(file);
                 string input = LevelFile.Resolve(given);
                 var faults = LevelCheck.Run(input, given ?? LevelFile.ShownName(input));
-                foreach (var f in faults) Console.Out.WriteLine(f.ToString());
+                var output = parsed.InvocationConfiguration.Output;
+                foreach (var f in faults) output.WriteLine(f.ToString());
                 int errors = 0;
                 foreach (var f in faults) if (!f.IsWarning) errors++;
-                Console.Error.WriteLine(errors == 0
+                parsed.InvocationConfiguration.Error.WriteLine(errors == 0
                     ? "levels check: " + input + " is sound" + (faults.Count > 0 ? " (" + faults.Count + " warning(s))" : "")
                     : "levels check: " + input + ": " + errors + " fault(s)" + (faults.Count > errors ? ", " + (faults.Count - errors) + " warning(s)" : ""));
                 return errors == 0 ? 0 : 1;
@@ -63,15 +64,21 @@ namespace Trackfire.Tools.Levels
             {
                 // The game's content must be hooked before the first resource look-up, or the templates never register.
                 Content.EnsureRegistered();
+                var error = parsed.InvocationConfiguration.Error;
                 string input = LevelFile.Resolve(parsed.GetValue(file));
                 LevelDataContainer doc;
                 try { doc = LevelFile.Read(input); }
                 catch (LevelLoadException e)
                 {
-                    Console.Error.WriteLine("trackfire levels map: " + e.Message);
+                    error.WriteLine("trackfire levels map: " + e.Message);
                     return 2;
                 }
                 string which = parsed.GetValue(level), target = parsed.GetValue(output);
+                if (doc.levelDatas.Count == 0)
+                {
+                    error.WriteLine("trackfire levels map: " + input + " holds no levels");
+                    return 2;
+                }
                 var positions = new List<int>();
                 if (which == "all") for (int i = 1; i <= doc.levelDatas.Count; i++) positions.Add(i);
                 else positions.Add(int.Parse(which));
@@ -79,12 +86,17 @@ namespace Trackfire.Tools.Levels
                 {
                     if (n > doc.levelDatas.Count)
                     {
-                        Console.Error.WriteLine("trackfire levels map: " + input + " holds " + doc.levelDatas.Count + " levels; there is no level " + n);
+                        error.WriteLine("trackfire levels map: " + input + " holds " + doc.levelDatas.Count + " levels; there is no level " + n);
                         return 2;
                     }
                     string path = MapPaths.For(target, n, which == "all");
-                    LevelMap.Save(doc.levelDatas[n - 1], n, path);
-                    Console.Out.WriteLine(path);
+                    try { LevelMap.Save(doc.levelDatas[n - 1], n, path); }
+                    catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+                    {
+                        error.WriteLine("trackfire levels map: cannot write " + path + ": " + e.Message);
+                        return 2;
+                    }
+                    parsed.InvocationConfiguration.Output.WriteLine(path);
                 }
                 return 0;
             });
@@ -103,22 +115,46 @@ namespace Trackfire.Tools.Levels
             {
                 // The game's content must be hooked before the first resource look-up, or the templates never register.
                 Content.EnsureRegistered();
+                var error = parsed.InvocationConfiguration.Error;
                 string input = LevelFile.Resolve(parsed.GetValue(file));
                 string target = parsed.GetValue(output);
+                // The collected copy may lose records: written over its own input it would take the only good copy with it.
+                if (SameFile(input, target))
+                {
+                    error.WriteLine("trackfire levels roundtrip: --out " + target + " is the level file itself; name another file");
+                    return 2;
+                }
                 List<RoundTripFault> faults;
                 try { faults = RoundTrip.Run(input, target); }
                 catch (LevelLoadException e)
                 {
-                    Console.Error.WriteLine("trackfire levels roundtrip: " + e.Message);
+                    error.WriteLine("trackfire levels roundtrip: " + e.Message);
                     return 2;
                 }
-                RoundTrip.Report(faults, Console.Out);
-                Console.Out.WriteLine(faults.Count == 0
+                catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+                {
+                    error.WriteLine("trackfire levels roundtrip: cannot write " + target + ": " + e.Message);
+                    return 2;
+                }
+                var results = parsed.InvocationConfiguration.Output;
+                RoundTrip.Report(faults, results);
+                results.WriteLine(faults.Count == 0
                     ? "roundtrip: " + input + " -> " + target + ": every record reproduced"
                     : "roundtrip: " + input + " -> " + target + ": " + faults.Count + " record(s) not reproduced");
                 return faults.Count == 0 ? 0 : 1;
             });
             return cmd;
+        }
+
+        /// <summary>True when both names reach one file, through links too.</summary>
+        static bool SameFile(string a, string b)
+        {
+            static string Real(string p)
+            {
+                try { return new FileInfo(p).ResolveLinkTarget(true)?.FullName ?? Path.GetFullPath(p); }
+                catch (IOException) { return Path.GetFullPath(p); }
+            }
+            return Real(a) == Real(b);
         }
     }
 }

@@ -18,8 +18,8 @@ namespace Trackfire.Tools.Report
             bot.AcceptOnlyFromAmong(LaunchOptions.BotStyles);
             var ads = new Option<string>("--ads") { Description = "Ad stand-in behaviour of the runs", HelpName = "normal|off|always|flaky", DefaultValueFactory = _ => LaunchOptions.AdsNormal };
             ads.AcceptOnlyFromAmong(LaunchOptions.AdsModes);
-            levels.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--levels must be at least 1."); });
-            seeds.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--seeds must be at least 1."); });
+            levels.Validators.Add(r => OptionChecks.AtLeastOne(r, "--levels"));
+            seeds.Validators.Add(r => OptionChecks.AtLeastOne(r, "--seeds"));
 
             var cmd = new Command("report", "Play several seeds headless with the bot and write a playtest report: a table per level and two plots")
             {

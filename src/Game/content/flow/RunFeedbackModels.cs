@@ -127,6 +127,40 @@ public static class RunFeedbackModels
         note.gameObject.SetActive(false);
     }
 
+    static readonly Color[] PaperColours =
+    {
+        Color.FromHex(0xFF4FA3), Color.FromHex(0xFFE14D), Color.FromHex(0x35C0FF), Color.FromHex(0x4CD964),
+        Color.FromHex(0x8E6CFF), Color.FromHex(0xFF9F1C), Color.FromHex(0xFFFFFF),
+    };
+
+    /// <summary>
+    /// The interface's level-won confetti over the after-level panels: eighty pieces of paper in seven
+    /// colours, mostly small sheets, some ribbons and a few dots.
+    /// </summary>
+    internal static WinConfetti BuildWinConfetti(RectTransform canvas)
+    {
+        var area = UiKit.Fill(canvas, "WinConfetti");
+        var confetti = area.gameObject.AddComponent<WinConfetti>();
+        confetti.area = area;
+        var shapes = new System.Random(17);
+        var pieces = new RectTransform[80];
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            int kind = shapes.Next(10);
+            float w = kind < 6 ? 30f + shapes.Next(18) : kind < 9 ? 12f + shapes.Next(5) : 24f;
+            float h = kind < 6 ? 18f + shapes.Next(9) : kind < 9 ? 40f + shapes.Next(16) : 24f;
+            var rt = UiKit.Box(area, "Paper", 0f, 0f, 0.5f, 0.5f, 0f, 0f, w, h);
+            var colour = PaperColours[i % PaperColours.Length];
+            if (kind == 9) UiKit.Shape(rt, ImageShape.Circle, colour);
+            // Square corners: only a plain rectangle turns as it is drawn.
+            else UiKit.Panel(rt, colour, 0f, false);
+            rt.gameObject.SetActive(false);
+            pieces[i] = rt;
+        }
+        confetti.pieces = pieces;
+        return confetti;
+    }
+
     /// <summary>
     /// The mute key's sign: a dark disc with a speaker and either sound waves or a cross, on a canvas of its
     /// own above the settings and pause windows (the key works over them too) and below the ads.

@@ -23,6 +23,7 @@ public static class RunnerModel
         var shoe = Color.FromHex(0x151B28);
         var cap = Color.FromHex(0xE5484D);
         var capPeak = Color.FromHex(0xC23A3F);
+        var mouth = Color.FromHex(0x9A4A3A);
         var body = new GameObject("Body");
         body.transform.SetParent(root.transform, false);
         var bodyRen = body.AddComponent<MeshRenderer>();
@@ -40,15 +41,16 @@ public static class RunnerModel
             // Upper arms reaching forward to the gun.
             new MeshPart(PrimitiveType.Capsule, new Vector3(-0.36f, 1.24f, 0.2f), new Vector3(0.17f, 0.24f, 0.17f), Quaternion.Euler(70f, 0f, 12f), shirt),
             new MeshPart(PrimitiveType.Capsule, new Vector3(0.36f, 1.24f, 0.2f), new Vector3(0.17f, 0.24f, 0.17f), Quaternion.Euler(70f, 0f, -12f), shirt),
-            // Head, eyes and a cap with its peak forward.
+            // Head, eyes, mouth and a cap with its peak forward.
             new MeshPart(PrimitiveType.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(0.18f, 0.06f, 0.18f), Quaternion.identity, skin),
             new MeshPart(PrimitiveType.Sphere, new Vector3(0f, 1.78f, 0f), new Vector3(0.5f, 0.5f, 0.5f), Quaternion.identity, skin),
-            new MeshPart(PrimitiveType.Sphere, new Vector3(-0.1f, 1.8f, 0.22f), new Vector3(0.07f, 0.09f, 0.05f), Quaternion.identity, shoe),
-            new MeshPart(PrimitiveType.Sphere, new Vector3(0.1f, 1.8f, 0.22f), new Vector3(0.07f, 0.09f, 0.05f), Quaternion.identity, shoe),
+            new MeshPart(PrimitiveType.Sphere, new Vector3(-0.095f, 1.755f, 0.215f), new Vector3(0.075f, 0.095f, 0.06f), Quaternion.identity, shoe),
+            new MeshPart(PrimitiveType.Sphere, new Vector3(0.095f, 1.755f, 0.215f), new Vector3(0.075f, 0.095f, 0.06f), Quaternion.identity, shoe),
+            new MeshPart(PrimitiveType.Sphere, new Vector3(0f, 1.668f, 0.205f), new Vector3(0.1f, 0.028f, 0.05f), Quaternion.identity, mouth),
             new MeshPart(PrimitiveType.Sphere, new Vector3(0f, 1.92f, -0.02f), new Vector3(0.53f, 0.34f, 0.53f), Quaternion.identity, cap),
-            // The peak sits low under the dome and tips down at the front, so from the chase camera behind
-            // and above the dome hides it; only from the front does it show.
-            new MeshPart(PrimitiveType.Cylinder, new Vector3(0f, 1.83f, 0.2f), new Vector3(0.42f, 0.012f, 0.4f), Quaternion.Euler(12f, 0f, 0f), capPeak),
+            // The peak leaves the dome's rim above the brow and tips down only a little: the lobby camera
+            // looks down on the face from in front, and a lower, steeper peak hid the eyes from it.
+            new MeshPart(PrimitiveType.Cylinder, new Vector3(0f, 1.875f, 0.22f), new Vector3(0.4f, 0.012f, 0.36f), Quaternion.Euler(6f, 0f, 0f), capPeak),
         });
 
         // The weapon rig holds the gun in front of the chest and moves the hands onto its grips.

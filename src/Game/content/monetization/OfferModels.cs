@@ -15,7 +15,8 @@ public static class OfferModels
 
         var head = UiKit.Box(root, "Head", 0.5f, 1f, 0.5f, 1f, 0f, 0f, 276f, 76f);
         UiKit.Panel(head, UiKit.Violet, 40f, false);
-        UiKit.LocalLabel(UiKit.Fill(head, "Title"), "offer_gloves", 46f, Color.white, TextAnchor.MiddleCenter, 3f);
+        // Text boxes stop short of the rounded ends, so a long word (HANDSCHUHE) shrinks to fit inside them.
+        UiKit.LocalLabel(UiKit.Box(head, "Title", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 232f, 76f), "offer_gloves", 46f, Color.white, TextAnchor.MiddleCenter, 3f);
 
         offer.ray = Ray(root, "Ray", 0f, 90f, 270f);
         offer.ray.gameObject.SetActive(false);
@@ -26,9 +27,10 @@ public static class OfferModels
 
         var stats = UiKit.Box(root, "Stats", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -70f, 244f, 80f);
         UiKit.Panel(stats, Color.FromHex(0xEEF2F8), 22f, false);
-        UiKit.LocalLabel(UiKit.Box(stats, "Caption", 0f, 0.5f, 0f, 0.5f, 16f, 0f, 140f, 60f), "offer_damage", 26f, Muted, TextAnchor.MiddleLeft);
+        // The caption and the bonus share the row side by side, with a gap: neither box reaches into the other.
+        UiKit.LocalLabel(UiKit.Box(stats, "Caption", 0f, 0.5f, 0f, 0.5f, 14f, 0f, 106f, 60f), "offer_damage", 26f, Muted, TextAnchor.MiddleLeft);
         offer.damageOldTxt = UiKit.Label(UiKit.Box(stats, "Old", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 10f, 10f), "", 20f, Muted);
-        offer.damageNewTxt = UiKit.Label(UiKit.Box(stats, "New", 1f, 0.5f, 1f, 0.5f, -12f, 0f, 124f, 64f), "0", 34f, UiKit.Leaf, TextAnchor.MiddleRight, 2f);
+        offer.damageNewTxt = UiKit.Label(UiKit.Box(stats, "New", 1f, 0.5f, 1f, 0.5f, -12f, 0f, 104f, 64f), "0", 34f, UiKit.Leaf, TextAnchor.MiddleRight, 2f);
         offer.statsPanel = stats.gameObject;
         stats.gameObject.SetActive(false);
 
@@ -40,7 +42,7 @@ public static class OfferModels
         var face = ButtonFace(claim, UiKit.Leaf, 80f);
         offer.claim = claim.gameObject.AddComponent<Button>();
         offer.claim.targetGraphic = face;
-        UiKit.LocalLabel(UiKit.Fill(claim, "Caption"), "offer_get_free", 40f, Color.white, TextAnchor.MiddleCenter, 3f);
+        UiKit.LocalLabel(UiKit.Box(claim, "Caption", 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 196f, 80f), "offer_get_free", 40f, Color.white, TextAnchor.MiddleCenter, 3f);
         claim.gameObject.SetActive(false);
         return offer;
     }

@@ -32,11 +32,13 @@ public static class WeaponPanelModel
 
         var stats = UiKit.Box(root, "Stats", 0.5f, 0.5f, 0.5f, 0.5f, 0f, -230f, 860f, 400f);
         Card(stats, 44f);
-        UiKit.LocalLabel(UiKit.Box(stats, "Now", 0.5f, 1f, 0.5f, 1f, 90f, -16f, 200f, 60f), "weapon_now", 40f, Muted);
-        UiKit.LocalLabel(UiKit.Box(stats, "New", 0.5f, 1f, 0.5f, 1f, 300f, -16f, 200f, 60f), "weapon_new_stats", 40f, UiKit.Leaf);
-        StatRow(stats, "Damage", "weapon_damage", 0, UiKit.Berry, out ui.damageOldTxt, out ui.damageNewTxt);
-        StatRow(stats, "FireRate", "weapon_fire_rate", 1, UiKit.Gold, out ui.fireRateOldTxt, out ui.fireRateNewTxt);
-        StatRow(stats, "Range", "weapon_range", 2, Sky, out ui.fireRangeOldTxt, out ui.fireRangeNewTxt);
+        UiKit.LocalLabel(UiKit.Box(stats, "Now", 0.5f, 1f, 1f, 1f, 152f, -16f, 200f, 60f), "weapon_now", 40f, Muted, TextAnchor.MiddleRight);
+        // As wide as the values under it, so a long word (NOUVEAU) shrinks inside the card.
+        UiKit.LocalLabel(UiKit.Box(stats, "New", 0.5f, 1f, 0f, 1f, 238f, -16f, 160f, 60f), "weapon_new_stats", 40f, UiKit.Leaf, TextAnchor.MiddleLeft);
+        ui.arrows = new Image[3];
+        StatRow(stats, "Damage", "weapon_damage", 0, UiKit.Berry, out ui.damageOldTxt, out ui.damageNewTxt, out ui.arrows[0]);
+        StatRow(stats, "FireRate", "weapon_fire_rate", 1, UiKit.Gold, out ui.fireRateOldTxt, out ui.fireRateNewTxt, out ui.arrows[1]);
+        StatRow(stats, "Range", "weapon_range", 2, Sky, out ui.fireRangeOldTxt, out ui.fireRangeNewTxt, out ui.arrows[2]);
         ui.statsPanel = stats.gameObject;
         stats.gameObject.SetActive(false);
 
@@ -76,17 +78,18 @@ public static class WeaponPanelModel
         return ui;
     }
 
-    internal static void StatRow(RectTransform stats, string name, string caption, int row, Color tint, out Text oldTxt, out Text newTxt)
+    internal static void StatRow(RectTransform stats, string name, string caption, int row, Color tint, out Text oldTxt, out Text newTxt, out Image arrowImg)
     {
         float y = 90f - row * 100f - 20f;
         var r = UiKit.Box(stats, name, 0.5f, 0.5f, 0.5f, 0.5f, 0f, y, 800f, 90f);
         UiKit.Panel(r, row % 2 == 0 ? Color.FromHex(0xEEF2F8) : CardColor, 24f, false);
         UiKit.Shape(UiKit.Box(r, "Dot", 0f, 0.5f, 0.5f, 0.5f, 42f, 0f, 38f, 38f), ImageShape.Circle, tint);
         UiKit.LocalLabel(UiKit.Box(r, "Caption", 0f, 0.5f, 0f, 0.5f, 76f, 0f, 300f, 80f), caption, 46f, UiKit.Ink, TextAnchor.MiddleLeft);
-        oldTxt = UiKit.Label(UiKit.Box(r, "Old", 0.5f, 0.5f, 0.5f, 0.5f, 90f, 0f, 170f, 80f), "0", 56f, Muted);
+        // The values lean on the arrow from both sides with a gap, so "+5 %" and "+10 %" never touch it.
+        oldTxt = UiKit.Label(UiKit.Box(r, "Old", 0.5f, 0.5f, 1f, 0.5f, 152f, 0f, 160f, 80f), "0", 52f, Muted, TextAnchor.MiddleRight);
         var arrow = UiKit.Box(r, "Arrow", 0.5f, 0.5f, 0.5f, 0.5f, 195f, 0f, 44f, 36f);
-        UiKit.Shape(arrow, ImageShape.Arrow, UiKit.Leaf);
-        newTxt = UiKit.Label(UiKit.Box(r, "New", 0.5f, 0.5f, 0.5f, 0.5f, 300f, 0f, 170f, 80f), "0", 60f, UiKit.Leaf, TextAnchor.MiddleCenter, 2f);
+        arrowImg = UiKit.Shape(arrow, ImageShape.Arrow, UiKit.Leaf);
+        newTxt = UiKit.Label(UiKit.Box(r, "New", 0.5f, 0.5f, 0f, 0.5f, 238f, 0f, 160f, 80f), "0", 56f, UiKit.Leaf, TextAnchor.MiddleLeft, 2f);
         newTxt.outlineColor = new Color(0.06f, 0.28f, 0.1f, 0.5f);
     }
 

@@ -74,6 +74,13 @@ public static class SettingsWindowModel
         manager.langStep = new Vector2(0f, -116f);
         langs.gameObject.SetActive(false);
 
+        // The window's own controls click like every other button of the game.
+        manager.bClose.onClick.AddListener(Feedback.Click);
+        manager.bCloseBlackBG.onClick.AddListener(Feedback.Click);
+        manager.bDataPrivacy.onClick.AddListener(Feedback.Click);
+        manager.bLang.onClick.AddListener(Feedback.Click);
+        manager.languageChosen = Feedback.Click;
+
         content.gameObject.SetActive(false);
         return manager;
     }

@@ -98,7 +98,7 @@ public static class GateModels
 
         gate.gateNameBack = Label(go.transform, "NameBack", new Vector3(0.03f, 3.09f, -0.55f), 32f, HeaderShadow);
         gate.gateName = Label(go.transform, "Name", new Vector3(0f, 3.12f, -0.56f), 32f, Color.white);
-        gate.gateNames = new[] { "Cash", "Add Barrel", "Splitter" };
+        gate.gateNameKeys = new[] { "gate_title_cash", "gate_title_barrel", "gate_title_splitter" };
         gate.cashSpr = GateIcons.Pictures(SpecialGateType.Cash);
         gate.addBarrelSpr = GateIcons.Pictures(SpecialGateType.AddBullet);
         gate.splitterSpr = GateIcons.Pictures(SpecialGateType.Splitter);

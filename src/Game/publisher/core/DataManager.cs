@@ -26,7 +26,7 @@ namespace Quillon.GameUtils
         {
             string json = GetString(RED_ADAR_REVENUE);
             if (string.IsNullOrEmpty(json)) return null;
-            try { return JsonSerializer.Deserialize<Dictionary<string, double>>(json); }
+            try { return ReadRevenue(json); }
             catch (JsonException)
             {
                 QuillonConfig.LogWarning("Stored unreported ad revenue is unreadable; starting a new table");
@@ -35,7 +35,38 @@ namespace Quillon.GameUtils
         }
 
         public void SetRedAdarRevenue(Dictionary<string, double> table)
-            => SetString(RED_ADAR_REVENUE, table == null ? "" : JsonSerializer.Serialize(table));
+            => SetString(RED_ADAR_REVENUE, table == null ? "" : WriteRevenue(table));
+
+        // The table is read and written through the document and the writer rather than the serializer,
+        // whose first use builds a reader and a writer for the type at run time: a stall of tens of
+        // milliseconds at the first ad. The text is the serializer's: an object of names and numbers.
+        static Dictionary<string, double> ReadRevenue(string json)
+        {
+            using var doc = JsonDocument.Parse(json);
+            var root = doc.RootElement;
+            if (root.ValueKind == JsonValueKind.Null) return null;
+            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the revenue table is not an object");
+            var table = new Dictionary<string, double>();
+            foreach (var p in root.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetDouble(out double value))
+                    throw new JsonException("the revenue of \"" + p.Name + "\" is not a number");
+                table[p.Name] = value;
+            }
+            return table;
+        }
+
+        static string WriteRevenue(Dictionary<string, double> table)
+        {
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+            using (var w = new Utf8JsonWriter(buffer))
+            {
+                w.WriteStartObject();
+                foreach (var kv in table) w.WriteNumber(kv.Key, kv.Value);
+                w.WriteEndObject();
+            }
+            return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+        }
 
         public bool GetDebugWindowOpened() => GetBool(DEBUG_WINDOW_OPENED);
         public void SetDebugWindowOpened(bool opened) => SetBool(DEBUG_WINDOW_OPENED, opened);

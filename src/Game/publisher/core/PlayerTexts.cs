@@ -68,6 +68,9 @@ namespace Quillon.GameUtils
             // World labels
             new[] { "end_finish", "FINISH", "META", "ZIEL", "ARRIVÉE" },
             new[] { "end_best", "BEST", "RÉCORD", "BESTWERT", "RECORD" },
+            new[] { "gate_title_cash", "Cash", "Dinero", "Geld", "Argent" },
+            new[] { "gate_title_barrel", "Add Barrel", "Más cañones", "Extra-Lauf", "Canon en plus" },
+            new[] { "gate_title_splitter", "Splitter", "Divisor", "Teiler", "Diviseur" },
             // The privacy sheet and the ad screens
             new[] { "privacy_title", "Your privacy choices", "Tus opciones de privacidad", "Deine Datenschutz-Auswahl", "Vos choix de confidentialité" },
             new[] { "privacy_line1", "We and our ad partners use data to show", "Nosotros y nuestros socios usamos datos para", "Wir und unsere Werbepartner nutzen Daten, um", "Nos partenaires publicitaires et nous utilisons" },
@@ -77,9 +80,9 @@ namespace Quillon.GameUtils
             new[] { "privacy_reject", "Reject all", "Rechazar todo", "Alle ablehnen", "Tout refuser" },
             new[] { "ad_rewarded_video", "Rewarded video", "Vídeo con recompensa", "Video mit Belohnung", "Vidéo récompensée" },
             new[] { "ad_advertisement", "Advertisement", "Anuncio", "Werbung", "Publicité" },
-            new[] { "ad_reward_in", "Reward in {0}", "Recompensa en {0}", "Belohnung in {0}", "Récompense dans {0}" },
+            new[] { "ad_reward_in", "Reward in {0} s", "Recompensa en {0} s", "Belohnung in {0} s", "Récompense dans {0} s" },
             new[] { "ad_reward_earned", "Reward earned! Close to collect it", "¡Recompensa ganada! Cierra para recogerla", "Belohnung verdient! Schließen zum Abholen", "Récompense gagnée ! Fermez pour la récupérer" },
-            new[] { "ad_close_in", "You can close this ad in {0}", "Puedes cerrar este anuncio en {0}", "Du kannst diese Werbung in {0} schließen", "Fermeture possible dans {0}" },
+            new[] { "ad_close_in", "You can close this ad in {0} s", "Puedes cerrar este anuncio en {0} s", "Du kannst diese Werbung in {0} s schließen", "Fermeture possible dans {0} s" },
         };
 
         static readonly string[] languages = { "EN", "ES", "DE", "FR" };

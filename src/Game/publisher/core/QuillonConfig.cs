@@ -1,7 +1,6 @@
 using System;
 using System.IO;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Quillon.GameUtils
 {
@@ -14,7 +13,7 @@ namespace Quillon.GameUtils
     {
         public const string RESOURCE_PATH = "Data/QuillonConfig";
 
-        /// <summary>The file's shape; field initialisers are the shipped defaults.</summary>
+        /// <summary>The file's shape; field initialisers are the shipped defaults. <see cref="Parse"/> reads each field.</summary>
         sealed class Values
         {
             public string AndroidInterstitial = "7c3e91a05d2b4f68";
@@ -33,12 +32,10 @@ namespace Quillon.GameUtils
             public string AdPlatform = "quillon_mediation";
         }
 
-        static readonly JsonSerializerOptions options = new JsonSerializerOptions
+        static readonly JsonDocumentOptions documentOptions = new JsonDocumentOptions
         {
-            IncludeFields = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
+            CommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
-            Converters = { new JsonStringEnumConverter() },
         };
 
         static Values values;
@@ -99,13 +96,100 @@ namespace Quillon.GameUtils
             }
             try
             {
-                return JsonSerializer.Deserialize<Values>(asset.text, options) ?? new Values();
+                return Parse(asset.text);
             }
             catch (JsonException e)
             {
                 LogWarning("Publisher configuration " + (asset.sourcePath ?? shownPath) + " is unreadable (" + e.Message + "); using the shipped defaults");
                 return new Values();
             }
+        }
+
+        /// <summary>
+        /// The file's values over the defaults: names as written, other names ignored, a value of the wrong
+        /// kind refusing the whole file. Read through the document rather than the serializer, whose first
+        /// use builds a reader for the type at run time and cost the first load tens of milliseconds.
+        /// </summary>
+        static Values Parse(string json)
+        {
+            using var doc = JsonDocument.Parse(json, documentOptions);
+            var root = doc.RootElement;
+            var v = new Values();
+            if (root.ValueKind == JsonValueKind.Null) return v;
+            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the file holds " + Kind(root) + " where settings belong");
+            foreach (var p in root.EnumerateObject())
+                switch (p.Name)
+                {
+                    case nameof(Values.AndroidInterstitial): v.AndroidInterstitial = Text(p); break;
+                    case nameof(Values.AndroidRewarded): v.AndroidRewarded = Text(p); break;
+                    case nameof(Values.AndroidBanner): v.AndroidBanner = Text(p); break;
+                    case nameof(Values.UseBanners): v.UseBanners = Flag(p); break;
+                    case nameof(Values.TransparentBannerBackground): v.TransparentBannerBackground = Flag(p); break;
+                    case nameof(Values.InterstitialInterval): v.InterstitialInterval = Number(p); break;
+                    case nameof(Values.rewardedResetDelay): v.rewardedResetDelay = Flag(p); break;
+                    case nameof(Values.activeLogs): v.activeLogs = Logs(p); break;
+                    case nameof(Values.deviceKey): v.deviceKey = Text(p); break;
+                    case nameof(Values.VERSION): v.VERSION = Text(p); break;
+                    case nameof(Values.ABSamples): v.ABSamples = Texts(p); break;
+                    case nameof(Values.gameQuillonId): v.gameQuillonId = Text(p); break;
+                    case nameof(Values.DataPrivacyUrl): v.DataPrivacyUrl = Text(p); break;
+                    case nameof(Values.AdPlatform): v.AdPlatform = Text(p); break;
+                }
+            return v;
+        }
+
+        static string Kind(JsonElement e) => e.ValueKind switch
+        {
+            JsonValueKind.Object => "an object",
+            JsonValueKind.Array => "a list",
+            JsonValueKind.String => "text",
+            JsonValueKind.Number => "a number",
+            JsonValueKind.Null => "null",
+            _ => e.ValueKind == JsonValueKind.True ? "true" : "false",
+        };
+
+        static JsonException Wrong(JsonProperty p, string wanted) => new JsonException("\"" + p.Name + "\" holds " + Kind(p.Value) + ", not " + wanted);
+
+        static string Text(JsonProperty p) => p.Value.ValueKind switch
+        {
+            JsonValueKind.String => p.Value.GetString(),
+            JsonValueKind.Null => null,
+            _ => throw Wrong(p, "text"),
+        };
+
+        static bool Flag(JsonProperty p) => p.Value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Wrong(p, "true or false"),
+        };
+
+        static float Number(JsonProperty p)
+        {
+            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out float f)) return f;
+            throw Wrong(p, "a number");
+        }
+
+        static string[] Texts(JsonProperty p)
+        {
+            if (p.Value.ValueKind == JsonValueKind.Null) return null;
+            if (p.Value.ValueKind != JsonValueKind.Array) throw Wrong(p, "a list of texts");
+            var result = new string[p.Value.GetArrayLength()];
+            int i = 0;
+            foreach (var e in p.Value.EnumerateArray())
+            {
+                if (e.ValueKind != JsonValueKind.String && e.ValueKind != JsonValueKind.Null) throw Wrong(p, "a list of texts");
+                result[i++] = e.GetString();
+            }
+            return result;
+        }
+
+        /// <summary>Log areas by name ("Ads", "Core, Ads", in any case) or by number, as the enum's values.</summary>
+        static QuillonLogs Logs(JsonProperty p)
+        {
+            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int n)) return (QuillonLogs)n;
+            if (p.Value.ValueKind == JsonValueKind.String && Enum.TryParse(p.Value.GetString(), true, out QuillonLogs logs)) return logs;
+            throw Wrong(p, "log areas");
         }
     }
 }

@@ -146,8 +146,12 @@ namespace Quillon.GameUtils
             if (langsContent != null) langsContent.gameObject.SetActive(true);
         }
 
+        /// <summary>Called when a language is picked from the list; the game gives it its click.</summary>
+        public System.Action languageChosen;
+
         void OnLanguageChosen()
         {
+            languageChosen?.Invoke();
             ShowCurrentFlag();
             if (langsContent != null) langsContent.gameObject.SetActive(false);
         }

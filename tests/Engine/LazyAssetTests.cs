@@ -1,5 +1,6 @@
 using System;
 using System.Threading;
+using Trackfire.Engine.Audio;
 
 namespace Trackfire.Tests.Engine
 {
@@ -78,6 +79,42 @@ namespace Trackfire.Tests.Engine
 
             Assert.Equal(Painted, seen);
             Assert.Equal(1, paints);
+        }
+    }
+
+    public sealed class PaintingAheadTests
+    {
+        [Fact]
+        public void PaintingAheadPaintsWhatNothingLookedAtYetAndLeavesThePaintedAlone()
+        {
+            int firstPaints = 0, secondPaints = 0;
+            var looked = new Texture2D(2, 2, t => { firstPaints++; t.SetPixel(0, 0, Color.red); });
+            var waiting = new Texture2D(2, 2, t => { secondPaints++; t.SetPixel(1, 1, Color.green); });
+            Assert.Equal(Color.red, looked.GetPixel(0, 0));
+            Assert.True(Texture2D.AnyWaiting);
+
+            Assert.True(Texture2D.PaintWaiting() >= 1);
+
+            Assert.False(waiting.PaintPending);
+            Assert.Equal((1, 1), (firstPaints, secondPaints));
+            Assert.Equal(Color.green, waiting.GetPixel(1, 1));
+            Assert.Equal(1, secondPaints);
+        }
+    }
+
+    public sealed class SynthesizedClipTests
+    {
+        [Fact]
+        public void AClipMakesItsSamplesOnceWhenFirstAskedAndNotBefore()
+        {
+            int made = 0;
+            var clip = AudioClip.Create("Tone", () => { made++; return new float[] { 0.5f, -0.5f, 0.25f, 0f }; }, 4);
+            Assert.Equal(("Tone", 4, 0), (clip.name, clip.frequency, made));
+
+            Assert.Equal(1f, clip.length);
+            Assert.Equal(new[] { 0.5f, -0.5f, 0.25f, 0f }, clip.samples);
+            Assert.Same(clip.samples, clip.samples);
+            Assert.Equal(1, made);
         }
     }
 }
