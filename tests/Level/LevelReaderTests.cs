@@ -173,7 +173,6 @@ namespace Trackfire.Tests.Level
             new object[] { "folder", "it is a folder, not a file" },
             new object[] { "dangling link", "which does not exist" },
             new object[] { "mode 000", "permission denied" },
-            new object[] { "named pipe", "not a regular file" },
         };
 
         [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
@@ -194,19 +193,6 @@ namespace Trackfire.Tests.Level
             {
                 case "folder": Directory.CreateDirectory(path); break;
                 case "dangling link": File.CreateSymbolicLink(path, Path.Combine(resourceDir, "gone.xml")); break;
-                case "named pipe":
-                    if (!OperatingSystem.IsLinux()) return;
-                    Assert.Equal(0, mkfifo(path, 0b110_100_100));
-                    // A read that waits for a writer would hang the run: a writer that shows up later, writes
-                    // nothing and leaves turns that wait into a failed assertion instead.
-                    new System.Threading.Thread(() =>
-                    {
-                        System.Threading.Thread.Sleep(20_000);
-                        int fd = open(path, 0x1 | 0x800);
-                        if (fd >= 0) close(fd);
-                    })
-                    { IsBackground = true }.Start();
-                    break;
                 default:
                     File.WriteAllText(path, Head + Tail);
                     // Unix permissions only; elsewhere there is no unreadable-file case to set up.
@@ -224,6 +210,55 @@ namespace Trackfire.Tests.Level
             Assert.False(LevelFiles.Levels().Ok);
             Assert.Equal(e.Message, LevelFiles.Levels().FirstError().ToString());
         }
+
+        // A named pipe never waits for a writer that is not there: it reads as an empty file at once.
+        [Fact]
+        public void ANamedPipeWithoutAWriterIsRefusedAtOnce()
+        {
+            if (!OperatingSystem.IsLinux()) return;
+            var path = Path.Combine(resourceDir, "Data", "LevelData.xml");
+            Assert.Equal(0, mkfifo(path, 0b110_100_100));
+            // A read that waits would hang the run: a writer that comes late (it finds a reader only if one is
+            // still waiting) hands that read a text of its own, which fails the assertion instead.
+            new System.Threading.Thread(() =>
+            {
+                System.Threading.Thread.Sleep(20_000);
+                int fd = open(path, 0x1 | 0x800);
+                if (fd < 0) return;
+                var late = System.Text.Encoding.UTF8.GetBytes("<late/>");
+                write(fd, late, late.Length);
+                close(fd);
+            })
+            { IsBackground = true }.Start();
+
+            var read = LevelReader.ReadFile<LevelDataContainer>(path, "Data/LevelData.xml");
+
+            Assert.Equal("Data/LevelData.xml: Root element is missing.", read.FirstError().ToString());
+        }
+
+        // A shell's process substitution hands the game a pipe with its writer already there: it reads whole.
+        [Fact]
+        public void APipeWithItsWriterIsReadWhole()
+        {
+            if (!OperatingSystem.IsLinux()) return;
+            var fds = new int[2];
+            Assert.Equal(0, pipe(fds));
+            var bytes = System.Text.Encoding.UTF8.GetBytes(Head + Tail);
+            Assert.Equal(bytes.Length, (int)write(fds[1], bytes, bytes.Length));
+            close(fds[1]);
+            try
+            {
+                var read = LevelReader.ReadFile<LevelDataContainer>("/dev/fd/" + fds[0], "levels");
+                Assert.True(read.Ok, string.Join("\n", read.Faults));
+            }
+            finally { close(fds[0]); }
+        }
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        static extern int pipe(int[] fds);
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        static extern nint write(int fd, byte[] buffer, nint count);
 
         static bool CanOpen(string path)
         {
