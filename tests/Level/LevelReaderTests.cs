@@ -173,7 +173,17 @@ namespace Trackfire.Tests.Level
             new object[] { "folder", "it is a folder, not a file" },
             new object[] { "dangling link", "which does not exist" },
             new object[] { "mode 000", "permission denied" },
+            new object[] { "named pipe", "not a regular file" },
         };
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        static extern int mkfifo(string path, uint mode);
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "open", SetLastError = true)]
+        static extern int open(string path, int flags);
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        static extern int close(int fd);
 
         [Theory]
         [MemberData(nameof(Unreadable))]
@@ -184,6 +194,19 @@ namespace Trackfire.Tests.Level
             {
                 case "folder": Directory.CreateDirectory(path); break;
                 case "dangling link": File.CreateSymbolicLink(path, Path.Combine(resourceDir, "gone.xml")); break;
+                case "named pipe":
+                    if (!OperatingSystem.IsLinux()) return;
+                    Assert.Equal(0, mkfifo(path, 0b110_100_100));
+                    // A read that waits for a writer would hang the run: a writer that shows up later, writes
+                    // nothing and leaves turns that wait into a failed assertion instead.
+                    new System.Threading.Thread(() =>
+                    {
+                        System.Threading.Thread.Sleep(20_000);
+                        int fd = open(path, 0x1 | 0x800);
+                        if (fd >= 0) close(fd);
+                    })
+                    { IsBackground = true }.Start();
+                    break;
                 default:
                     File.WriteAllText(path, Head + Tail);
                     // Unix permissions only; elsewhere there is no unreadable-file case to set up.

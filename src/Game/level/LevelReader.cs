@@ -23,8 +23,9 @@ public static class LevelReader
         try
         {
             if (Directory.Exists(path)) return Refused<T>(fileName, "cannot be read: it is a folder, not a file");
-            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024);
+            stream = Trackfire.Engine.Storage.FileReading.OpenRegular(path, 64 * 1024);
         }
+        catch (Trackfire.Engine.Storage.NotARegularFileException) { return Refused<T>(fileName, "cannot be read: it is not a regular file (a pipe, a socket or a device)"); }
         catch (FileNotFoundException)
         {
             var target = new FileInfo(path).LinkTarget;
