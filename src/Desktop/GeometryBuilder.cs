@@ -58,6 +58,30 @@ namespace Trackfire.Desktop
             return false;
         }
 
+        /// <summary>
+        /// Radius of the largest curved part over the radius of the whole mesh (1 for a single primitive).
+        /// A composite's facets are those of its parts, so its level of detail follows the size of its
+        /// biggest round part on screen rather than of the whole: a cloud of puffs or a field of pebbles
+        /// needs far fewer facets than one ball as big as the field.
+        /// </summary>
+        public static float CurvedShare(Mesh mesh)
+        {
+            if (!mesh.IsComposite || mesh.IsExplicit) return 1f;
+            float whole = mesh.bounds.extents.magnitude;
+            if (whole <= 1e-6f) return 1f;
+            float largest = 0f;
+            foreach (var p in mesh.parts)
+            {
+                if (!Curved(p.primitive)) continue;
+                // Measured as a lone primitive's size is, by its bounding sphere, so a one-part composite
+                // gets the detail of the primitive itself.
+                var e = Mesh.PrimitiveBounds(p.primitive).extents;
+                float r = new Vector3(e.x * p.scale.x, e.y * p.scale.y, e.z * p.scale.z).magnitude;
+                if (r > largest) largest = r;
+            }
+            return Math.Clamp(largest / whole, 0f, 1f);
+        }
+
         static bool Curved(PrimitiveType t) => t != PrimitiveType.Cube && t != PrimitiveType.Plane && t != PrimitiveType.Quad;
 
         readonly List<Vector3> positions = new List<Vector3>();

@@ -23,6 +23,7 @@ namespace Trackfire.Desktop
             public int version;
             public int lastUsed;
             public bool detailed;
+            public float curvedShare;
         }
 
         const int EvictAfterFrames = 900;
@@ -35,22 +36,38 @@ namespace Trackfire.Desktop
         /// <summary>The mesh on the GPU at <paramref name="detail"/> (0 is finest); false when it has nothing to draw.</summary>
         public bool TryGet(EngineMesh mesh, int detail, out Mesh gpu)
         {
+            var e = Current(mesh);
+            if (!e.detailed) detail = 0;
+            if (!e.built[detail]) Upload(mesh, e, detail);
+            e.lastUsed = frame;
+            gpu = e.gpu[detail];
+            return e.drawable[detail];
+        }
+
+        /// <summary>The share of the mesh's size that decides its level of detail (see <see cref="GeometryBuilder.CurvedShare"/>).</summary>
+        public float CurvedShare(EngineMesh mesh) => Current(mesh).curvedShare;
+
+        Entry Current(EngineMesh mesh)
+        {
             if (!entries.TryGetValue(mesh, out var e))
             {
-                e = new Entry { version = mesh.version, detailed = GeometryBuilder.HasDetailLevels(mesh) };
+                e = new Entry { version = mesh.version };
+                Describe(mesh, e);
                 entries[mesh] = e;
             }
             else if (e.version != mesh.version)
             {
                 Release(e);
                 e.version = mesh.version;
-                e.detailed = GeometryBuilder.HasDetailLevels(mesh);
+                Describe(mesh, e);
             }
-            if (!e.detailed) detail = 0;
-            if (!e.built[detail]) Upload(mesh, e, detail);
-            e.lastUsed = frame;
-            gpu = e.gpu[detail];
-            return e.drawable[detail];
+            return e;
+        }
+
+        static void Describe(EngineMesh mesh, Entry e)
+        {
+            e.detailed = GeometryBuilder.HasDetailLevels(mesh);
+            e.curvedShare = e.detailed ? GeometryBuilder.CurvedShare(mesh) : 1f;
         }
 
         /// <summary>Advances the frame counter and now and then releases meshes that went unused.</summary>

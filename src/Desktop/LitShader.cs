@@ -6,7 +6,9 @@ namespace Trackfire.Desktop
 {
     /// <summary>
     /// The one lighting shader: vertex colour × material tint × optional texture, lit by one directional
-    /// light with a sky/ground ambient, and faded into the sky colour with distance.
+    /// light with a sky/ground ambient, and faded into the sky colour with distance. It is built twice,
+    /// with and without the texture read: most surfaces have no texture, and reading a blank one for every
+    /// pixel is a good part of a software renderer's time.
     /// </summary>
     sealed unsafe class LitShader : IDisposable
     {
@@ -32,7 +34,7 @@ void main()
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
-        const string FragmentSource = @"#version 330
+        const string FragmentSource = @"
 in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec3 fragNormal;
@@ -50,7 +52,11 @@ uniform float unlit;
 out vec4 finalColor;
 void main()
 {
+#ifdef TEXTURED
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+#else
+    vec4 base = colDiffuse * fragColor;
+#endif
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
     float diffuse = max(dot(n, -lightDir), 0.0);
@@ -74,54 +80,82 @@ void main()
     finalColor = vec4(lit, base.a);
 }";
 
-        public readonly Shader shader;
-        readonly int locUv, locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locUnlit;
-        Vector4 lastUv = new Vector4(float.NaN);
-        float lastUnlit = float.NaN;
-
-        public bool Valid => shader.Id != 0 && Raylib.IsShaderValid(shader);
-
-        public LitShader()
+        /// <summary>One build of the shader and the places of its own uniforms.</summary>
+        sealed class Program
         {
-            shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-            locUv = Raylib.GetShaderLocation(shader, "uvTransform");
-            locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
-            locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
-            locAmbientSky = Raylib.GetShaderLocation(shader, "ambientSky");
-            locAmbientGround = Raylib.GetShaderLocation(shader, "ambientGround");
-            locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
-            locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
-            locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
-            locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+            public readonly Shader shader;
+            public readonly int locUv, locLightDir, locLightColor, locAmbientSky, locAmbientGround, locViewPos, locFogColor, locFogRange, locUnlit;
+            public Vector4 lastUv = new Vector4(float.NaN);
+            public float lastUnlit = float.NaN;
+
+            public Program(bool textured)
+            {
+                shader = Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + FragmentSource);
+                locUv = Raylib.GetShaderLocation(shader, "uvTransform");
+                locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
+                locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
+                locAmbientSky = Raylib.GetShaderLocation(shader, "ambientSky");
+                locAmbientGround = Raylib.GetShaderLocation(shader, "ambientGround");
+                locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+                locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
+                locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
+                locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+            }
+
+            public bool Valid => shader.Id != 0 && Raylib.IsShaderValid(shader);
+
+            public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientSky, Vector3 ambientGround, Vector3 viewPos, Vector3 fogColor, Vector2 fogRange)
+            {
+                Raylib.SetShaderValue(shader, locLightDir, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(shader, locLightColor, lightColor, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(shader, locAmbientSky, ambientSky, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(shader, locAmbientGround, ambientGround, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(shader, locViewPos, viewPos, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(shader, locFogColor, fogColor, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(shader, locFogRange, fogRange, ShaderUniformDataType.Vec2);
+            }
+
+            public void SetSurface(Vector4 uvScaleOffset, bool isUnlit)
+            {
+                // The untextured build has no use for the texture transform (the compiler drops it).
+                if (locUv >= 0 && uvScaleOffset != lastUv)
+                {
+                    lastUv = uvScaleOffset;
+                    Raylib.SetShaderValue(shader, locUv, uvScaleOffset, ShaderUniformDataType.Vec4);
+                }
+                float u = isUnlit ? 1f : 0f;
+                if (u != lastUnlit)
+                {
+                    lastUnlit = u;
+                    Raylib.SetShaderValue(shader, locUnlit, u, ShaderUniformDataType.Float);
+                }
+            }
+
+            public void Dispose() { if (shader.Id != 0) Raylib.UnloadShader(shader); }
         }
+
+        readonly Program textured = new Program(true), plain = new Program(false);
+
+        public bool Valid => textured.Valid && plain.Valid;
 
         public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientSky, Vector3 ambientGround, Vector3 viewPos, Vector3 fogColor, Vector2 fogRange)
         {
-            Raylib.SetShaderValue(shader, locLightDir, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, locLightColor, lightColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, locAmbientSky, ambientSky, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, locAmbientGround, ambientGround, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, locViewPos, viewPos, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, locFogColor, fogColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, locFogRange, fogRange, ShaderUniformDataType.Vec2);
+            textured.SetFrame(lightDirection, lightColor, ambientSky, ambientGround, viewPos, fogColor, fogRange);
+            plain.SetFrame(lightDirection, lightColor, ambientSky, ambientGround, viewPos, fogColor, fogRange);
         }
 
-        /// <summary>Per-draw values, sent only when they differ from the previous draw's.</summary>
-        public void SetSurface(Vector4 uvScaleOffset, bool isUnlit)
+        /// <summary>The build to draw a surface with; its per-draw values are sent only when they differ from its previous draw's.</summary>
+        public Shader For(bool hasTexture, Vector4 uvScaleOffset, bool isUnlit)
         {
-            if (uvScaleOffset != lastUv)
-            {
-                lastUv = uvScaleOffset;
-                Raylib.SetShaderValue(shader, locUv, uvScaleOffset, ShaderUniformDataType.Vec4);
-            }
-            float u = isUnlit ? 1f : 0f;
-            if (u != lastUnlit)
-            {
-                lastUnlit = u;
-                Raylib.SetShaderValue(shader, locUnlit, u, ShaderUniformDataType.Float);
-            }
+            var p = hasTexture ? textured : plain;
+            p.SetSurface(uvScaleOffset, isUnlit);
+            return p.shader;
         }
 
-        public void Dispose() { if (shader.Id != 0) Raylib.UnloadShader(shader); }
+        public void Dispose()
+        {
+            textured.Dispose();
+            plain.Dispose();
+        }
     }
 }

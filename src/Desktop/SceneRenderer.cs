@@ -56,6 +56,15 @@ namespace Trackfire.Desktop
         bool hasView;
 
         public bool Ready => lit.Valid;
+
+        /// <summary>
+        /// When set, the view is drawn over a transparent picture and the sky is left to whoever copies it to
+        /// the window (<see cref="SkyTop"/> down to <see cref="SkyBottom"/>), saving a full-screen pass.
+        /// </summary>
+        public bool SkyInComposite { get; set; }
+        /// <summary>The sky gradient of the last frame drawn: its colour at the top and at the bottom of the view.</summary>
+        public Color SkyTop { get; private set; }
+        public Color SkyBottom { get; private set; }
         /// <summary>Meshes drawn and their triangles since the last <see cref="ResetCounts"/>, for the frame profile.</summary>
         public int DrawCalls { get; private set; }
         public long Triangles { get; private set; }
@@ -68,7 +77,6 @@ namespace Trackfire.Desktop
             this.painter = painter;
             lit = new LitShader();
             material = Raylib.LoadMaterialDefault();
-            material.Shader = lit.shader;
             white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
 
@@ -79,11 +87,13 @@ namespace Trackfire.Desktop
             var bg = cam != null ? cam.backgroundColor : new EngineColor(0.55f, 0.78f, 0.95f);
             var horizon = EngineColor.Lerp(bg, EngineColor.white, 0.38f);
             var zenith = EngineColor.Lerp(bg, new EngineColor(0.16f, 0.34f, 0.70f), 0.22f);
-            Raylib.ClearBackground(TextPainter.ToRaylib(bg, 1f));
+            SkyTop = TextPainter.ToRaylib(zenith, 1f);
+            SkyBottom = TextPainter.ToRaylib(horizon, 1f);
             hasView = false;
             if (cam == null)
             {
-                Raylib.DrawRectangleGradientV(0, 0, w, h, TextPainter.ToRaylib(zenith, 1f), TextPainter.ToRaylib(horizon, 1f));
+                Raylib.ClearBackground(TextPainter.ToRaylib(bg, 1f));
+                Raylib.DrawRectangleGradientV(0, 0, w, h, SkyTop, SkyBottom);
                 meshes.EndFrame();
                 return;
             }
@@ -106,12 +116,13 @@ namespace Trackfire.Desktop
             tanHalfFov = MathF.Tan(Math.Clamp(view.fieldOfView, 1f, 179f) * MathF.PI / 360f);
             hasView = true;
 
+            Raylib.ClearBackground(SkyInComposite ? new Color(0, 0, 0, 0) : TextPainter.ToRaylib(bg, 1f));
             Rlgl.SetClipPlanes(near, far);
             Raylib.BeginMode3D(camera);
             SetLighting(world, horizon);
             CollectRenderers(world);
             DrawOpaque();
-            DrawSky(zenith, horizon);
+            if (!SkyInComposite) DrawSky();
             DrawTransparent();
             DrawParticles(world);
             DrawTrails(world);
@@ -168,7 +179,7 @@ namespace Trackfire.Desktop
                 if (color.a <= 0.004f) continue;
                 var item = new Deferred
                 {
-                    renderer = r, mesh = mesh, color = color, distance = NVector3.DistanceSquared(centre, eye), detail = Detail(centre, radius),
+                    renderer = r, mesh = mesh, color = color, distance = NVector3.DistanceSquared(centre, eye), detail = Detail(centre, radius, meshes.CurvedShare(mesh)),
                     model = RaylibSpace.ModelMatrix(pos, rot, scale),
                 };
                 if (color.a < 0.995f) { transparent.Add(item); continue; }
@@ -194,6 +205,9 @@ namespace Trackfire.Desktop
 
         void DrawOpaque()
         {
+            // Nothing shows through an opaque surface, and blending would read back every pixel it covers.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             for (int i = 0; i < opaqueCount; i++)
             {
                 ref var d = ref opaque[i];
@@ -201,6 +215,7 @@ namespace Trackfire.Desktop
                 // The list is kept between frames; clearing the entry lets a destroyed renderer go.
                 d = default;
             }
+            Rlgl.EnableColorBlend();
         }
 
         void DrawTransparent()
@@ -221,10 +236,10 @@ namespace Trackfire.Desktop
         /// The sky gradient, drawn after the opaque world at the far end of the depth range, so only the
         /// pixels nothing covers are filled instead of the whole screen under everything.
         /// </summary>
-        void DrawSky(EngineColor zenith, EngineColor horizon)
+        void DrawSky()
         {
-            var top = TextPainter.ToRaylib(zenith, 1f);
-            var bottom = TextPainter.ToRaylib(horizon, 1f);
+            var top = SkyTop;
+            var bottom = SkyBottom;
             Rlgl.DrawRenderBatchActive();
             // Set directly: a pushed model-view matrix in Raylib only transforms vertices on top of the camera's.
             var modelView = Rlgl.GetMatrixModelview();
@@ -233,6 +248,7 @@ namespace Trackfire.Desktop
             Rlgl.SetMatrixProjection(Matrix4x4.Identity);
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthMask();
+            Rlgl.DisableColorBlend();
             Rlgl.SetTexture(white.Id);
             Rlgl.Begin(DrawMode.Quads);
             // Clip space: y up, and a depth just short of the far plane so the depth test keeps the world in front.
@@ -244,6 +260,7 @@ namespace Trackfire.Desktop
             Rlgl.End();
             Rlgl.SetTexture(0);
             Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetMatrixModelView(modelView);
@@ -252,17 +269,19 @@ namespace Trackfire.Desktop
 
         /// <summary>
         /// Level of detail for a bounding sphere: the coarser shapes are chosen only where their facets stay
-        /// within about a pixel of the true outline.
+        /// within about a pixel of the true outline. A composite's facets are those of its largest round part
+        /// (<paramref name="curvedShare"/> of the whole), which may be at the near side of its bounds.
         /// </summary>
-        int Detail(NVector3 centre, float radius)
+        int Detail(NVector3 centre, float radius, float curvedShare = 1f)
         {
             float pixels;
-            if (view.orthographic) pixels = radius * screenHeight / (2f * Math.Max(0.01f, view.orthographicSize));
+            if (view.orthographic) pixels = radius * curvedShare * screenHeight / (2f * Math.Max(0.01f, view.orthographicSize));
             else
             {
                 float depth = NVector3.Dot(centre - eye, forward);
                 if (depth <= radius) return 0;
-                pixels = radius * screenHeight * 0.5f / (depth * tanHalfFov);
+                float nearest = curvedShare < 1f ? depth - radius * (1f - curvedShare) : depth;
+                pixels = radius * curvedShare * screenHeight * 0.5f / (nearest * tanHalfFov);
             }
             return pixels > FineDetailPixels ? 0 : pixels > MediumDetailPixels ? 1 : 2;
         }
@@ -272,9 +291,10 @@ namespace Trackfire.Desktop
             if (!meshes.TryGet(mesh, detail, out var gpu)) return;
             DrawCalls++;
             Triangles += gpu.TriangleCount;
-            var tex = mat?.mainTexture != null ? textures.Get(mat.mainTexture) : white;
+            bool textured = mat?.mainTexture != null;
+            var tex = textured ? textures.Get(mat!.mainTexture!) : white;
             var uv = mat != null ? new NVector4(mat.mainTextureScale.x, mat.mainTextureScale.y, mat.mainTextureOffset.x, mat.mainTextureOffset.y) : new NVector4(1, 1, 0, 0);
-            lit.SetSurface(uv, mat != null && mat.unlit);
+            material.Shader = lit.For(textured, uv, mat != null && mat.unlit);
             material.Maps[(int)MaterialMapIndex.Diffuse].Color = TextPainter.ToRaylib(color, 1f);
             material.Maps[(int)MaterialMapIndex.Diffuse].Texture = tex;
             Raylib.DrawMesh(gpu, material, RaylibSpace.ToNativeLayout(model));

@@ -127,7 +127,7 @@ namespace Trackfire.Desktop
                 this.buildScene = buildScene;
                 fonts = new FontCache(Path.Combine(EngineResources.Root, "Fonts"));
                 painter = new TextPainter(fonts);
-                scene = new SceneRenderer(textures, painter);
+                scene = new SceneRenderer(textures, painter) { SkyInComposite = fxaa != null };
                 ui = new InterfaceRenderer(textures, painter);
                 draw = DrawFrame;
             }
@@ -253,7 +253,7 @@ namespace Trackfire.Desktop
                         if (fxaa != null) fxaa.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                         scene.Draw(world, frameSeconds);
                         scene.DrawLabels(world);
-                        if (fxaa != null) fxaa.End();
+                        if (fxaa != null) fxaa.End(scene.SkyTop, scene.SkyBottom);
                         ui.Draw(world, Time.unscaledTime);
                     }
                     else Raylib.ClearBackground(Color.Black);
@@ -262,7 +262,8 @@ namespace Trackfire.Desktop
                 catch (Exception e)
                 {
                     // One bad frame must not take the game down; say it once, keep drawing what works.
-                    if (fxaa != null) Raylib.EndTextureMode();
+                    fxaa?.Abandon();
+                    Rlgl.EnableColorBlend();
                     if (!drawErrorLogged) { drawErrorLogged = true; Debug.LogException(e); }
                 }
                 if (captureThisFrame) Capture();

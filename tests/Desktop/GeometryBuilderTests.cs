@@ -86,6 +86,26 @@ namespace Trackfire.Tests.Desktop
         }
 
         [Fact]
+        public void CompositeDetailFollowsItsLargestRoundPart()
+        {
+            MeshPart Part(PrimitiveType t, Vector3 at, float size) => new MeshPart(t, at, Vector3.one * size, Quaternion.identity, Color.white);
+            var ball = Mesh.Composite("Ball", new[] { Part(PrimitiveType.Sphere, Vector3.zero, 2f) });
+            // A long slab with two pebbles: the slab sets the size, the bigger pebble the facets.
+            var field = Mesh.Composite("Field", new[]
+            {
+                new MeshPart(PrimitiveType.Cube, Vector3.zero, new Vector3(2f, 0.1f, 40f), Quaternion.identity, Color.white),
+                Part(PrimitiveType.Sphere, new Vector3(0f, 0f, -15f), 0.5f),
+                Part(PrimitiveType.Sphere, new Vector3(0f, 0f, 15f), 1f),
+            });
+
+            Assert.Equal(1f, GeometryBuilder.CurvedShare(Mesh.Primitive(PrimitiveType.Sphere)));
+            Assert.Equal(1f, GeometryBuilder.CurvedShare(ball), 3);
+            float share = GeometryBuilder.CurvedShare(field);
+            Assert.Equal(Vector3.one.magnitude * 0.5f / field.bounds.extents.magnitude, share, 3);
+            Assert.InRange(share, 0.01f, 0.1f);
+        }
+
+        [Fact]
         public void TorusFacesAwayFromItsTube()
         {
             var d = GeometryBuilder.BuildPrimitive(PrimitiveType.Torus);

@@ -169,15 +169,15 @@ namespace Trackfire.Engine.Physics
         internal void Remove(Collider c)
         {
             if (world.Unloading) return;
-            colliders.Remove(c);
+            GameWorld.RemoveReference(colliders, c);
             // Its pairs and cells go at the next step, which finds it no longer live.
             Wake(c);
         }
 
         internal void Add(Rigidbody b) => bodies.Add(b);
-        internal void Remove(Rigidbody b) { if (!world.Unloading) bodies.Remove(b); }
+        internal void Remove(Rigidbody b) { if (!world.Unloading) GameWorld.RemoveReference(bodies, b); }
         internal void Add(FixedJoint j) => joints.Add(j);
-        internal void Remove(FixedJoint j) { if (!world.Unloading) joints.Remove(j); }
+        internal void Remove(FixedJoint j) { if (!world.Unloading) GameWorld.RemoveReference(joints, j); }
 
         /// <summary>The next step looks at <paramref name="c"/> again: it may have moved, changed or dropped out.</summary>
         internal void Wake(Collider c)

@@ -155,7 +155,18 @@ namespace Trackfire.Engine.Scene
         /// </summary>
         internal void Unregister<T>(T c) where T : Component
         {
-            if (!unloading) Registry<T>().Remove(c);
+            if (!unloading) RemoveReference(Registry<T>(), c);
+        }
+
+        /// <summary>
+        /// Takes <paramref name="item"/> out of <paramref name="list"/>, keeping the order of the rest. It
+        /// searches by reference from the end, where the objects made during a level are: a list of a long
+        /// level's thousands of renderers was searched from the start with a virtual equality test each.
+        /// </summary>
+        internal static void RemoveReference<T>(List<T> list, T item) where T : class
+        {
+            for (int i = list.Count - 1; i >= 0; i--)
+                if (ReferenceEquals(list[i], item)) { list.RemoveAt(i); return; }
         }
 
         /// <summary>True while <see cref="Unload"/> tears the scene down.</summary>
