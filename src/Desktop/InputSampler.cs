@@ -40,6 +40,7 @@ namespace Trackfire.Desktop
         readonly bool[] tapped = new bool[512];
         X11PointerWatch? pointerWatch;
         int presses, releases;
+        int windowX, windowY;
 
         /// <summary>Starts reading the window's button events from the window system, where it offers them.</summary>
         public void AttachWindow()
@@ -58,6 +59,8 @@ namespace Trackfire.Desktop
             if (pointerWatch != null)
             {
                 var at = Raylib.GetWindowPosition();
+                windowX = (int)at.X;
+                windowY = (int)at.Y;
                 pointerWatch.Drain(((int)at.X, (int)at.Y, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), out presses, out releases);
             }
         }
@@ -91,6 +94,10 @@ namespace Trackfire.Desktop
         {
             int screenHeight = Raylib.GetScreenHeight();
             var mouse = Raylib.GetMousePosition();
+            // A press from the server's events is placed where the server saw the pointer, not where the
+            // window's last poll left it.
+            if (pointerWatch != null && presses > 0 && pointerWatch.PressedAt is (int px, int py))
+                mouse = new System.Numerics.Vector2(px - windowX, py - windowY);
             var frame = new InputFrame
             {
                 pointerPosition = new EngineVector2(mouse.X, screenHeight - mouse.Y),

@@ -26,6 +26,13 @@ namespace Trackfire.Desktop
                 Console.Error.WriteLine($"trackfire: cannot use the data folder {options.DataDir}: {e.Message}");
                 return 1;
             }
+            // Before the log is opened: a second game would otherwise start by emptying the first one's log.
+            using var folderLock = DataFolderLock.TryTake(options.DataDir);
+            if (folderLock == null)
+            {
+                Console.Error.WriteLine($"trackfire: another Trackfire is using the data folder {options.DataDir}; close it first, or give this one its own --data-dir");
+                return 1;
+            }
             Application.persistentDataPath = options.DataDir;
             Debug.OpenLogFile(Path.Combine(options.DataDir, "trackfire.log"));
             // Saves are written on the store's own thread, off the frame; quitting waits for the last one.

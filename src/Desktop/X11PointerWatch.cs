@@ -101,6 +101,13 @@ namespace Trackfire.Desktop
         /// <summary>Right-button presses inside the window that the last <see cref="Drain"/> read (the editor steps values back with them).</summary>
         public int RightPresses { get; private set; }
 
+        /// <summary>
+        /// Where the server had the pointer (screen pixels) when the last <see cref="Drain"/> read a press, or null.
+        /// The window's own pointer is only as new as its last poll: a tap that moves and presses at once
+        /// would otherwise land where the pointer was before.
+        /// </summary>
+        public (int x, int y)? PressedAt { get; private set; }
+
         X11PointerWatch(IntPtr display, int opcode)
         {
             this.display = display;
@@ -173,6 +180,7 @@ namespace Trackfire.Desktop
         {
             presses = releases = 0;
             RightPresses = 0;
+            PressedAt = null;
             if (display == IntPtr.Zero) return;
             int inside = -1; // asked of the server once, and only when a press came
             fixed (byte* ev = eventBuffer)
@@ -206,7 +214,9 @@ namespace Trackfire.Desktop
         bool PointerInside(in (int x, int y, int width, int height) w)
         {
             if (XQueryPointer(display, XDefaultRootWindow(display), out _, out _, out int px, out int py, out _, out _, out _) == 0) return false;
-            return px >= w.x && py >= w.y && px < w.x + w.width && py < w.y + w.height;
+            bool inside = px >= w.x && py >= w.y && px < w.x + w.width && py < w.y + w.height;
+            if (inside) PressedAt = (px, py);
+            return inside;
         }
 
         public void Dispose()

@@ -89,6 +89,79 @@ namespace Trackfire.Tests.Engine
             Assert.Equal(new[] { 1, 2 }, h.record.numbers);
         }
 
+        public enum Mood { Calm, Angry }
+
+        [Serializable]
+        public struct Tagged { public int count; public Transform target; }
+
+        abstract class ValuesBase : MonoBehaviour
+        {
+            bool hidden;
+            public bool Hidden { get => hidden; set => hidden = value; }
+        }
+
+        sealed class Values : ValuesBase
+        {
+            public bool flag;
+            public float speed;
+            public double time;
+            public Mood mood;
+            public Vector3 offset;
+            public Color tint;
+            public int? limit;
+            public Mood? lastMood;
+            public Tagged tagged;
+            public Tagged? maybeTagged;
+            public Transform child;
+        }
+
+        [Fact]
+        public void CopyCarriesValueFieldsOfEveryKindAndStillDeepCopiesRecordStructs()
+        {
+            var root = new GameObject("root");
+            var child = root.CreateChild("child");
+            var v = root.AddComponent<Values>();
+            v.Hidden = true;
+            v.flag = true;
+            v.speed = 2.5f;
+            v.time = 1e10 + 0.25;
+            v.mood = Mood.Angry;
+            v.offset = new Vector3(1f, -2f, 3f);
+            v.tint = new Color(0.1f, 0.2f, 0.3f, 0.4f);
+            v.limit = 7;
+            v.tagged = new Tagged { count = 4, target = child.transform };
+            v.maybeTagged = new Tagged { count = 5, target = child.transform };
+            v.child = child.transform;
+
+            var copy = EngineObject.Instantiate(root).GetComponent<Values>();
+            var copyChild = copy.transform.Find("child");
+
+            Assert.True(copy.Hidden);
+            Assert.True(copy.flag);
+            Assert.Equal(2.5f, copy.speed);
+            Assert.Equal(1e10 + 0.25, copy.time);
+            Assert.Equal(Mood.Angry, copy.mood);
+            Assert.Equal(new Vector3(1f, -2f, 3f), copy.offset);
+            Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.4f), copy.tint);
+            Assert.Equal(7, copy.limit);
+            Assert.Null(copy.lastMood);
+            Assert.Equal(4, copy.tagged.count);
+            Assert.Same(copyChild, copy.tagged.target);
+            Assert.Equal(5, copy.maybeTagged?.count);
+            Assert.Same(copyChild, copy.maybeTagged?.target);
+            Assert.Same(copyChild, copy.child);
+
+            // A copy of the copy, after the copy changed, carries the copy's values, not the template's.
+            copy.speed = -1f;
+            copy.Hidden = false;
+            copy.lastMood = Mood.Calm;
+            var second = EngineObject.Instantiate(copy.gameObject).GetComponent<Values>();
+            Assert.Equal(-1f, second.speed);
+            Assert.False(second.Hidden);
+            Assert.Equal(Mood.Calm, second.lastMood);
+            Assert.Equal(2.5f, v.speed);
+        }
+
         [Fact]
         public void CopyKeepsActivationOfEachObjectAndOnlyWakesActiveOnes()
         {

@@ -1,3 +1,5 @@
+using System;
+
 namespace Trackfire.Tests.Engine
 {
     public sealed class LifecycleTests : EngineTest
@@ -55,6 +57,37 @@ namespace Trackfire.Tests.Engine
         {
             public int fired;
             public void Fire() => fired++;
+        }
+
+        [Fact]
+        public void ASceneMadeAfterAnotherIsUnloadedStartsEmptyAndTheOldOneStaysApart()
+        {
+            // The first scene fills every kind of list a scene keeps: objects, updaters, a registry, a pending destroy.
+            var oldObject = new GameObject("old");
+            oldObject.AddComponent<Probe>();
+            oldObject.AddComponent<Camera>();
+            var doomed = new GameObject("doomed");
+            doomed.AddComponent<Probe>();
+            EngineObject.Destroy(doomed, 5f);
+            Step(2);
+            world.Unload();
+            log.Clear();
+
+            var next = new GameWorld();
+            next.MakeCurrent();
+            Assert.Empty(next.Registry<Camera>());
+            Assert.Null(GameObject.Find("old"));
+            var fresh = new GameObject("fresh");
+            fresh.AddComponent<Probe>();
+            fresh.AddComponent<Camera>();
+            for (int i = 0; i < 400; i++) next.Step(Dt);
+
+            // Only the new scene's behaviour ran, and the old scene's lists are not the new one's.
+            Assert.DoesNotContain(log, l => l.StartsWith("old.", StringComparison.Ordinal) || l.StartsWith("doomed.", StringComparison.Ordinal));
+            Assert.Contains(log, l => l.StartsWith("fresh.Update@", StringComparison.Ordinal));
+            Assert.Single(next.Registry<Camera>());
+            Assert.Empty(world.Registry<Camera>());
+            next.Unload();
         }
 
         [Fact]

@@ -175,6 +175,15 @@ namespace Trackfire.Tests.Level
             new object[] { "mode 000", "permission denied" },
         };
 
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        static extern int mkfifo(string path, uint mode);
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "open", SetLastError = true)]
+        static extern int open(string path, int flags);
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        static extern int close(int fd);
+
         [Theory]
         [MemberData(nameof(Unreadable))]
         public void UnreadableFileGivesOneLineRefusal(string what, string detail)
@@ -201,6 +210,55 @@ namespace Trackfire.Tests.Level
             Assert.False(LevelFiles.Levels().Ok);
             Assert.Equal(e.Message, LevelFiles.Levels().FirstError().ToString());
         }
+
+        // A named pipe never waits for a writer that is not there: it reads as an empty file at once.
+        [Fact]
+        public void ANamedPipeWithoutAWriterIsRefusedAtOnce()
+        {
+            if (!OperatingSystem.IsLinux()) return;
+            var path = Path.Combine(resourceDir, "Data", "LevelData.xml");
+            Assert.Equal(0, mkfifo(path, 0b110_100_100));
+            // A read that waits would hang the run: a writer that comes late (it finds a reader only if one is
+            // still waiting) hands that read a text of its own, which fails the assertion instead.
+            new System.Threading.Thread(() =>
+            {
+                System.Threading.Thread.Sleep(20_000);
+                int fd = open(path, 0x1 | 0x800);
+                if (fd < 0) return;
+                var late = System.Text.Encoding.UTF8.GetBytes("<late/>");
+                write(fd, late, late.Length);
+                close(fd);
+            })
+            { IsBackground = true }.Start();
+
+            var read = LevelReader.ReadFile<LevelDataContainer>(path, "Data/LevelData.xml");
+
+            Assert.Equal("Data/LevelData.xml: Root element is missing.", read.FirstError().ToString());
+        }
+
+        // A shell's process substitution hands the game a pipe with its writer already there: it reads whole.
+        [Fact]
+        public void APipeWithItsWriterIsReadWhole()
+        {
+            if (!OperatingSystem.IsLinux()) return;
+            var fds = new int[2];
+            Assert.Equal(0, pipe(fds));
+            var bytes = System.Text.Encoding.UTF8.GetBytes(Head + Tail);
+            Assert.Equal(bytes.Length, (int)write(fds[1], bytes, bytes.Length));
+            close(fds[1]);
+            try
+            {
+                var read = LevelReader.ReadFile<LevelDataContainer>("/dev/fd/" + fds[0], "levels");
+                Assert.True(read.Ok, string.Join("\n", read.Faults));
+            }
+            finally { close(fds[0]); }
+        }
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        static extern int pipe(int[] fds);
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        static extern nint write(int fd, byte[] buffer, nint count);
 
         static bool CanOpen(string path)
         {

@@ -28,9 +28,9 @@ namespace Trackfire.Engine.Physics
         const int LargeCellSpan = 512;
 
         readonly GameWorld world;
-        readonly List<Collider> colliders = new List<Collider>(2048);
-        readonly List<Rigidbody> bodies = new List<Rigidbody>(64);
-        readonly List<FixedJoint> joints = new List<FixedJoint>();
+        List<Collider> colliders;
+        List<Rigidbody> bodies;
+        List<FixedJoint> joints;
 
         // The state below is reused so steady stepping allocates nothing, and handed from a cleared world
         // to the next one made, so a scene load does not allocate it again.
@@ -79,7 +79,9 @@ namespace Trackfire.Engine.Physics
         /// <summary>The state of a cleared world, waiting for the next world.</summary>
         sealed class Scratch
         {
-            public required List<Collider> awake, changed, large, enteredA, enteredB;
+            public required List<Collider> colliders, awake, changed, large, enteredA, enteredB;
+            public required List<Rigidbody> bodies;
+            public required List<FixedJoint> joints;
             public required Dictionary<long, int> cellHead;
             public required Collider?[] nodeOther;
             public required GridNode[] grid;
@@ -111,6 +113,7 @@ namespace Trackfire.Engine.Physics
             lock (spareGate) { s = spare; spare = null; }
             if (s != null)
             {
+                colliders = s.colliders; bodies = s.bodies; joints = s.joints;
                 awake = s.awake; changed = s.changed; large = s.large; enteredA = s.enteredA; enteredB = s.enteredB;
                 cellHead = s.cellHead; grid = s.grid;
                 nodeKey = s.nodeKey; nodeOther = s.nodeOther; nodeNext = s.nodeNext;
@@ -118,6 +121,7 @@ namespace Trackfire.Engine.Physics
                 return;
             }
             const int Colliders = 2048, Nodes = 4096;
+            colliders = new List<Collider>(Colliders); bodies = new List<Rigidbody>(64); joints = new List<FixedJoint>();
             awake = new List<Collider>(Colliders); changed = new List<Collider>(Colliders); large = new List<Collider>();
             enteredA = new List<Collider>(256); enteredB = new List<Collider>(256);
             cellHead = new Dictionary<long, int>(Nodes, PairKeyComparer.Instance);
@@ -136,12 +140,14 @@ namespace Trackfire.Engine.Physics
             Array.Clear(nodeOther);
             var s = new Scratch
             {
+                colliders = colliders, bodies = bodies, joints = joints,
                 awake = awake, changed = changed, large = large, enteredA = enteredA, enteredB = enteredB,
                 cellHead = cellHead, grid = grid,
                 nodeKey = nodeKey, nodeOther = nodeOther, nodeNext = nodeNext,
                 contacts = contacts, found = found, entered = entered, enteredOrder = enteredOrder,
             };
             lock (spareGate) spare = s;
+            colliders = new List<Collider>(); bodies = new List<Rigidbody>(); joints = new List<FixedJoint>();
             awake = new List<Collider>(); changed = new List<Collider>(); large = new List<Collider>();
             enteredA = new List<Collider>(); enteredB = new List<Collider>();
             cellHead = new Dictionary<long, int>(PairKeyComparer.Instance);

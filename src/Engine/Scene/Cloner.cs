@@ -3,6 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 using Trackfire.Engine.Mathematics;
 using Trackfire.Engine.Routines;
@@ -40,7 +41,7 @@ namespace Trackfire.Engine.Scene
         // A stack, not one map: a copied component's Awake may copy again while the outer copy is open.
         static readonly Stack<Map> spareMaps = new Stack<Map>();
 
-        static readonly Dictionary<Type, FieldInfo[]> fieldCache = new Dictionary<Type, FieldInfo[]>();
+        static readonly Dictionary<Type, CopiedFields> fieldCache = new Dictionary<Type, CopiedFields>();
         static readonly object Skip = new object();
 
         internal static T Instantiate<T>(T original, Transform? parent, bool worldSpace, Vector3? position, Quaternion? rotation) where T : EngineObject
@@ -133,15 +134,28 @@ namespace Trackfire.Engine.Scene
         static void CopyFields(Component src, Component dst, Map map)
         {
             dst.CopyEngineState(src, map);
-            foreach (var f in FieldsOf(src.GetType()))
+            var fields = FieldsOf(src.GetType());
+            fields.plain?.Invoke(src, dst);
+            foreach (var f in fields.deep)
             {
                 var v = CloneValue(f.GetValue(src), map);
                 if (!ReferenceEquals(v, Skip)) f.SetValue(dst, v);
             }
         }
 
+        /// <summary>
+        /// The copied fields of a type, split in two: those copied as they are (numbers, flags, enums and
+        /// structs without references), in one call that boxes nothing, and those that need
+        /// <see cref="CloneValue"/>.
+        /// </summary>
+        sealed class CopiedFields
+        {
+            public Action<object, object>? plain;
+            public FieldInfo[] deep = Array.Empty<FieldInfo>();
+        }
+
         /// <summary>Instance fields copied for a type: declared below the engine's base classes, not marked [NonSerialized].</summary>
-        static FieldInfo[] FieldsOf(Type t)
+        static CopiedFields FieldsOf(Type t)
         {
             lock (fieldCache)
             {
@@ -156,10 +170,49 @@ namespace Trackfire.Engine.Scene
                         list.Add(f);
                     }
                 }
-                cached = list.ToArray();
+                cached = Split(t, list);
                 fieldCache[t] = cached;
                 return cached;
             }
+        }
+
+        static CopiedFields Split(Type t, List<FieldInfo> fields)
+        {
+            var plain = new List<FieldInfo>();
+            var deep = new List<FieldInfo>();
+            foreach (var f in fields) (CopiedAsIs(f.FieldType) ? plain : deep).Add(f);
+            return new CopiedFields { plain = plain.Count > 0 ? PlainCopier(t, plain) : null, deep = deep.ToArray() };
+        }
+
+        /// <summary>
+        /// Whether a field of this type is copied as it is, as <see cref="CloneValue"/> would return its boxed
+        /// value. A nullable counts by the type it holds, since boxing unwraps it.
+        /// </summary>
+        static bool CopiedAsIs(Type t)
+            => t.IsValueType && !RecordFields(Nullable.GetUnderlyingType(t) ?? t).hasReferences;
+
+        /// <summary>A method that copies <paramref name="fields"/> of one instance of <paramref name="t"/> to another, field by field.</summary>
+        static Action<object, object> PlainCopier(Type t, List<FieldInfo> fields)
+        {
+            var method = new DynamicMethod("Copy" + t.Name, null, new[] { typeof(object), typeof(object) }, typeof(Cloner).Module, skipVisibility: true);
+            var il = method.GetILGenerator();
+            il.DeclareLocal(t);
+            il.DeclareLocal(t);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, t);
+            il.Emit(OpCodes.Stloc_0);
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, t);
+            il.Emit(OpCodes.Stloc_1);
+            foreach (var f in fields)
+            {
+                il.Emit(OpCodes.Ldloc_1);
+                il.Emit(OpCodes.Ldloc_0);
+                il.Emit(OpCodes.Ldfld, f);
+                il.Emit(OpCodes.Stfld, f);
+            }
+            il.Emit(OpCodes.Ret);
+            return method.CreateDelegate<Action<object, object>>();
         }
 
         static bool Copyable(Type t)
@@ -225,7 +278,15 @@ namespace Trackfire.Engine.Scene
                 copy = info.ctor != null ? info.ctor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(t);
                 map.records[v] = copy;
             }
-            foreach (var f in info.fields)
+            FieldInfo[] fields = info.fields;
+            if (!t.IsValueType)
+            {
+                var split = info.split;
+                if (split == null) lock (recordCache) split = info.split ??= Split(t, new List<FieldInfo>(info.fields));
+                split.plain?.Invoke(v, copy);
+                fields = split.deep;
+            }
+            foreach (var f in fields)
             {
                 var e = CloneValue(f.GetValue(v), map);
                 if (!ReferenceEquals(e, Skip)) f.SetValue(copy, e);
@@ -240,6 +301,8 @@ namespace Trackfire.Engine.Scene
             public bool hasReferences;
             public ConstructorInfo? ctor;
             public FieldInfo[] fields = Array.Empty<FieldInfo>();
+            // For classes: the fields split for copying, made at the first copy.
+            public CopiedFields? split;
         }
 
         static readonly Dictionary<Type, RecordInfo> recordCache = new Dictionary<Type, RecordInfo>();

@@ -39,15 +39,38 @@ namespace Trackfire.Engine.Scene
 
         internal static GameWorld? CreationTarget => creationOverride ?? Current;
 
-        readonly List<GameObject> objects = new List<GameObject>(1024);
-        readonly List<Component> components = new List<Component>(4096);
-        readonly List<MonoBehaviour> updaters = new List<MonoBehaviour>(1024);
-        readonly List<Component> startQueue = new List<Component>(256);
-        readonly List<Component> deferred = new List<Component>();
-        readonly List<PendingDestroy> destroyNow = new List<PendingDestroy>(64);
-        readonly List<PendingDestroy> destroyLater = new List<PendingDestroy>(64);
+        List<GameObject> objects;
+        List<Component> components;
+        List<MonoBehaviour> updaters;
+        List<Component> startQueue;
+        List<Component> deferred;
+        List<PendingDestroy> destroyNow;
+        List<PendingDestroy> destroyLater;
         readonly List<PendingInvoke> invokes = new List<PendingInvoke>();
-        readonly Dictionary<Type, object> registries = new Dictionary<Type, object>();
+        Dictionary<Type, object> registries;
+
+        /// <summary>The lists of an unloaded scene, emptied, for the next scene to fill without growing them again.</summary>
+        sealed class Lists
+        {
+            public required List<GameObject> objects;
+            public required List<Component> components;
+            public required List<MonoBehaviour> updaters;
+            public required List<Component> startQueue, deferred;
+            public required List<PendingDestroy> destroyNow, destroyLater;
+            // Kept with their typed lists, so a scene's registries start at the size the last one reached.
+            public required Dictionary<Type, object> registries;
+
+            public static Lists Fresh() => new Lists
+            {
+                objects = new List<GameObject>(1024), components = new List<Component>(4096), updaters = new List<MonoBehaviour>(1024),
+                startQueue = new List<Component>(256), deferred = new List<Component>(),
+                destroyNow = new List<PendingDestroy>(64), destroyLater = new List<PendingDestroy>(64),
+                registries = new Dictionary<Type, object>(),
+            };
+        }
+
+        static Lists? spareLists;
+        static readonly object spareGate = new object();
         int nextObjectIndex, nextComponentIndex;
         bool loading;
         bool unloading;
@@ -62,6 +85,11 @@ namespace Trackfire.Engine.Scene
         GameWorld(bool isTemplateStore)
         {
             IsTemplateStore = isTemplateStore;
+            Lists? kept = null;
+            if (!isTemplateStore) lock (spareGate) { kept = spareLists; spareLists = null; }
+            var l = kept ?? Lists.Fresh();
+            objects = l.objects; components = l.components; updaters = l.updaters; startQueue = l.startQueue;
+            deferred = l.deferred; destroyNow = l.destroyNow; destroyLater = l.destroyLater; registries = l.registries;
             Physics = new PhysicsWorld(this);
         }
 
@@ -458,7 +486,27 @@ namespace Trackfire.Engine.Scene
             invokes.Clear();
             Physics.Clear();
             foreach (var r in registries.Values) ((System.Collections.IList)r).Clear();
+            if (!IsTemplateStore) HandOverLists();
             if (Current == this) Current = null;
+        }
+
+        /// <summary>
+        /// Gives this scene's emptied lists to the next scene made, which would otherwise grow its own to the
+        /// same sizes on every load; this one keeps empty lists of its own, in case it is used again.
+        /// </summary>
+        void HandOverLists()
+        {
+            deferred.Clear();
+            var l = new Lists
+            {
+                objects = objects, components = components, updaters = updaters, startQueue = startQueue,
+                deferred = deferred, destroyNow = destroyNow, destroyLater = destroyLater, registries = registries,
+            };
+            lock (spareGate) spareLists = l;
+            objects = new List<GameObject>(); components = new List<Component>(); updaters = new List<MonoBehaviour>();
+            startQueue = new List<Component>(); deferred = new List<Component>();
+            destroyNow = new List<PendingDestroy>(); destroyLater = new List<PendingDestroy>();
+            registries = new Dictionary<Type, object>();
         }
 
         internal T? FindFirst<T>(bool includeInactive) where T : Component

@@ -23,7 +23,7 @@ public static class LevelReader
         try
         {
             if (Directory.Exists(path)) return Refused<T>(fileName, "cannot be read: it is a folder, not a file");
-            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024);
+            stream = Trackfire.Engine.Storage.FileReading.OpenRead(path, 64 * 1024);
         }
         catch (FileNotFoundException)
         {

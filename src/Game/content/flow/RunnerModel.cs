@@ -17,6 +17,30 @@ public static class RunnerModel
         col.center = new Vector3(0f, 1f, 0f);
         col.size = new Vector3(0.9f, 2f, 0.8f);
 
+        var body = new GameObject("Body");
+        body.transform.SetParent(root.transform, false);
+        var bodyRen = body.AddComponent<MeshRenderer>();
+        bodyRen.sharedMaterial = new Material("Runner", Color.white);
+        bodyRen.mesh = MeshCache.Get("Runner", BodyParts);
+
+        // The weapon rig holds the gun in front of the chest and moves the hands onto its grips.
+        WeaponTemplates.BuildWeaponRig(root.transform);
+
+        var move = root.AddComponent<PlayerMovement>();
+        move.horSpeed = RunnerTuning.SteerSpeed;
+        move.verSpeed = RunSpeed;
+        move.boundaryX = 3.3f;
+        move.maxTouchXDelta = 1.6f;
+        move.damageSound = SoundBank.Get(SoundBank.Damage);
+        move.bulletContainer = new GameObject("Bullets").transform;
+        move.bulletObj = WeaponTemplates.LoadBullet();
+        // Pinned, so the shadow stays on the road while a hit knocks the runner back in a hop.
+        BlobShadow.Attach(root.transform, 1.6f, 1.4f, 0f, true);
+        return root;
+    }
+
+    static MeshPart[] BodyParts()
+    {
         var skin = Color.FromHex(0xF3C6A0);
         var shirt = Color.FromHex(0x2F7BEA);
         var pants = Color.FromHex(0x26324A);
@@ -24,11 +48,7 @@ public static class RunnerModel
         var cap = Color.FromHex(0xE5484D);
         var capPeak = Color.FromHex(0xC23A3F);
         var mouth = Color.FromHex(0x9A4A3A);
-        var body = new GameObject("Body");
-        body.transform.SetParent(root.transform, false);
-        var bodyRen = body.AddComponent<MeshRenderer>();
-        bodyRen.sharedMaterial = new Material("Runner", Color.white);
-        bodyRen.mesh = Mesh.Composite("Runner", new[]
+        return new[]
         {
             // Legs and shoes.
             new MeshPart(PrimitiveType.Capsule, new Vector3(-0.17f, 0.42f, 0f), new Vector3(0.24f, 0.34f, 0.24f), Quaternion.identity, pants),
@@ -51,21 +71,6 @@ public static class RunnerModel
             // The peak leaves the dome's rim above the brow and tips down only a little: the lobby camera
             // looks down on the face from in front, and a lower, steeper peak hid the eyes from it.
             new MeshPart(PrimitiveType.Cylinder, new Vector3(0f, 1.875f, 0.22f), new Vector3(0.4f, 0.012f, 0.36f), Quaternion.Euler(6f, 0f, 0f), capPeak),
-        });
-
-        // The weapon rig holds the gun in front of the chest and moves the hands onto its grips.
-        WeaponTemplates.BuildWeaponRig(root.transform);
-
-        var move = root.AddComponent<PlayerMovement>();
-        move.horSpeed = RunnerTuning.SteerSpeed;
-        move.verSpeed = RunSpeed;
-        move.boundaryX = 3.3f;
-        move.maxTouchXDelta = 1.6f;
-        move.damageSound = SoundBank.Get(SoundBank.Damage);
-        move.bulletContainer = new GameObject("Bullets").transform;
-        move.bulletObj = WeaponTemplates.LoadBullet();
-        // Pinned, so the shadow stays on the road while a hit knocks the runner back in a hop.
-        BlobShadow.Attach(root.transform, 1.6f, 1.4f, 0f, true);
-        return root;
+        };
     }
 }

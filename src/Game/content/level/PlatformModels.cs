@@ -11,6 +11,8 @@ public static class PlatformModels
     public const float MainHalfWidth = 4f;
     /// <summary>Centre line of the side platform.</summary>
     public const float SideX = 7.4f;
+    /// <summary>Centre line of each edge rail, just outside the drivable width.</summary>
+    const float Rail = MainHalfWidth + 0.2f;
 
     static Texture2D laneTexture, beltTexture;
 
@@ -18,16 +20,15 @@ public static class PlatformModels
     {
         var go = new GameObject("MainPlatform");
         if (parent != null) go.transform.SetParent(parent, false);
-        float rail = MainHalfWidth + 0.2f;
         var ren = go.AddComponent<MeshRenderer>();
-        ren.mesh = Mesh.Composite("MainPlatformModel", new List<MeshPart>
+        ren.mesh = MeshCache.Get("MainPlatformModel", static () => new[]
         {
             Part(0f, -0.3f, 8.4f, 0.6f, Color.FromHex(0x3B4A5C)),
             Part(0f, -0.75f, 7.6f, 0.3f, Color.FromHex(0x2A3442)),
-            Part(-rail, 0.12f, 0.35f, 0.24f, Color.FromHex(0xF2B134)),
-            Part(rail, 0.12f, 0.35f, 0.24f, Color.FromHex(0xF2B134)),
-            Part(-rail, 0.3f, 0.18f, 0.12f, Color.FromHex(0xD8DEE6)),
-            Part(rail, 0.3f, 0.18f, 0.12f, Color.FromHex(0xD8DEE6)),
+            Part(-Rail, 0.12f, 0.35f, 0.24f, Color.FromHex(0xF2B134)),
+            Part(Rail, 0.12f, 0.35f, 0.24f, Color.FromHex(0xF2B134)),
+            Part(-Rail, 0.3f, 0.18f, 0.12f, Color.FromHex(0xD8DEE6)),
+            Part(Rail, 0.3f, 0.18f, 0.12f, Color.FromHex(0xD8DEE6)),
         });
         ren.sharedMaterial = new Material("MainPlatformMat", Color.white);
 
@@ -46,7 +47,7 @@ public static class PlatformModels
         if (parent != null) go.transform.SetParent(parent, false);
         go.transform.position = new Vector3(SideX, 0.2f, 0f);
         var ren = go.AddComponent<MeshRenderer>();
-        ren.mesh = Mesh.Composite("SidePlatformModel", new List<MeshPart>
+        ren.mesh = MeshCache.Get("SidePlatformModel", static () => new[]
         {
             Part(0f, -0.3f, 2.4f, 0.6f, Color.FromHex(0x2F3A47)),
             Part(-1.25f, 0.05f, 0.15f, 0.2f, Color.FromHex(0x9AA5B1)),

@@ -9,7 +9,7 @@ public static class CloudModels
         var mat = new Material("Cloud", Color.white);
         var parent = new GameObject("Clouds").transform;
         // Three shapes shared by every cloud: the window builds and keeps a mesh's geometry once per mesh.
-        var shapes = new[] { CloudMesh(0), CloudMesh(1), CloudMesh(2) };
+        var shapes = new[] { MeshCache.Get("Cloud0", static () => CloudParts(0)), MeshCache.Get("Cloud1", static () => CloudParts(1)), MeshCache.Get("Cloud2", static () => CloudParts(2)) };
         // Below and beside the floating track, spread along its length, drifting slowly.
         for (int i = 0; i < 18; i++)
         {
@@ -32,16 +32,16 @@ public static class CloudModels
         }
     }
 
-    internal static Mesh CloudMesh(int variant)
+    static MeshPart[] CloudParts(int variant)
     {
         var white = Color.white;
         var shade = Color.FromHex(0xE3EEF8);
-        return Mesh.Composite("Cloud" + variant, new[]
+        return new[]
         {
             new MeshPart(PrimitiveType.Sphere, new Vector3(0f, 0f, 0f), new Vector3(4.2f, 2.6f, 3.2f), Quaternion.identity, white),
             new MeshPart(PrimitiveType.Sphere, new Vector3(-2.4f, -0.4f, 0.2f), new Vector3(3f, 1.9f, 2.6f), Quaternion.identity, shade),
             new MeshPart(PrimitiveType.Sphere, new Vector3(2.5f + variant * 0.4f, -0.3f, -0.2f), new Vector3(3.2f, 2f, 2.5f), Quaternion.identity, shade),
             new MeshPart(PrimitiveType.Sphere, new Vector3(0.8f, 1.1f, 0f), new Vector3(2.6f, 2f, 2.2f), Quaternion.identity, white),
-        });
+        };
     }
 }

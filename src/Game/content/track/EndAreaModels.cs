@@ -8,6 +8,15 @@ public static class EndAreaModels
     /// <summary>The rock-field platform: track, rails, finish line with its arch, and the prize pedestal.</summary>
     internal static GameObject BuildField(Transform area, Vector3 gunPos)
     {
+        var field = Model("RockField", area, MeshCache.Get("RockField", gunPos, FieldParts));
+        var ring = Model("PrizeRing", field.transform, MeshCache.Get("PrizeRing", gunPos, static at => new[] { P(PrimitiveType.Torus, at.x, 1.2f, at.z, 2.4f, 2.4f, 2.4f, 0xFFE45C) }), true);
+        ring.GetComponent<MeshRenderer>().castShadows = false;
+        LocalLabel(field.transform, "FinishLabel", new Vector3(0f, 4.45f, FinishZ - 0.2f), "end_finish", 44f, Color.white);
+        return field;
+    }
+
+    static List<MeshPart> FieldParts(Vector3 gunPos)
+    {
         float len = gunPos.z + 12f;
         float mid = len * 0.5f;
         var parts = new List<MeshPart>
@@ -38,15 +47,21 @@ public static class EndAreaModels
         parts.Add(P(PrimitiveType.Cylinder, gunPos.x, 0.25f, gunPos.z, 2.6f, 0.25f, 2.6f, 0x4A5563));
         parts.Add(P(PrimitiveType.Cylinder, gunPos.x, 0.75f, gunPos.z, 1.8f, 0.25f, 1.8f, 0xF2F4F7));
         parts.Add(P(PrimitiveType.Cylinder, gunPos.x, 1.05f, gunPos.z, 2f, 0.06f, 2f, 0xFFC93C));
-        var field = Model("RockField", area, parts);
-        var ring = Model("PrizeRing", field.transform, new List<MeshPart> { P(PrimitiveType.Torus, gunPos.x, 1.2f, gunPos.z, 2.4f, 2.4f, 2.4f, 0xFFE45C) }, true);
-        ring.GetComponent<MeshRenderer>().castShadows = false;
-        LocalLabel(field.transform, "FinishLabel", new Vector3(0f, 4.45f, fz - 0.2f), "end_finish", 44f, Color.white);
-        return field;
+        return parts;
     }
 
     /// <summary>The boss arena: a long dark bridge lined with braziers, a gate at the escape mark, and the prize stand.</summary>
     internal static GameObject BuildArena(Transform area, Vector3 gunPos)
+    {
+        var arena = Model("BossArena", area, MeshCache.Get("BossArena", gunPos, static at => ArenaParts(at, false)));
+        var fire = Model("Braziers", arena.transform, MeshCache.Get("Braziers", gunPos, static at => ArenaParts(at, true)), true);
+        fire.GetComponent<MeshRenderer>().castShadows = false;
+        Model("PrizeGlow", arena.transform, MeshCache.Get("PrizeGlow", gunPos, static at => new[] { P(PrimitiveType.Torus, at.x, at.y - 1.6f, at.z, 3.2f, 3.2f, 3.2f, 0xFF4FA3) }), true);
+        return arena;
+    }
+
+    /// <summary>The arena's stone and metal, or with <paramref name="flames"/> the fire on its braziers.</summary>
+    static List<MeshPart> ArenaParts(Vector3 gunPos, bool flames)
     {
         float mid = ArenaLength * 0.5f;
         float w = ArenaHalfWidth * 2f;
@@ -60,7 +75,7 @@ public static class EndAreaModels
             P(PrimitiveType.Cube, -ArenaHalfWidth + 0.2f, 0.3f, mid, 0.4f, 0.6f, ArenaLength, 0x2A2D36),
             P(PrimitiveType.Cube, ArenaHalfWidth - 0.2f, 0.3f, mid, 0.4f, 0.6f, ArenaLength, 0x2A2D36),
         };
-        var flames = new List<MeshPart>();
+        var fire = new List<MeshPart>();
         for (float z = 10f; z < ArenaLength - 10f; z += 22f)
             for (int s = -1; s <= 1; s += 2)
             {
@@ -69,8 +84,8 @@ public static class EndAreaModels
                 parts.Add(P(PrimitiveType.Cylinder, x, 2.2f, z, 0.7f, 1.9f, 0.7f, 0x5C6170));
                 parts.Add(P(PrimitiveType.Cylinder, x, 4.2f, z, 1.1f, 0.15f, 1.1f, 0xD9A441));
                 parts.Add(P(PrimitiveType.Cone, x, 4.75f, z, 0.8f, 0.5f, 0.8f, 0x2A2D36, 180f));
-                flames.Add(P(PrimitiveType.Sphere, x, 5.05f, z, 0.55f, 0.7f, 0.55f, 0xFF7A1A));
-                flames.Add(P(PrimitiveType.Sphere, x, 5.35f, z, 0.3f, 0.45f, 0.3f, 0xFFE066));
+                fire.Add(P(PrimitiveType.Sphere, x, 5.05f, z, 0.55f, 0.7f, 0.55f, 0xFF7A1A));
+                fire.Add(P(PrimitiveType.Sphere, x, 5.35f, z, 0.3f, 0.45f, 0.3f, 0xFFE066));
             }
         // Gate at the escape mark: once the boss is through, it is gone.
         float gz = EndReach + 4f;
@@ -83,17 +98,13 @@ public static class EndAreaModels
         parts.Add(P(PrimitiveType.Cylinder, gunPos.x, 0.6f, gunPos.z, 3.4f, 0.6f, 3.4f, 0x3B3F4C));
         parts.Add(P(PrimitiveType.Cylinder, gunPos.x, 2.6f, gunPos.z, 1.2f, 1.6f, 1.2f, 0x5C6170));
         parts.Add(P(PrimitiveType.Cylinder, gunPos.x, 4.3f, gunPos.z, 2.2f, 0.12f, 2.2f, 0xD9A441));
-        var arena = Model("BossArena", area, parts);
-        var fire = Model("Braziers", arena.transform, flames, true);
-        fire.GetComponent<MeshRenderer>().castShadows = false;
-        Model("PrizeGlow", arena.transform, new List<MeshPart> { P(PrimitiveType.Torus, gunPos.x, gunPos.y - 1.6f, gunPos.z, 3.2f, 3.2f, 3.2f, 0xFF4FA3) }, true);
-        return arena;
+        return flames ? fire : parts;
     }
 
     /// <summary>The best-depth marker: a glowing bar across the track between two posts, with a "BEST" flag.</summary>
     internal static HighScore BuildHighScore(float platformEnd)
     {
-        var parts = new List<MeshPart>
+        var marker = Model("HighScore", null, MeshCache.Get("HighScore", static () => new[]
         {
             P(PrimitiveType.Cube, 0f, 0.03f, 0f, 8f, 0.05f, 0.35f, 0xFF4FA3),
             P(PrimitiveType.Cylinder, -4.1f, 1.2f, 0f, 0.14f, 1.2f, 0.14f, 0xF2F4F7),
@@ -101,8 +112,7 @@ public static class EndAreaModels
             P(PrimitiveType.Cube, -3.55f, 2.05f, 0f, 1f, 0.6f, 0.05f, 0xFF4FA3),
             P(PrimitiveType.Sphere, -4.1f, 2.45f, 0f, 0.25f, 0.25f, 0.25f, 0xFFC93C),
             P(PrimitiveType.Sphere, 4.1f, 2.45f, 0f, 0.25f, 0.25f, 0.25f, 0xFFC93C),
-        };
-        var marker = Model("HighScore", null, parts, true);
+        }), true);
         marker.transform.position = new Vector3(0f, 0f, platformEnd);
         LocalLabel(marker.transform, "BestLabel", new Vector3(-3.55f, 2.05f, -0.1f), "end_best", 26f, Color.white);
         return marker.AddComponent<HighScore>();

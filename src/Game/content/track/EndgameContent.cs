@@ -123,11 +123,14 @@ public static class EndgameContent
     }
 
     internal static GameObject Model(string name, Transform parent, List<MeshPart> parts, bool unlit = false)
+        => Model(name, parent, Mesh.Composite(name, parts), unlit);
+
+    internal static GameObject Model(string name, Transform parent, Mesh mesh, bool unlit = false)
     {
         var go = new GameObject(name);
         if (parent != null) go.transform.SetParent(parent, false);
         var ren = go.AddComponent<MeshRenderer>();
-        ren.mesh = Mesh.Composite(name, parts);
+        ren.mesh = mesh;
         ren.sharedMaterial = new Material(name, Color.white) { unlit = unlit };
         return go;
     }

@@ -12,7 +12,9 @@ public static class GloveModels
         public bool bareFingers, plates, gem;
     }
 
-    internal static Mesh HandMesh(string name, GloveDesign s)
+    internal static Mesh HandMesh(string name, GloveDesign s) => Mesh.Composite(name, HandParts(s));
+
+    static List<MeshPart> HandParts(GloveDesign s)
     {
         // The hand grips around the gun's x = 0 plane: palm on the outside, fingers curled inward.
         uint fingerCol = s.bareFingers ? 0xF1C27D : s.fingers;
@@ -30,7 +32,7 @@ public static class GloveModels
         if (s.plates)
             for (int f = 0; f < 3; f++) parts.Add(P(PrimitiveType.Cube, 0.075f, 0.03f - f * 0.03f, 0.03f, 0.012f, 0.022f, 0.05f, s.trim));
         if (s.gem) parts.Add(P(PrimitiveType.Sphere, 0.075f, 0.01f, -0.01f, 0.03f, 0.03f, 0.03f, 0xFF2D55));
-        return Mesh.Composite(name, parts);
+        return parts;
     }
 
     internal static GloveDesign[] GloveDesigns() => new[]
@@ -139,8 +141,8 @@ public static class GloveModels
         go.transform.SetParent(parent, false);
         if (left) go.transform.localScale = new Vector3(-1f, 1f, 1f);
         var ren = go.AddComponent<MeshRenderer>();
-        var bare = GloveDesigns()[0];
-        ren.mesh = HandMesh(name, bare);
+        // The bare hand; the gloves controller puts the chosen glove's mesh on it.
+        ren.mesh = MeshCache.Get(name, static () => HandParts(GloveDesigns()[0]));
         ren.sharedMaterial = new Material(name, Color.white);
         return go.transform;
     }
