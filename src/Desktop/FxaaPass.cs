@@ -33,28 +33,41 @@ vec3 over(vec4 c) { return c.rgb + (1.0 - c.a) * sky; }
 float luma(vec4 c) { return dot(c, lumaOver) + skyLuma; }
 void main()
 {
-    // The picture is copied pixel for pixel, so the middle and its diagonal neighbours are read unfiltered.
+    // The picture is copied pixel for pixel, so every read is of one whole pixel, unfiltered.
     ivec2 at = ivec2(gl_FragCoord.xy);
     ivec2 top = textureSize(texture0, 0) - 1;
     // Rows count up from the bottom of the picture.
     sky = mix(skyBottom, skyTop, (float(at.y) + 0.5) * texel.y);
     skyLuma = dot(sky, lumaWeights);
     lumaOver = vec4(lumaWeights, -skyLuma);
-    vec3 rgbM = over(texelFetch(texture0, at, 0));
+    vec4 cM = texelFetch(texture0, at, 0);
+    vec4 cNW = texelFetch(texture0, clamp(at + ivec2(-1, 1), ivec2(0), top), 0);
+    vec4 cNE = texelFetch(texture0, clamp(at + ivec2(1, 1), ivec2(0), top), 0);
+    vec4 cSW = texelFetch(texture0, clamp(at + ivec2(-1, -1), ivec2(0), top), 0);
+    vec4 cSE = texelFetch(texture0, clamp(at + ivec2(1, -1), ivec2(0), top), 0);
+    vec3 rgbM = over(cM);
     float lM = dot(rgbM, lumaWeights);
-    float lNW = luma(texelFetch(texture0, clamp(at + ivec2(-1, 1), ivec2(0), top), 0));
-    float lNE = luma(texelFetch(texture0, clamp(at + ivec2(1, 1), ivec2(0), top), 0));
-    float lSW = luma(texelFetch(texture0, clamp(at + ivec2(-1, -1), ivec2(0), top), 0));
-    float lSE = luma(texelFetch(texture0, clamp(at + ivec2(1, -1), ivec2(0), top), 0));
+    float lNW = luma(cNW);
+    float lNE = luma(cNE);
+    float lSW = luma(cSW);
+    float lSE = luma(cSE);
     float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
     float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
     // Along the edge: the gradient across it, turned a quarter.
     vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
     float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 1.0 / 128.0);
     float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-    dir = clamp(dir * scale, vec2(-4.0), vec2(4.0)) * texel;
-    vec2 uv = (vec2(at) + 0.5) * texel;
-    vec3 rgbA = 0.5 * (over(texture(texture0, uv - dir * (1.0 / 6.0))) + over(texture(texture0, uv + dir * (1.0 / 6.0))));
+    // Two filtered reads a sixth of the way along the edge either side, under a pixel away, averaged.
+    // A software renderer filters slowly, so the same sum is made here from the eight neighbours: each
+    // read mixes the middle with one side, one end and the corner between them, and the two reads
+    // together take both sides, both ends and two opposite corners.
+    vec2 d = clamp(dir * scale, vec2(-4.0), vec2(4.0)) * (1.0 / 6.0);
+    vec2 w = abs(d);
+    vec4 sides = texelFetch(texture0, clamp(at + ivec2(1, 0), ivec2(0), top), 0) + texelFetch(texture0, clamp(at + ivec2(-1, 0), ivec2(0), top), 0);
+    vec4 ends = texelFetch(texture0, clamp(at + ivec2(0, 1), ivec2(0), top), 0) + texelFetch(texture0, clamp(at + ivec2(0, -1), ivec2(0), top), 0);
+    vec4 corners = d.x * d.y > 0.0 ? cNE + cSW : cNW + cSE;
+    vec4 blend = (1.0 - w.x) * (1.0 - w.y) * cM + 0.5 * (w.x * (1.0 - w.y) * sides + (1.0 - w.x) * w.y * ends + w.x * w.y * corners);
+    vec3 rgbA = over(blend);
     // Flat areas keep their pixel; edges take the blend along them.
     float edge = step(max(0.05, lMax * 0.125), lMax - lMin);
     finalColor = vec4(mix(rgbM, rgbA, edge), 1.0);
