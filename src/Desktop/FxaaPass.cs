@@ -25,8 +25,12 @@ uniform vec3 skyBottom;
 out vec4 finalColor;
 const vec3 lumaWeights = vec3(0.299, 0.587, 0.114);
 vec3 sky;
+vec4 lumaOver;
+float skyLuma;
 // What the world left uncovered shows the sky; the gradient barely changes between neighbouring rows.
 vec3 over(vec4 c) { return c.rgb + (1.0 - c.a) * sky; }
+// The same for brightness alone: dot(over(c), lumaWeights) in one step.
+float luma(vec4 c) { return dot(c, lumaOver) + skyLuma; }
 void main()
 {
     // The picture is copied pixel for pixel, so the middle and its diagonal neighbours are read unfiltered.
@@ -34,12 +38,14 @@ void main()
     ivec2 top = textureSize(texture0, 0) - 1;
     // Rows count up from the bottom of the picture.
     sky = mix(skyBottom, skyTop, (float(at.y) + 0.5) * texel.y);
+    skyLuma = dot(sky, lumaWeights);
+    lumaOver = vec4(lumaWeights, -skyLuma);
     vec3 rgbM = over(texelFetch(texture0, at, 0));
     float lM = dot(rgbM, lumaWeights);
-    float lNW = dot(over(texelFetch(texture0, clamp(at + ivec2(-1, 1), ivec2(0), top), 0)), lumaWeights);
-    float lNE = dot(over(texelFetch(texture0, clamp(at + ivec2(1, 1), ivec2(0), top), 0)), lumaWeights);
-    float lSW = dot(over(texelFetch(texture0, clamp(at + ivec2(-1, -1), ivec2(0), top), 0)), lumaWeights);
-    float lSE = dot(over(texelFetch(texture0, clamp(at + ivec2(1, -1), ivec2(0), top), 0)), lumaWeights);
+    float lNW = luma(texelFetch(texture0, clamp(at + ivec2(-1, 1), ivec2(0), top), 0));
+    float lNE = luma(texelFetch(texture0, clamp(at + ivec2(1, 1), ivec2(0), top), 0));
+    float lSW = luma(texelFetch(texture0, clamp(at + ivec2(-1, -1), ivec2(0), top), 0));
+    float lSE = luma(texelFetch(texture0, clamp(at + ivec2(1, -1), ivec2(0), top), 0));
     float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
     float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
     // Along the edge: the gradient across it, turned a quarter.

@@ -171,6 +171,26 @@ namespace Trackfire.Tests.Engine
             Assert.Empty(warnings);
         }
 
+        // A player may link the save into a synced folder: saves go to the linked file and the link stays.
+        [Fact]
+        public void ASaveThroughALinkUpdatesTheLinkedFileAndKeepsTheLink()
+        {
+            string synced = Path.Combine(dir, "synced");
+            Directory.CreateDirectory(synced);
+            string target = Path.Combine(synced, "prefs.json");
+            File.WriteAllText(target, "{\"ints\":{\"cash\":5},\"floats\":{},\"strings\":{}}");
+            File.CreateSymbolicLink(path, target);
+
+            var store = new KeyValueStore(path);
+            Assert.Equal(5, store.GetInt("cash"));
+            store.SetInt("cash", 7);
+            store.SetInt("cash", 9);
+
+            Assert.Equal(target, new FileInfo(path).LinkTarget);
+            Assert.Equal(9, new KeyValueStore(target).GetInt("cash"));
+            Assert.Equal(9, new KeyValueStore(path).GetInt("cash"));
+        }
+
         [Fact]
         public void UnreadableFileWithoutBackupStartsFromDefaults()
         {

@@ -55,6 +55,21 @@ namespace Trackfire.Tests.Monetization
         }
 
         [Fact]
+        public void ARewardFileLinkedElsewhereIsSavedThroughTheLink()
+        {
+            using var w = new RewardWorld(Gloves, Mags);
+            string target = Path.Combine(w.data.dir, "synced-reward.json");
+            File.WriteAllText(target, "{\"curReward\":{\"rewardType\":0,\"rewardLvl\":4,\"rewardInd\":1}}");
+            File.CreateSymbolicLink(w.data.RewardFile, target);
+
+            w.LevelEnd(4);
+            w.handler.AdClaim();
+
+            Assert.Equal(target, new FileInfo(w.data.RewardFile).LinkTarget);
+            Assert.Equal("{\"curReward\":{\"rewardType\":1,\"rewardLvl\":8,\"rewardInd\":1}}", File.ReadAllText(target));
+        }
+
+        [Fact]
         public void DeclinedRewardStaysDueWithoutFillAndReopensAtEveryLaterLevel()
         {
             using var w = new RewardWorld(Gloves, Mags);

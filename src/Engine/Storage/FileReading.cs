@@ -23,6 +23,23 @@ namespace Trackfire.Engine.Storage
         static bool native = OperatingSystem.IsLinux();
 
         /// <summary>
+        /// The file a save to <paramref name="path"/> should replace: the final target when the name is a link to an
+        /// existing file (a player who links a save into a synced folder keeps the link, and the synced copy is the one
+        /// kept up to date), else the name itself. A save written beside the link and renamed over it would replace
+        /// the link with a file of its own and leave the target behind, stale.
+        /// </summary>
+        public static string ThroughLinks(string path)
+        {
+            try
+            {
+                var target = new FileInfo(path).ResolveLinkTarget(true);
+                return target != null && target.Exists ? target.FullName : path;
+            }
+            catch (IOException) { return path; }
+            catch (UnauthorizedAccessException) { return path; }
+        }
+
+        /// <summary>
         /// Opens <paramref name="path"/> for reading. A named pipe holds a plain open until a writer appears, for
         /// ever if none does; on Linux the file is opened without that wait and then read as usual, so a pipe with
         /// no writer reads as empty at once while one with a writer (a shell's process substitution) reads whole.

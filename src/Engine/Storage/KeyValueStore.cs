@@ -71,6 +71,7 @@ namespace Trackfire.Engine.Storage
 
         public KeyValueStore(string filePath)
         {
+            filePath = FileReading.ThroughLinks(filePath);
             FilePath = filePath;
             BackupPath = filePath + ".bak";
             tempPath = FreeSidePath(filePath + ".tmp");

@@ -142,8 +142,8 @@ public class RewardJsonHandler : MonoBehaviour
     public void SaveToJson()
     {
         if (rewardDatas == null) return;
-        string path = FilePath;
-        Remember(path, rewardDatas);
+        Remember(FilePath, rewardDatas);
+        string path = Trackfire.Engine.Storage.FileReading.ThroughLinks(FilePath);
         string temp = path + ".tmp";
         try
         {
