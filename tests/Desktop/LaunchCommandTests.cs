@@ -46,6 +46,25 @@ namespace Trackfire.Tests.Desktop
             Assert.Equal(DataFolder.Resolve(null), o.DataDir);
         }
 
+        // Kept in this class: the variables are the process's, and its tests run one at a time.
+        [Fact]
+        public void AHomeFolderThatDoesNotExistYetStillHoldsTheSaves()
+        {
+            string home = Environment.GetEnvironmentVariable("HOME"), xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            string fresh = Path.Combine(Path.GetTempPath(), "tf-new-home-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                Environment.SetEnvironmentVariable("HOME", fresh);
+                Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+                Assert.Equal(Path.Combine(fresh, ".local", "share", "trackfire"), DataFolder.Resolve(null));
+            }
+            finally
+            {
+                Environment.SetEnvironmentVariable("HOME", home);
+                Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+            }
+        }
+
         [Fact]
         public void ScreenshotPathIsMadeAbsolute()
         {

@@ -41,6 +41,8 @@ namespace Trackfire.Tests.Flow
             { "UpgradeDamage", int.MaxValue, EconomyTuning.For(UpgradeType.Damage).maxLvl },
             { "UpgradeFireRate", -7, 0 },
             { "UpgradeRange", int.MinValue, 0 },
+            { "TotalSkipIt", -5, 0 },
+            { "TotalSkipIt", int.MaxValue, PrefsData.MaxTickets },
             { "TotalCoins", "NaN", "0" },
             { "TotalCoins", "-Infinity", "0" },
             { "TotalCoins", "Infinity", "10000000000000" },

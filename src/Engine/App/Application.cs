@@ -56,8 +56,10 @@ namespace Trackfire.Engine.App
             if (!string.IsNullOrEmpty(overrideDir)) return Path.GetFullPath(overrideDir);
             var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
             if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "trackfire");
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            return Path.Combine(home, ".local", "share", "trackfire");
+            // Not verified: a home folder that does not exist yet is made with the data folder, where a verified
+            // look-up would give "" and the saves would land under whatever folder the game was started from.
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+            return Path.GetFullPath(Path.Combine(home, ".local", "share", "trackfire"));
         }
     }
 }

@@ -126,7 +126,7 @@ namespace Trackfire.Engine.Scene
             {
                 var childCopy = CopyStructure(kids[i].gameObject, world, map, created);
                 childCopy.transform.parentRef = dst.transform;
-                dst.transform.children.Add(childCopy.transform);
+                dst.transform.Adopt(childCopy.transform);
             }
             return dst;
         }

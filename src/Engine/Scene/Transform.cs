@@ -12,7 +12,10 @@ namespace Trackfire.Engine.Scene
     public class Transform : Component, IEnumerable<Transform>
     {
         [NonSerialized] internal Transform? parentRef;
-        [NonSerialized] internal readonly List<Transform> children = new List<Transform>();
+        // Most objects never have a child: their list is made at the first one. Until then they read an
+        // empty list that nothing adds to (children are added only through Adopt).
+        static readonly List<Transform> NoChildren = new List<Transform>(0);
+        [NonSerialized] List<Transform>? childList;
         [NonSerialized] Vector3 localPos;
         [NonSerialized] Quaternion localRot = Quaternion.identity;
         [NonSerialized] Vector3 localScl = Vector3.one;
@@ -34,13 +37,19 @@ namespace Trackfire.Engine.Scene
             set => SetParent(value, true);
         }
 
+        /// <summary>The children in order; read only: add through <see cref="Adopt"/>.</summary>
+        internal List<Transform> children => childList ?? NoChildren;
+
+        /// <summary>Appends <paramref name="child"/> to the children; its parent reference is the caller's to set.</summary>
+        internal void Adopt(Transform child) => (childList ??= new List<Transform>()).Add(child);
+
         public int childCount => children.Count;
         public Transform root { get { var t = this; while (t.parentRef != null) t = t.parentRef; return t; } }
 
         public Transform GetChild(int index) => children[index];
 
         /// <summary>Room for <paramref name="capacity"/> children, so parenting that many later does not grow the list mid-level.</summary>
-        public void EnsureChildCapacity(int capacity) => children.EnsureCapacity(capacity);
+        public void EnsureChildCapacity(int capacity) => (childList ??= new List<Transform>(capacity)).EnsureCapacity(capacity);
 
         public Vector3 localPosition { get => localPos; set { localPos = value; MarkDirty(); } }
         public Quaternion localRotation { get => localRot; set { localRot = value.normalized; MarkDirty(); } }
@@ -169,7 +178,7 @@ namespace Trackfire.Engine.Scene
             if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
             parentRef?.children.Remove(this);
             parentRef = newParent is null ? null : newParent;
-            parentRef?.children.Add(this);
+            parentRef?.Adopt(this);
             if (worldPositionStays)
             {
                 if (parentRef == null) { localPos = wp; localRot = wr; localScl = ws; }

@@ -171,7 +171,7 @@ public class GameManager : MonoBehaviour
 
     public void UpdateSkipIt(int skipIt)
     {
-        totalUseIt += skipIt;
+        totalUseIt = (int)System.Math.Min((long)totalUseIt + skipIt, PrefsData.MaxTickets);
         PrefsData.TotalSkipItKey = totalUseIt;
         if (skipItTxt != null) skipItTxt.text = NumToCash.DisplayFourDigitText(totalUseIt);
         updateToken?.Invoke();

@@ -76,6 +76,9 @@ public static class PrefsData
     /// <summary>Highest special-gate level: the gate shows one star per level and pays by its level.</summary>
     public const int MaxGateLevel = 20;
 
+    /// <summary>Most tickets a save may hold; a level end adds a few, so a count near int.MaxValue would wrap negative.</summary>
+    public const int MaxTickets = 1_000_000;
+
     /// <summary>Most cash a save may hold, the most that is kept to the cent.</summary>
     public const double MaxCash = Money.MaxCents / 100d;
 
@@ -114,6 +117,7 @@ public static class PrefsData
         if (magazineCount > 0) fixedCount += ClampInt(MagLevel, 0, 0, magazineCount - 1);
         // A bought level prices the next one and is shown plus one: below 0 it sells cheap, at int.MaxValue it wraps.
         foreach (var up in EconomyContent.Upgrades) fixedCount += ClampInt(up.prefsStr, 0, 0, up.maxLvl);
+        fixedCount += ClampInt(TotalSkipIt, 0, 0, MaxTickets);
         fixedCount += ClampCash();
         return fixedCount;
     }
