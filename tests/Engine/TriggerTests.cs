@@ -268,6 +268,29 @@ namespace Trackfire.Tests.Engine
             return (nearest - c).sqrMagnitude <= s.radius * s.radius;
         }
 
+        /// <summary>
+        /// A sphere or a box of random size on <paramref name="go"/>, every fourth one solid; one in
+        /// <paramref name="bigEvery"/> boxes is far bigger than a cell, like ground planes and end areas.
+        /// </summary>
+        static Collider AddRandomVolume(GameObject go, int i, int bigEvery)
+        {
+            Collider c;
+            if (i % 3 == 0)
+            {
+                var s = go.AddComponent<SphereCollider>();
+                s.radius = Random.Range(0.1f, 3f);
+                c = s;
+            }
+            else
+            {
+                var b = go.AddComponent<BoxCollider>();
+                b.size = i % bigEvery == 1 ? new Vector3(300f, 1f, 250f) : new Vector3(Random.Range(0.2f, 9f), Random.Range(0.2f, 3f), Random.Range(0.2f, 9f));
+                c = b;
+            }
+            c.isTrigger = i % 4 != 0;
+            return c;
+        }
+
         [Fact]
         public void BroadPhaseReportsExactlyTheOverlapsThatBeganAcrossCellsAndLargeVolumesInCreationOrder()
         {
@@ -277,21 +300,7 @@ namespace Trackfire.Tests.Engine
             for (int i = 0; i < 300; i++)
             {
                 var go = new GameObject("c" + i);
-                Collider c;
-                if (i % 3 == 0)
-                {
-                    var s = go.AddComponent<SphereCollider>();
-                    s.radius = Random.Range(0.1f, 3f);
-                    c = s;
-                }
-                else
-                {
-                    var b = go.AddComponent<BoxCollider>();
-                    // A few volumes far bigger than a cell, like ground planes and end areas.
-                    b.size = i % 50 == 1 ? new Vector3(300f, 1f, 250f) : new Vector3(Random.Range(0.2f, 9f), Random.Range(0.2f, 3f), Random.Range(0.2f, 9f));
-                    c = b;
-                }
-                c.isTrigger = i % 4 != 0;
+                var c = AddRandomVolume(go, i, bigEvery: 50);
                 go.AddComponent<PairLog>();
                 all.Add(c);
             }
@@ -338,20 +347,7 @@ namespace Trackfire.Tests.Engine
             {
                 var go = new GameObject("c" + i);
                 if (i % 7 == 3) go.transform.SetParent(carriers[i % carriers.Count].transform, false);
-                Collider c;
-                if (i % 3 == 0)
-                {
-                    var s = go.AddComponent<SphereCollider>();
-                    s.radius = Random.Range(0.1f, 3f);
-                    c = s;
-                }
-                else
-                {
-                    var b = go.AddComponent<BoxCollider>();
-                    b.size = i % 60 == 1 ? new Vector3(300f, 1f, 250f) : new Vector3(Random.Range(0.2f, 9f), Random.Range(0.2f, 3f), Random.Range(0.2f, 9f));
-                    c = b;
-                }
-                c.isTrigger = i % 4 != 0;
+                var c = AddRandomVolume(go, i, bigEvery: 60);
                 go.transform.position = new Vector3(Random.Range(-30f, 30f), Random.Range(-2f, 2f), Random.Range(-30f, 30f));
                 go.AddComponent<PairLog>();
                 return c;
